@@ -1,0 +1,201 @@
+using System.Numerics;
+using Wobble.Engine.Input;
+using Wobble.Engine.Mathematics;
+using Wobble.Engine.Services;
+using Wobble.Engine.Storage;
+
+namespace Wobble.Engine.Core;
+
+/// <summary>
+/// Owns one game: its scene catalog, clock, input, stored settings, random source, engine systems and the
+/// frame loop. A backend drives it with the real clock; <see cref="Headless"/> drives it with a fixed step.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>The frame length of headless runs.</summary>
+    public const double HeadlessFrameSeconds = 1.0 / 60.0;
+
+    private static GameHost? _current;
+
+    private readonly List<HostSystem> _systems = [];
+    private readonly ScriptedInput? _script;
+    private bool _shutDown;
+
+    public GameHost(SceneCatalog catalog, GameHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        ArgumentNullException.ThrowIfNull(options);
+        Catalog = catalog;
+        Clock = new GameClock();
+        World = new World(Clock, options.RethrowCallbackExceptions);
+        Input = new InputState(options.Input);
+        _script = options.Input as ScriptedInput;
+        Settings = options.Settings ?? SettingsStore.InMemory();
+        Analytics = options.Analytics ?? new NullAnalyticsSink();
+        Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
+        ScreenSize = options.ScreenSize;
+        _current = this;
+        catalog.ResetClassWideValues?.Invoke();
+    }
+
+    /// <summary>The running host; game code reaches the engine through it.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host is running.");
+
+    public static bool IsRunning => _current is not null;
+
+    public SceneCatalog Catalog { get; }
+
+    public GameClock Clock { get; }
+
+    public InputState Input { get; }
+
+    public SettingsStore Settings { get; }
+
+    public IAnalyticsSink Analytics { get; }
+
+    public RandomSource Random { get; }
+
+    /// <summary>Window size in pixels.</summary>
+    public Vector2 ScreenSize { get; set; }
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public int VSyncCount { get; set; }
+
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Game code asked to quit; the backend closes the window at the end of the frame.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>The scripted input of a headless host.</summary>
+    public ScriptedInput Script => _script ?? throw new InvalidOperationException("This host reads real devices, not a script.");
+
+    internal World World { get; }
+
+    /// <summary>A host for tests and headless runs: scripted input, settings in memory unless given, and failing callbacks throw.</summary>
+    public static GameHost Headless(SceneCatalog catalog, int seed = 1, SettingsStore? settings = null, IAnalyticsSink? analytics = null) =>
+        new(catalog, new GameHostOptions
+        {
+            Input = new ScriptedInput(),
+            Settings = settings,
+            Analytics = analytics,
+            Seed = seed,
+            RethrowCallbackExceptions = true,
+        });
+
+    /// <summary>The engine system of type T, created the first time it is asked for.</summary>
+    public T GetSystem<T>()
+        where T : HostSystem, new()
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T found)
+            {
+                return found;
+            }
+        }
+
+        var created = new T();
+        var at = _systems.FindIndex(other => other.Order > created.Order);
+        _systems.Insert(at < 0 ? _systems.Count : at, created);
+        return created;
+    }
+
+    /// <summary>Loads the first scene at once, without waiting for the end of a frame.</summary>
+    public void Start(int buildIndex = 0)
+    {
+        Scenes.Load(buildIndex);
+        World.RunPendingLoad(UnloadingScene);
+    }
+
+    public void Start(string sceneName)
+    {
+        Scenes.Load(sceneName);
+        World.RunPendingLoad(UnloadingScene);
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>
+    public void RunFrame(double realSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_shutDown, this);
+        Input.Poll();
+        var steps = Clock.BeginFrame(realSeconds);
+        World.BeginFrame();
+
+        for (var step = 0; step < steps; step++)
+        {
+            Clock.InPhysicsStep = true;
+            World.RunPhase(World.PhysicsSteps);
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                _systems[i].PhysicsStep();
+            }
+
+            World.Routines.ResumePhysicsStep();
+            Clock.CountPhysicsStep();
+            Clock.InPhysicsStep = false;
+        }
+
+        World.RunPhase(World.Updates);
+        World.Routines.ResumeFrame();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].FrameUpdate();
+        }
+
+        World.RunPhase(World.LateUpdates);
+        World.RunDestroys();
+        if (World.HasPendingLoad)
+        {
+            Settings.Save();
+            World.RunPendingLoad(UnloadingScene);
+        }
+
+        Settings.Tick(Clock.UnscaledTime);
+    }
+
+    /// <summary>Runs frames of 1/60 s each, as a headless host does.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(HeadlessFrameSeconds);
+        }
+    }
+
+    /// <summary>Runs as many 1/60 s frames as fit in <paramref name="seconds"/>.</summary>
+    public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / HeadlessFrameSeconds));
+
+    /// <summary>Ends the game: quit callbacks, every object destroyed, settings and analytics flushed. Safe to call twice.</summary>
+    public void Dispose()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        IsQuitting = true;
+        World.SendApplicationQuit();
+        World.DestroyEverything();
+        foreach (var system in _systems)
+        {
+            system.Shutdown();
+        }
+
+        Settings.Dispose();
+        Analytics.Dispose();
+        _shutDown = true;
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    private void UnloadingScene()
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].SceneUnloading();
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Collections;
+
+namespace Wobble.Engine.Core;
+
+/// <summary>Runs the routines of the world's behaviours and resumes each when its wait is over.</summary>
+internal sealed class RoutineScheduler(World world)
+{
+    // A wait that should end exactly at a frame's time must not slip a frame on rounding.
+    private const double TimeTolerance = 1e-7;
+
+    private readonly List<Routine> _running = [];
+
+    public int Count => _running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"Cannot start a routine on {owner.GetType().Name} of {owner.Name}: its object is inactive or destroyed.");
+            routine.Stop();
+            return routine;
+        }
+
+        Advance(routine);
+        if (routine.IsRunning)
+        {
+            _running.Add(routine);
+        }
+
+        return routine;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var routine in _running)
+        {
+            if (routine.Owner == owner)
+            {
+                routine.Stop();
+            }
+        }
+    }
+
+    public void StopEverything()
+    {
+        foreach (var routine in _running)
+        {
+            routine.Stop();
+        }
+
+        _running.Clear();
+    }
+
+    /// <summary>Resumes the routines whose frame-based wait is over; called after the per-frame callbacks.</summary>
+    public void ResumeFrame() => Resume(physicsStep: false);
+
+    /// <summary>Resumes the routines that wait for a physics step; called after each step.</summary>
+    public void ResumePhysicsStep() => Resume(physicsStep: true);
+
+    private void Resume(bool physicsStep)
+    {
+        var clock = world.Clock;
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (!routine.IsRunning)
+            {
+                continue;
+            }
+
+            if (routine.Owner.IsDestroyed || !routine.Owner.GameObject.ActiveInHierarchy)
+            {
+                routine.Stop();
+                continue;
+            }
+
+            if (physicsStep != (routine.Waiting == WaitKind.PhysicsStep))
+            {
+                continue;
+            }
+
+            var ready = routine.Waiting switch
+            {
+                WaitKind.PhysicsStep => true,
+                WaitKind.NextFrame => clock.FrameCount > routine.ResumeAfterFrame,
+                WaitKind.GameSeconds => clock.FrameCount > routine.ResumeAfterFrame && clock.Time + TimeTolerance >= routine.WaitUntilTime,
+                WaitKind.RealSeconds => clock.FrameCount > routine.ResumeAfterFrame && clock.UnscaledTime + TimeTolerance >= routine.WaitUntilTime,
+                WaitKind.Condition => clock.FrameCount > routine.ResumeAfterFrame && routine.Condition!(),
+                WaitKind.OtherRoutine => !routine.Inner!.IsRunning,
+                _ => true,
+            };
+
+            if (ready)
+            {
+                Advance(routine);
+            }
+        }
+
+        _running.RemoveAll(routine => !routine.IsRunning);
+    }
+
+    private void Advance(Routine routine)
+    {
+        var clock = world.Clock;
+        while (routine.IsRunning)
+        {
+            var frames = routine.Frames;
+            var top = frames.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception exception) when (!world.RethrowExceptions)
+            {
+                Log.Error($"Routine of {routine.Owner.GetType().Name} on {routine.Owner.Name} failed: {exception}");
+                routine.Stop();
+                return;
+            }
+
+            if (!moved)
+            {
+                frames.Pop();
+                if (frames.Count == 0)
+                {
+                    routine.Stop();
+                    return;
+                }
+
+                continue;
+            }
+
+            routine.ResumeAfterFrame = clock.FrameCount;
+            switch (top.Current)
+            {
+                case WaitInstruction wait:
+                    routine.Waiting = wait.Kind;
+                    routine.Condition = wait.Condition;
+                    routine.WaitUntilTime = wait.Kind == WaitKind.RealSeconds ? clock.UnscaledTime + wait.Seconds : clock.Time + wait.Seconds;
+                    Wait.Return(wait);
+                    return;
+                case IEnumerator nested:
+                    frames.Push(nested);
+                    continue;
+                case Routine other:
+                    routine.Waiting = WaitKind.OtherRoutine;
+                    routine.Inner = other;
+                    return;
+                default:
+                    routine.Waiting = WaitKind.NextFrame;
+                    return;
+            }
+        }
+    }
+}

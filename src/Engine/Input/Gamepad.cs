@@ -1,0 +1,14 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.Input;
+
+/// <summary>The first gamepad, when one is attached: buttons and the left stick.</summary>
+public static class Gamepad
+{
+    public static bool WentDown(GamepadButton button) => GameHost.Current.Input.ButtonWentDown(button);
+
+    public static bool IsHeld(GamepadButton button) => GameHost.Current.Input.ButtonIsHeld(button);
+
+    public static Vector2 LeftStick => GameHost.Current.Input.LeftStick;
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Wobble.Engine.Input;
+
+/// <summary>The raw state of the devices at one instant, as a backend reports it.</summary>
+public sealed class InputSnapshot
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _buttons = new bool[ButtonCount];
+
+    /// <summary>Pointer position in pixels, origin at the bottom left, y up.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The main pointer button (the left mouse button, or a finger on the screen).</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>The system took the pointer away (the window lost focus mid-drag).</summary>
+    public bool PointerCanceled { get; set; }
+
+    public Vector2 LeftStick { get; set; }
+
+    public bool IsKeyHeld(Key key) => _keys[(int)key];
+
+    public void SetKey(Key key, bool held) => _keys[(int)key] = held;
+
+    public bool IsButtonHeld(GamepadButton button) => _buttons[(int)button];
+
+    public void SetButton(GamepadButton button, bool held) => _buttons[(int)button] = held;
+
+    public void CopyTo(InputSnapshot other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        other.PointerPosition = PointerPosition;
+        other.PointerHeld = PointerHeld;
+        other.PointerCanceled = PointerCanceled;
+        other.LeftStick = LeftStick;
+        Array.Copy(_keys, other._keys, _keys.Length);
+        Array.Copy(_buttons, other._buttons, _buttons.Length);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Wobble.Engine.Input;
+
+/// <summary>This frame's input beside the last frame's, which gives presses, releases, touch phases and movement.</summary>
+public sealed class InputState
+{
+    private readonly IInputBackend _backend;
+    private InputSnapshot _current = new();
+    private InputSnapshot _previous = new();
+    private readonly HashSet<string> _unknownAxes = [];
+
+    public InputState(IInputBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        _backend = backend;
+    }
+
+    public IInputBackend Backend => _backend;
+
+    /// <summary>Reads the devices for a new frame; called by the host before anything else in the frame.</summary>
+    public void Poll()
+    {
+        (_previous, _current) = (_current, _previous);
+        _backend.Poll(_current);
+    }
+
+    public Vector2 PointerPosition => _current.PointerPosition;
+
+    public Vector2 PointerDelta => _current.PointerHeld && _previous.PointerHeld ? _current.PointerPosition - _previous.PointerPosition : Vector2.Zero;
+
+    public bool PointerWentDown => _current.PointerHeld && !_previous.PointerHeld;
+
+    public bool PointerIsHeld => _current.PointerHeld;
+
+    public bool PointerWentUp => !_current.PointerHeld && _previous.PointerHeld;
+
+    /// <summary>One touch while the pointer is held, and in the frame it is lifted or cancelled.</summary>
+    public int TouchCount => _current.PointerHeld || _previous.PointerHeld || _current.PointerCanceled ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "There is no touch with that index this frame.");
+        }
+
+        var phase = _current.PointerCanceled ? TouchPhase.Canceled
+            : PointerWentDown ? TouchPhase.Began
+            : PointerWentUp ? TouchPhase.Ended
+            : PointerDelta != Vector2.Zero ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        var delta = phase is TouchPhase.Moved or TouchPhase.Ended ? _current.PointerPosition - _previous.PointerPosition : Vector2.Zero;
+        return new Touch(0, _current.PointerPosition, delta, phase);
+    }
+
+    public bool KeyWentDown(Key key) => _current.IsKeyHeld(key) && !_previous.IsKeyHeld(key);
+
+    public bool KeyIsHeld(Key key) => _current.IsKeyHeld(key);
+
+    public bool KeyWentUp(Key key) => !_current.IsKeyHeld(key) && _previous.IsKeyHeld(key);
+
+    public bool ButtonWentDown(GamepadButton button) => _current.IsButtonHeld(button) && !_previous.IsButtonHeld(button);
+
+    public bool ButtonIsHeld(GamepadButton button) => _current.IsButtonHeld(button);
+
+    public Vector2 LeftStick => _current.LeftStick;
+
+    /// <summary>
+    /// "Horizontal" and "Vertical": -1, 0 or 1 from the arrow keys and WASD, otherwise the left stick
+    /// (with a small dead zone). An unknown axis reads 0 and is logged once.
+    /// </summary>
+    public float Axis(string name)
+    {
+        switch (name)
+        {
+            case "Horizontal":
+                return FromKeysOrStick(Key.Left, Key.A, Key.Right, Key.D, _current.LeftStick.X);
+            case "Vertical":
+                return FromKeysOrStick(Key.Down, Key.S, Key.Up, Key.W, _current.LeftStick.Y);
+            default:
+                if (_unknownAxes.Add(name))
+                {
+                    Core.Log.Error($"There is no input axis named \"{name}\".");
+                }
+
+                return 0f;
+        }
+    }
+
+    private float FromKeysOrStick(Key negative, Key negativeAlt, Key positive, Key positiveAlt, float stick)
+    {
+        var keys = (KeyIsHeld(positive) || KeyIsHeld(positiveAlt) ? 1f : 0f) - (KeyIsHeld(negative) || KeyIsHeld(negativeAlt) ? 1f : 0f);
+        if (keys != 0f)
+        {
+            return keys;
+        }
+
+        const float deadZone = 0.2f;
+        return MathF.Abs(stick) < deadZone ? 0f : Math.Clamp(stick, -1f, 1f);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Wobble.Engine.Input;
+
+/// <summary>Where a touch stands in this frame.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
