@@ -17,25 +17,30 @@ public static class Rotations
     /// <summary>The Euler angles of a rotation, each in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion rotation)
     {
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var x = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
-        float y;
-        float z;
-        if (MathF.Abs(forward.Y) < 0.99999f)
-        {
-            y = MathF.Atan2(forward.X, forward.Z);
-            z = MathF.Atan2(right.Y, up.Y);
-        }
-        else
-        {
-            // Looking straight up or down: yaw and roll turn about the same axis, so roll takes none of it.
-            y = MathF.Atan2(-right.Z, right.X);
-            z = 0f;
-        }
+        // Doubles, because near straight up or down float rounding costs visible fractions of a degree.
+        var q = Quaternion.Normalize(rotation);
+        double qx = q.X, qy = q.Y, qz = q.Z, qw = q.W;
+        var forwardX = 2d * ((qx * qz) + (qw * qy));
+        var forwardY = 2d * ((qy * qz) - (qw * qx));
+        var forwardZ = 1d - (2d * ((qx * qx) + (qy * qy)));
+        var rightX = 1d - (2d * ((qy * qy) + (qz * qz)));
+        var rightY = 2d * ((qx * qy) + (qw * qz));
+        var rightZ = 2d * ((qx * qz) - (qw * qy));
 
-        return new Vector3(Wrap360(x * RadiansToDegrees), Wrap360(y * RadiansToDegrees), Wrap360(z * RadiansToDegrees));
+        var level = Math.Sqrt((forwardX * forwardX) + (forwardZ * forwardZ));
+        var pitch = Math.Atan2(-forwardY, level);
+
+        // Straight up or down, yaw and roll turn about the same axis: yaw takes all of it.
+        var yaw = level > 1e-6 ? Math.Atan2(forwardX, forwardZ) : Math.Atan2(-rightZ, rightX);
+
+        // Roll is what is left once yaw and pitch are undone, so it absorbs any error in yaw near the poles.
+        var (sinYaw, cosYaw) = Math.SinCos(yaw);
+        var (sinPitch, cosPitch) = Math.SinCos(pitch);
+        var unturnedX = (rightX * cosYaw) - (rightZ * sinYaw);
+        var unturnedY = (rightY * cosPitch) + (((rightX * sinYaw) + (rightZ * cosYaw)) * sinPitch);
+        var roll = level > 1e-6 ? Math.Atan2(unturnedY, unturnedX) : 0d;
+
+        return new Vector3(WrapRadians(pitch), WrapRadians(yaw), WrapRadians(roll));
     }
 
     /// <summary>A rotation of <paramref name="degrees"/> about <paramref name="axis"/>.</summary>
@@ -71,15 +76,46 @@ public static class Rotations
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
-    /// <summary>An angle brought into [0, 360).</summary>
-    public static float Wrap360(float degrees)
+    /// <summary>The angle in degrees between two rotations, in [0, 180].</summary>
+    public static float Angle(Quaternion a, Quaternion b)
     {
-        var wrapped = degrees % 360f;
-        if (wrapped < 0f)
+        // The turn that takes a to b; atan2 keeps small angles precise, where acos would not.
+        var turn = Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        var axisLength = new Vector3(turn.X, turn.Y, turn.Z).Length();
+        return 2f * MathF.Atan2(axisLength, MathF.Abs(turn.W)) * RadiansToDegrees;
+    }
+
+    /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegreesDelta"/>, landing exactly on it.</summary>
+    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
+    {
+        var angle = Angle(from, to);
+        return angle == 0f || angle <= maxDegreesDelta ? to : Quaternion.Normalize(Quaternion.Slerp(from, to, maxDegreesDelta / angle));
+    }
+
+    /// <summary>The shortest rotation that turns direction <paramref name="from"/> to direction <paramref name="to"/>.</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        if (from.LengthSquared() < 1e-12f || to.LengthSquared() < 1e-12f)
         {
-            wrapped += 360f;
+            return Quaternion.Identity;
         }
 
-        return wrapped >= 360f ? 0f : wrapped;
+        var a = Vector3.Normalize(from);
+        var b = Vector3.Normalize(to);
+        var dot = Vector3.Dot(a, b);
+        if (dot < -0.999999f)
+        {
+            // Opposite directions: half a turn about any axis at right angles.
+            var axis = Vectors.Perpendicular(a);
+            return new Quaternion(axis, 0f);
+        }
+
+        // The quaternion (a x b, 1 + a.b) is twice the half-way rotation, so it only needs normalising.
+        return Quaternion.Normalize(new Quaternion(Vector3.Cross(a, b), 1f + dot));
     }
+
+    /// <summary>An angle brought into [0, 360).</summary>
+    public static float Wrap360(float degrees) => Scalar.Repeat(degrees, 360f);
+
+    private static float WrapRadians(double radians) => Wrap360((float)(radians * (180d / Math.PI)));
 }
