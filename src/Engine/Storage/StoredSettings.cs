@@ -1,0 +1,30 @@
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.Storage;
+
+/// <summary>The running host's stored settings: keys holding an int, a float or a string, kept on disk.</summary>
+public static class StoredSettings
+{
+    private static SettingsStore Store => GameHost.Current.Settings;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Writes now rather than soon.</summary>
+    public static void Save() => Store.Save();
+}
