@@ -65,14 +65,14 @@ public abstract class Behaviour : Component
     /// <summary>Where this behaviour stands in its scene's depth-first order; refreshed when the hierarchy changes.</summary>
     internal long SceneOrder { get; set; }
 
-    internal int Slot(Callbacks list) => list switch
+    internal int DispatchSlot(Callbacks list) => list switch
     {
         Callbacks.PhysicsStep => _physicsSlot,
         Callbacks.Update => _updateSlot,
         _ => _lateSlot,
     };
 
-    internal void SetSlot(Callbacks list, int slot)
+    internal void SetDispatchSlot(Callbacks list, int slot)
     {
         switch (list)
         {

@@ -24,12 +24,12 @@ internal sealed class DispatchList(Callbacks callback)
 
     public void Remove(Behaviour behaviour)
     {
-        var slot = behaviour.Slot(Callback);
+        var slot = behaviour.DispatchSlot(Callback);
         if (slot >= 0)
         {
             _items[slot] = null;
             _hasHoles = true;
-            behaviour.SetSlot(Callback, -1);
+            behaviour.SetDispatchSlot(Callback, -1);
         }
         else
         {
@@ -60,7 +60,7 @@ internal sealed class DispatchList(Callbacks callback)
 
         for (var i = 0; i < _items.Count; i++)
         {
-            _items[i]!.SetSlot(Callback, i);
+            _items[i]!.SetDispatchSlot(Callback, i);
         }
     }
 
