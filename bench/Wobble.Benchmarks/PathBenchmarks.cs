@@ -1,0 +1,65 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Wobble.Engine.Core;
+using Wobble.Engine.Paths;
+
+namespace Wobble.Benchmarks;
+
+/// <summary>Projection onto a long winding path (time per call) and a frame of 1,000 moving path followers (time and bytes per frame).</summary>
+[MemoryDiagnoser]
+public class PathBenchmarks
+{
+    private const int ControlPoints = 200;
+    private const int Followers = 1_000;
+
+    private readonly Vector3[] _queries = new Vector3[64];
+    private GameHost? _host;
+    private SplinePath? _path;
+    private int _next;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("Track", () =>
+        {
+            _path = new GameObject("track").AddComponent<SplinePath>();
+            _path.SetPoints(Enumerable.Range(0, ControlPoints).Select(i => new Vector3(10f * MathF.Sin(i * 0.3f), 2f * MathF.Sin(i * 0.17f), i * 5f)));
+            var group = _path.AddTriggerGroup();
+            for (var i = 1; i < 10; i++)
+            {
+                group.AddTrigger(i / 10.0).AddListener(static _ => { });
+            }
+
+            for (var i = 0; i < Followers; i++)
+            {
+                var follower = new GameObject("runner").AddComponent<PathFollower>();
+                follower.Spline = _path;
+                follower.SetPercent(i / (double)Followers);
+                follower.FollowSpeed = 5f + (i % 7);
+                follower.MotionOffset = new Vector2((i % 5) - 2f, 0f);
+
+                // Turning round at either end keeps every follower moving however long the benchmark runs.
+                follower.EndReached.Subscribe(static f => f.Direction = f.Direction == PathDirection.Forward ? PathDirection.Backward : PathDirection.Forward);
+            }
+        });
+        _host = GameHost.Headless(catalog);
+        _host.Start();
+        _host.Step(10);
+
+        for (var i = 0; i < _queries.Length; i++)
+        {
+            var sample = _path!.Evaluate(i / (double)_queries.Length);
+            _queries[i] = sample.Position + (sample.Right * 3f) + (sample.Up * 1.5f);
+        }
+    }
+
+    [Benchmark]
+    public double Project() => _path!.Project(_queries[_next++ & 63]).Percent;
+
+    [Benchmark]
+    public void FollowersFrame() => _host!.RunFrame(GameHost.HeadlessFrameSeconds);
+
+    [GlobalCleanup]
+    public void Cleanup() => _host?.Dispose();
+}
