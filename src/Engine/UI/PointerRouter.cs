@@ -1,0 +1,134 @@
+using Wobble.Engine.Core;
+using Wobble.Engine.Input;
+
+namespace Wobble.Engine.UI;
+
+/// <summary>
+/// Routes the pointer to the screen UI once per frame, at the first question asked about it: what it is over,
+/// which button a press began on, and whether that press belongs to the UI. Clicks are raised later, at the
+/// UI system's turn in the frame.
+/// </summary>
+internal sealed class PointerRouter
+{
+    private readonly UISystem _system;
+    private int _routedFrame = -1;
+    private bool _routing;
+    private Component? _over;
+    private Button? _pressed;
+    private bool _pressedInside;
+    private bool _captured;
+    private Button? _clicked;
+
+    public PointerRouter(UISystem system) => _system = system;
+
+    /// <summary>The pointer is over a button or a pointer-blocking image.</summary>
+    public bool IsOverUI
+    {
+        get
+        {
+            Route();
+            return _over is not null;
+        }
+    }
+
+    /// <summary>The current press (or the release this frame) began on the UI.</summary>
+    public bool IsCaptured
+    {
+        get
+        {
+            Route();
+            return _captured;
+        }
+    }
+
+    public bool IsPressing(Button button)
+    {
+        Route();
+        return _pressed == button && _pressedInside;
+    }
+
+    public bool IsHovering(Button button)
+    {
+        Route();
+        return _over == button && _pressed is null && !Pointer.IsHeld;
+    }
+
+    /// <summary>Raises the click that this frame's release made, if any.</summary>
+    public void RaiseClick()
+    {
+        Route();
+        var clicked = _clicked;
+        _clicked = null;
+        clicked?.Click();
+    }
+
+    public void Forget()
+    {
+        _over = null;
+        _pressed = null;
+        _clicked = null;
+        _captured = false;
+    }
+
+    private void Route()
+    {
+        var frame = Time.FrameCount;
+        if (_routing || _routedFrame == frame)
+        {
+            return;
+        }
+
+        _routing = true;
+        try
+        {
+            RouteFrame();
+        }
+        finally
+        {
+            _routing = false;
+            _routedFrame = frame;
+        }
+    }
+
+    private void RouteFrame()
+    {
+        var targets = _system.CollectHitTargets();
+        var position = Pointer.Position;
+        _over = null;
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            var rect = targets[i] is Button button ? button.ScreenRect : ((Image)targets[i]).ScreenRect;
+            if (rect.Contains(position))
+            {
+                _over = targets[i];
+                break;
+            }
+        }
+
+        if (Pointer.WentDown)
+        {
+            _captured = _over is not null;
+            _pressed = _over is Button { Interactable: true } pressed ? pressed : null;
+        }
+        else if (!Pointer.IsHeld && !Pointer.WentUp)
+        {
+            _captured = false;
+        }
+
+        _pressedInside = _pressed.IsAlive() && Pointer.IsHeld && _over == _pressed;
+        if (Pointer.WentUp)
+        {
+            if (_pressed.IsAlive() && _over == _pressed)
+            {
+                _clicked = _pressed;
+            }
+
+            _pressed = null;
+        }
+
+        foreach (var target in targets)
+        {
+            (target as Button)?.ShowState();
+        }
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.UI;
+
+/// <summary>
+/// A rectangle of the screen layer, placed against its parent's rectangle: anchors in 0..1 of the parent, a
+/// pivot in 0..1 of itself, the pivot's offset from the anchors (<see cref="AnchoredPosition"/>) and the size
+/// beyond the anchors' span (<see cref="SizeDelta"/>), both in the canvas's units. It places its object's
+/// transform, so on a screen canvas an object's world position is its pivot in screen pixels. A move of the
+/// transform from outside (a tween, a pool) is taken into the anchored position, and the layout follows the
+/// window when it is resized.
+/// </summary>
+public sealed class ScreenRect : Component
+{
+    private Vector2 _anchorMin = new(0.5f);
+    private Vector2 _anchorMax = new(0.5f);
+    private Vector2 _pivot = new(0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f);
+
+    // The local position this rect last wrote or took in, and the parent it did so under; a local position that
+    // differs from it was set from outside. A new object stands at its parent's origin until something places it.
+    private Vector2 _placedLocal;
+    private Transform? _placedUnder;
+    private bool _placedOnce;
+
+    /// <summary>The lower left anchor, in 0..1 of the parent's rectangle.</summary>
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Change(ref _anchorMin, value);
+    }
+
+    /// <summary>The upper right anchor, in 0..1 of the parent's rectangle.</summary>
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Change(ref _anchorMax, value);
+    }
+
+    /// <summary>The point of the rectangle that its position names, in 0..1 of its size; it scales about it too.</summary>
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Change(ref _pivot, value);
+    }
+
+    /// <summary>The pivot's offset from the anchors' reference point, in canvas units.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            TakeInMoves();
+            return _anchoredPosition;
+        }
+
+        set => Change(ref _anchoredPosition, value);
+    }
+
+    /// <summary>The size beyond the span of the anchors: the whole size when both anchors are one point.</summary>
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => _sizeDelta = value;
+    }
+
+    /// <summary>The rectangle's size in its own units (canvas units, before the transform's scale).</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var canvas = GetComponent<ScreenCanvas>();
+            if (canvas is { Space: CanvasSpace.Screen } && canvas.IsAlive())
+            {
+                return canvas.ScreenSizeInCanvasUnits;
+            }
+
+            var parent = LayoutParent;
+            return parent is null ? _sizeDelta : (parent.Size * (_anchorMax - _anchorMin)) + _sizeDelta;
+        }
+    }
+
+    /// <summary>Where the rectangle is drawn, in screen pixels, with the transform's scale; empty when it is not on screen.</summary>
+    public PixelRect Rect
+    {
+        get
+        {
+            var placement = Project();
+            if (!placement.OnScreen)
+            {
+                return PixelRect.Empty;
+            }
+
+            var size = Size * placement.PixelsPerUnit;
+            var min = placement.Pivot - (LayoutPivot * size);
+            return PixelRect.FromCorners(min, min + size);
+        }
+    }
+
+    /// <summary>Screen pixels per unit of this rectangle (the canvas scale, the transform's scale, a world canvas's distance).</summary>
+    public float PixelsPerUnit => Math.Abs(Project().PixelsPerUnit.Y);
+
+    /// <summary>Distance in front of the camera for world-space rectangles (larger is farther), 0 on a screen canvas.</summary>
+    public float Depth => Project().Depth;
+
+    /// <summary>False for a world-space rectangle behind the camera, or with no main camera to show it.</summary>
+    public bool IsOnScreen => Project().OnScreen;
+
+    /// <summary>The rectangle of an object, added if it has none.</summary>
+    public static ScreenRect Of(GameObject gameObject)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        return gameObject.GetComponent<ScreenRect>() ?? gameObject.AddComponent<ScreenRect>();
+    }
+
+    public bool Contains(Vector2 screenPoint) => IsOnScreen && Rect.Contains(screenPoint);
+
+    /// <summary>Pins anchors and pivot to one point of the parent (0..1) and sets the offset from it and the size.</summary>
+    public void Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        SizeDelta = size;
+        AnchoredPosition = anchoredPosition;
+    }
+
+    /// <summary>Fills the parent, less <paramref name="inset"/> on every side.</summary>
+    public void Stretch(float inset = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f);
+        SizeDelta = new Vector2(-2f * inset);
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>Brings the transforms from this rectangle up to its canvas in line with the layout.</summary>
+    internal void SyncChain()
+    {
+        LayoutParent?.SyncChain();
+        Sync();
+    }
+
+    /// <summary>Writes this rectangle's place into its transform (a canvas root is placed by its canvas).</summary>
+    internal void Sync()
+    {
+        var canvas = GetComponent<ScreenCanvas>();
+        if (canvas is not null)
+        {
+            canvas.SyncTransform();
+            return;
+        }
+
+        var parent = TakeInMoves();
+        if (parent is not null)
+        {
+            Write(parent);
+        }
+    }
+
+    /// <summary>The parent's rectangle, which this one is laid out in; none for a canvas root or a lone world element.</summary>
+    private ScreenRect? LayoutParent
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            if (parent is null || GetComponent<ScreenCanvas>() is not null)
+            {
+                return null;
+            }
+
+            var parentObject = parent.GameObject;
+            return parentObject.GetComponent<ScreenRect>() ?? (parentObject.GetComponent<ScreenCanvas>() is null ? null : Of(parentObject));
+        }
+    }
+
+    /// <summary>A screen canvas spans the window from its origin at the bottom left, whatever pivot it was given.</summary>
+    private Vector2 LayoutPivot => GetComponent<ScreenCanvas>() is { Space: CanvasSpace.Screen } ? Vector2.Zero : _pivot;
+
+    private ScreenPlacement Project()
+    {
+        SyncChain();
+        return ScreenPlacement.Of(this);
+    }
+
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        var parent = TakeInMoves();
+        field = value;
+        if (parent is not null)
+        {
+            Write(parent);
+        }
+    }
+
+    /// <summary>Takes a move of the transform made since the last write into the anchored position.</summary>
+    private ScreenRect? TakeInMoves()
+    {
+        var parent = LayoutParent;
+        if (parent is null)
+        {
+            return null;
+        }
+
+        var local = Transform.LocalPosition;
+        var local2 = new Vector2(local.X, local.Y);
+        if (_placedOnce ? _placedUnder != Transform.Parent : local2 != Vector2.Zero)
+        {
+            // Placed from outside before this rect first placed it, or moved under another parent: keep it where it stands.
+            _anchoredPosition = local2 - AnchorReference(parent);
+        }
+        else if (local2 != _placedLocal)
+        {
+            _anchoredPosition += local2 - _placedLocal;
+        }
+
+        _placedLocal = local2;
+        _placedUnder = Transform.Parent;
+        _placedOnce = true;
+        return parent;
+    }
+
+    private void Write(ScreenRect parent)
+    {
+        var target = AnchorReference(parent) + _anchoredPosition;
+        var local = Transform.LocalPosition;
+        if (local.X != target.X || local.Y != target.Y)
+        {
+            Transform.LocalPosition = new Vector3(target, local.Z);
+        }
+
+        _placedLocal = target;
+    }
+
+    /// <summary>The point of the parent that the anchored position is measured from, in the parent's local units.</summary>
+    private Vector2 AnchorReference(ScreenRect parent)
+    {
+        var parentSize = parent.Size;
+        var parentMin = -parent.LayoutPivot * parentSize;
+        return parentMin + (parentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
+    }
+}

@@ -1,0 +1,77 @@
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.UI;
+
+/// <summary>
+/// The host's UI layer: the live canvases and elements, the order the backend draws them in, and the pointer's
+/// routing to buttons. A press that lands on a button (or a pointer-blocking image) belongs to the UI until it
+/// is released: game input asks <see cref="PointerCapturedByUI"/> and leaves such presses alone.
+/// </summary>
+public sealed class UISystem : HostSystem
+{
+    private readonly List<ScreenCanvas> _canvases = [];
+    private readonly List<UIElement> _elements = [];
+    private readonly DrawOrder _order = new();
+    private int _nextRegistration;
+
+    public UISystem() => Pointer = new PointerRouter(this);
+
+    /// <summary>The running host's UI system.</summary>
+    public static UISystem Instance => GameHost.Current.GetSystem<UISystem>();
+
+    /// <summary>The pointer is over a button or a pointer-blocking image of a screen canvas.</summary>
+    public static bool PointerOverUI => Instance.Pointer.IsOverUI;
+
+    /// <summary>The pointer's current press began on the UI (true through the frame of its release).</summary>
+    public static bool PointerCapturedByUI => Instance.Pointer.IsCaptured;
+
+    /// <summary>After the path followers, so clicks see where things moved this frame; before the late callbacks.</summary>
+    public override int Order => 400;
+
+    /// <summary>How text is measured; the backend sets one that knows its font.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    internal PointerRouter Pointer { get; }
+
+    /// <summary>The elements to draw, back to front, for the backend after the frame. The list is reused by the next call.</summary>
+    public IReadOnlyList<UIElement> CollectDrawList() => _order.CollectDrawList(_canvases, _elements);
+
+    internal List<Component> CollectHitTargets() => _order.CollectHitTargets(_canvases);
+
+    internal void AddCanvas(ScreenCanvas canvas)
+    {
+        canvas.Registration = _nextRegistration++;
+        _canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(ScreenCanvas canvas) => _canvases.Remove(canvas);
+
+    internal void AddElement(UIElement element)
+    {
+        element.RegistryIndex = _elements.Count;
+        _elements.Add(element);
+    }
+
+    internal void RemoveElement(UIElement element)
+    {
+        var index = element.RegistryIndex;
+        if (index < 0 || index >= _elements.Count || _elements[index] != element)
+        {
+            return;
+        }
+
+        var last = _elements[^1];
+        _elements[index] = last;
+        last.RegistryIndex = index;
+        _elements.RemoveAt(_elements.Count - 1);
+        element.RegistryIndex = -1;
+    }
+
+    protected internal override void FrameUpdate()
+    {
+        DrawOrder.SyncLayouts(_canvases);
+        Pointer.RaiseClick();
+    }
+
+    protected internal override void SceneUnloading() => Pointer.Forget();
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Input;
+using Wobble.Engine.UI;
+
+namespace Wobble.Engine.Tests.UI;
+
+public sealed class ButtonGroupTests : IDisposable
+{
+    private readonly UIFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void Arrow_keys_step_over_buttons_that_cannot_be_clicked_and_Enter_clicks_the_chosen_one()
+    {
+        var menu = new GameObject("menu", _ui.Canvas.Transform);
+        var clicks = new List<string>();
+        var buttons = new List<Button>();
+        foreach (var name in new[] { "play", "shop", "quit" })
+        {
+            var (button, _) = _ui.AddButton(name, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10), menu.Transform);
+            button.Clicked.Subscribe(() => clicks.Add(name));
+            buttons.Add(button);
+        }
+
+        buttons[1].Interactable = false;
+        var group = menu.AddComponent<ButtonGroup>();
+        _ui.Host.Step();
+        Assert.Same(buttons[0], group.Selected);
+        Assert.Equal(ButtonState.Hovered, buttons[0].State);
+
+        Tap(Key.Down);
+        Assert.Same(buttons[2], group.Selected);
+        Assert.Equal(ButtonState.Normal, buttons[0].State);
+        Tap(Key.Enter);
+        Tap(Key.Right);
+        Tap(Key.Space);
+        Tap(Key.Up);
+
+        Assert.Equal(["quit", "play"], clicks);
+        Assert.Same(buttons[2], group.Selected);
+
+        group.Wrap = false;
+        Assert.False(group.Move(1));
+    }
+
+    private void Tap(Key key)
+    {
+        _ui.Host.Script.Press(key);
+        _ui.Host.Step();
+        _ui.Host.Script.Release(key);
+        _ui.Host.Step();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Tests.Core;
+using Wobble.Engine.UI;
+
+namespace Wobble.Engine.Tests.UI;
+
+/// <summary>A started host on a 1280 x 720 window with one screen canvas, and helpers to place buttons and click.</summary>
+internal sealed class UIFixture : IDisposable
+{
+    public UIFixture()
+    {
+        Host = TestScenes.Start(() => { });
+        Canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
+    }
+
+    public GameHost Host { get; }
+
+    public ScreenCanvas Canvas { get; }
+
+    public static ScreenRect AddRect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = ScreenRect.Of(new GameObject(name, parent));
+        rect.Place(anchor, position, size);
+        return rect;
+    }
+
+    /// <summary>A button with an image, pinned to <paramref name="anchor"/> of the canvas (or of <paramref name="parent"/>).</summary>
+    public (Button Button, List<string> Clicks) AddButton(string name, Vector2 anchor, Vector2 position, Vector2 size, Transform? parent = null)
+    {
+        var rect = AddRect(name, parent ?? Canvas.Transform, anchor, position, size);
+        rect.GameObject.AddComponent<Image>();
+        var button = rect.GameObject.AddComponent<Button>();
+        var clicks = new List<string>();
+        button.Clicked.Subscribe(() => clicks.Add(name));
+        return (button, clicks);
+    }
+
+    public void MoveTo(Vector2 position)
+    {
+        Host.Script.PointerPosition = position;
+        Host.Step();
+    }
+
+    public void Press(Vector2 position)
+    {
+        Host.Script.PointerDown(position);
+        Host.Step();
+    }
+
+    public void Release(Vector2? position = null)
+    {
+        if (position is { } at)
+        {
+            Host.Script.PointerPosition = at;
+        }
+
+        Host.Script.PointerUp();
+        Host.Step();
+    }
+
+    public void Click(Vector2 position)
+    {
+        Press(position);
+        Release();
+    }
+
+    public void Dispose() => Host.Dispose();
+}
