@@ -1,0 +1,4 @@
+namespace Wobble.Desktop;
+
+/// <summary>How the window opens: size in pixels, fullscreen, title.</summary>
+public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, string Title = "Wobble");
