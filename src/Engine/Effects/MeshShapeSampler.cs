@@ -1,0 +1,146 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Rendering;
+
+namespace Wobble.Engine.Effects;
+
+/// <summary>
+/// Resamples a model's surface onto a fixed set of directions: for each direction, the outermost point
+/// of the model's meshes on the ray from their centre. Any two models sampled on the same directions
+/// then have matching vertices, whatever their own vertex counts, and can be blended point by point.
+/// </summary>
+internal sealed class MeshShapeSampler
+{
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<Vector3> _corners = [];
+
+    /// <summary>Fills <paramref name="points"/> (one per direction) in the model root's local space; false when the model has no mesh.</summary>
+    public bool Sample(GameObject model, ReadOnlySpan<Vector3> directions, Span<Vector3> points)
+    {
+        if (!GatherTriangles(model))
+        {
+            return false;
+        }
+
+        var min = _corners[0];
+        var max = min;
+        foreach (var corner in _corners)
+        {
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
+        }
+
+        var center = (min + max) * 0.5f;
+        for (var i = 0; i < directions.Length; i++)
+        {
+            points[i] = center + (directions[i] * OutermostHit(center, directions[i]));
+        }
+
+        return true;
+    }
+
+    /// <summary>A cheap fingerprint of the model's meshes: changes when a mesh is swapped or edited.</summary>
+    public long Signature(GameObject model)
+    {
+        CollectRenderers(model);
+        long signature = _renderers.Count;
+        foreach (var renderer in _renderers)
+        {
+            if (ShapeMesh(renderer) is { } mesh)
+            {
+                signature = (signature * 31) + mesh.GetHashCode() + (mesh.Version * 7919L);
+            }
+        }
+
+        return signature;
+    }
+
+    private static Mesh? ShapeMesh(Renderer renderer) => renderer is SkinnedMeshRenderer skinned ? skinned.SharedMesh : renderer.DrawMesh;
+
+    private void CollectRenderers(GameObject model)
+    {
+        _renderers.Clear();
+        model.GetComponentsInChildren(_renderers, includeInactive: true);
+    }
+
+    private bool GatherTriangles(GameObject model)
+    {
+        CollectRenderers(model);
+        _corners.Clear();
+        if (!Matrix4x4.Invert(model.Transform.LocalToWorld, out var worldToModel))
+        {
+            return false;
+        }
+
+        foreach (var renderer in _renderers)
+        {
+            if (ShapeMesh(renderer) is not { } mesh)
+            {
+                continue;
+            }
+
+            var toModel = renderer.LocalToWorld * worldToModel;
+            foreach (var index in mesh.Indices)
+            {
+                _corners.Add(Vector3.Transform(mesh.Positions[index], toModel));
+            }
+        }
+
+        return _corners.Count > 0;
+    }
+
+    /// <summary>Distance to the farthest triangle crossing the ray; the farthest extent along it when none does.</summary>
+    private float OutermostHit(Vector3 origin, Vector3 direction)
+    {
+        var farthest = -1f;
+        for (var i = 0; i < _corners.Count; i += 3)
+        {
+            var distance = RayTriangle(origin, direction, _corners[i], _corners[i + 1], _corners[i + 2]);
+            farthest = Math.Max(farthest, distance);
+        }
+
+        if (farthest >= 0f)
+        {
+            return farthest;
+        }
+
+        var extent = 0f;
+        foreach (var corner in _corners)
+        {
+            extent = Math.Max(extent, Vector3.Dot(corner - origin, direction));
+        }
+
+        return extent;
+    }
+
+    /// <summary>Möller-Trumbore, either side of the triangle; -1 for a miss.</summary>
+    private static float RayTriangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var edge1 = b - a;
+        var edge2 = c - a;
+        var p = Vector3.Cross(direction, edge2);
+        var determinant = Vector3.Dot(edge1, p);
+        if (Math.Abs(determinant) < 1e-12f)
+        {
+            return -1f;
+        }
+
+        var inverse = 1f / determinant;
+        var s = origin - a;
+        var u = Vector3.Dot(s, p) * inverse;
+        if (u < -1e-5f || u > 1f + 1e-5f)
+        {
+            return -1f;
+        }
+
+        var q = Vector3.Cross(s, edge1);
+        var v = Vector3.Dot(direction, q) * inverse;
+        if (v < -1e-5f || u + v > 1f + 1e-5f)
+        {
+            return -1f;
+        }
+
+        var t = Vector3.Dot(edge2, q) * inverse;
+        return t >= 0f ? t : -1f;
+    }
+}

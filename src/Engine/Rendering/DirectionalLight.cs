@@ -1,0 +1,19 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.Rendering;
+
+/// <summary>A sun: parallel light along its object's forward axis. The first one enabled lights the scene.</summary>
+public sealed class DirectionalLight : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>The direction the light travels in (world space).</summary>
+    public Vector3 Direction => Transform.Forward;
+
+    protected override void OnEnable() => RenderWorld.Current.Add(this);
+
+    protected override void OnDisable() => RenderWorld.Current.Remove(this);
+}

@@ -1,0 +1,43 @@
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.Rendering;
+
+/// <summary>
+/// What the backend draws after each frame: the renderers, blob shadows and suns that are enabled on
+/// active objects (in the order they became so), and the scene's lighting, which goes back to the
+/// defaults whenever a scene unloads so each scene builder sets its own.
+/// </summary>
+public sealed class RenderWorld : HostSystem
+{
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<BlobShadow> _shadows = [];
+    private readonly List<DirectionalLight> _lights = [];
+
+    /// <summary>The running host's instance.</summary>
+    public static RenderWorld Current => GameHost.Current.GetSystem<RenderWorld>();
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public IReadOnlyList<BlobShadow> Shadows => _shadows;
+
+    public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    /// <summary>The light of the scene: the first sun enabled, or none.</summary>
+    public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    public SceneLighting Lighting { get; } = new();
+
+    internal void Add(Renderer renderer) => _renderers.Add(renderer);
+
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    internal void Add(BlobShadow shadow) => _shadows.Add(shadow);
+
+    internal void Remove(BlobShadow shadow) => _shadows.Remove(shadow);
+
+    internal void Add(DirectionalLight light) => _lights.Add(light);
+
+    internal void Remove(DirectionalLight light) => _lights.Remove(light);
+
+    protected internal override void SceneUnloading() => Lighting.Reset();
+}
