@@ -112,6 +112,19 @@ public sealed class PathFollowerTests : IDisposable
     }
 
     [Fact]
+    public void What_the_frames_updates_set_is_applied_before_the_late_callbacks_look()
+    {
+        var steering = new GameObject("steering").AddComponent<Steering>();
+        steering.Follower = _follower;
+        _follower.FollowSpeed = 6f;
+
+        _host.Step(3);
+
+        // Three frames at 6 units per second is 0.3 units along, and this frame's offset is already in place.
+        AssertClose(new Vector3(0.3f, 0, -3), steering.SeenLate, 1e-3f);
+    }
+
+    [Fact]
     public void A_disabled_follower_does_not_move()
     {
         _follower.FollowSpeed = 10f;
@@ -120,6 +133,18 @@ public sealed class PathFollowerTests : IDisposable
         _host.StepSeconds(1);
 
         Assert.Equal(0.0, _follower.Percent);
+    }
+
+    /// <summary>Steers in the updates, as the game's input does, and reads the result late, as a camera does.</summary>
+    private sealed class Steering : Behaviour
+    {
+        public PathFollower? Follower { get; set; }
+
+        public Vector3 SeenLate { get; private set; }
+
+        protected override void OnUpdate() => Follower!.MotionOffset += new Vector2(1, 0);
+
+        protected override void OnLateUpdate() => SeenLate = Follower!.Transform.Position;
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) => SplinePathTests.AssertClose(expected, actual, tolerance);
