@@ -1,0 +1,58 @@
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.Animation;
+
+/// <summary>
+/// Evaluates every live animator once per frame, after the per-frame callbacks, routines, tweens and path
+/// followers (so parameters set anywhere in the frame count at once) and before the late callbacks (so those
+/// read this frame's bones).
+/// </summary>
+internal sealed class AnimationSystem : HostSystem
+{
+    private readonly List<Animator?> _animators = [];
+    private bool _hasHoles;
+
+    public override int Order => 400;
+
+    public void Add(Animator animator)
+    {
+        animator.SystemSlot = _animators.Count;
+        _animators.Add(animator);
+    }
+
+    public void Remove(Animator animator)
+    {
+        if (animator.SystemSlot < 0)
+        {
+            return;
+        }
+
+        _animators[animator.SystemSlot] = null;
+        animator.SystemSlot = -1;
+        _hasHoles = true;
+    }
+
+    protected internal override void FrameUpdate()
+    {
+        var scaled = Time.DeltaTime;
+        var unscaled = Math.Min(Time.UnscaledDeltaTime, GameClock.MaximumDeltaTime);
+
+        // Animators enabled by a clip event join the end of the list and still play this frame.
+        for (var i = 0; i < _animators.Count; i++)
+        {
+            var animator = _animators[i];
+            animator?.Evaluate(animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : scaled);
+        }
+
+        if (_hasHoles)
+        {
+            _animators.RemoveAll(animator => animator is null);
+            for (var i = 0; i < _animators.Count; i++)
+            {
+                _animators[i]!.SystemSlot = i;
+            }
+
+            _hasHoles = false;
+        }
+    }
+}
