@@ -1,9 +1,120 @@
+using System.Numerics;
 using Wobble.Engine.Core;
 
 namespace Wobble.Engine.Physics;
 
-/// <summary>Base of the collision shapes; a trigger collider reports contacts instead of blocking.</summary>
+/// <summary>
+/// Base of the collision shapes, placed in the object's local space and moved, turned and scaled with it.
+/// A trigger collider reports contacts instead of blocking. <see cref="Behaviour.Enabled"/> switches the
+/// collider on and off; a disabled collider, or one on a hidden object, takes no part in physics at all.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private PhysicsWorld? _world;
+    private bool _shapeChanged = true;
+    private Vector3 _seenPosition;
+    private Quaternion _seenRotation;
+    private Vector3 _seenScale;
+    private WorldShape _shape;
+    private Bounds _bounds;
+
+    /// <summary>A trigger blocks nothing and raises OnTriggerEnter and OnTriggerExit on overlaps.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>The object's layer, which casts filter with their layer mask.</summary>
+    public int Layer => GameObject.Layer;
+
+    /// <summary>The world-space box around the collider as its object stands now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Sync();
+            return _bounds;
+        }
+    }
+
+    /// <summary>The body this collider moves with: the nearest live one on its object or an ancestor.</summary>
+    public Body? AttachedBody
+    {
+        get
+        {
+            for (var transform = Transform; transform is not null; transform = transform.Parent)
+            {
+                var components = transform.GameObject.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is Body { IsRegistered: true } body)
+                    {
+                        return body;
+                    }
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Issued at each registration, so contacts of a collider switched off and on again count as new.</summary>
+    internal int Ticket { get; private set; }
+
+    internal int Slot { get; set; }
+
+    /// <summary>The collider has an entry in the broad phase's sorted list.</summary>
+    internal bool InBroadPhase { get; set; }
+
+    /// <summary>The attached body as of the current physics step.</summary>
+    internal Body? StepBody { get; set; }
+
+    internal ref readonly WorldShape Shape => ref _shape;
+
+    internal ref readonly Bounds CachedBounds => ref _bounds;
+
+    internal bool IsRegistered => Ticket != 0;
+
+    internal void Register(int ticket) => Ticket = ticket;
+
+    internal void Unregister() => Ticket = 0;
+
+    /// <summary>Brings the world shape up to date with the object's placement; true when it changed.</summary>
+    internal bool Sync()
+    {
+        var transform = Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        var scale = transform.LossyScale;
+        if (!_shapeChanged && position == _seenPosition && rotation == _seenRotation && scale == _seenScale)
+        {
+            return false;
+        }
+
+        _seenPosition = position;
+        _seenRotation = rotation;
+        _seenScale = scale;
+        _shapeChanged = false;
+        _shape = BuildShape(position, rotation, Vector3.Abs(scale));
+        _bounds = _shape.ComputeBounds();
+        return true;
+    }
+
+    /// <summary>The shape in world space for an object at this placement (scale already made positive).</summary>
+    private protected abstract WorldShape BuildShape(Vector3 position, Quaternion rotation, Vector3 scale);
+
+    /// <summary>Called by a subclass when one of its own shape settings changes.</summary>
+    private protected void ShapeChanged() => _shapeChanged = true;
+
+    private protected static Vector3 PlaceCenter(Vector3 center, Vector3 position, Quaternion rotation, Vector3 scale) =>
+        position + Vector3.Transform(center * scale, rotation);
+
+    protected sealed override void OnEnable()
+    {
+        _world = PhysicsWorld.Current;
+        _world.Add(this);
+    }
+
+    protected sealed override void OnDisable()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
 }

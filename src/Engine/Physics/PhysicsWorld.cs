@@ -1,0 +1,182 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.Physics;
+
+/// <summary>
+/// The host's physics: the registered colliders and bodies, and each physics step, in order: bodies move
+/// (velocity, gravity, forces), collide with solid colliders, then trigger contacts are raised. Every step
+/// reads the objects' placement afresh, so whatever moved them since is seen.
+/// </summary>
+public sealed class PhysicsWorld : HostSystem
+{
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Body> _bodies = [];
+    private readonly List<ColliderPair> _solidPairs = [];
+    private readonly List<ColliderPair> _triggerPairs = [];
+    private readonly BroadPhase _broadPhase = new();
+    private readonly TriggerContacts _triggers = new();
+    private readonly BodySolver _solver = new();
+    private int _lastTicket;
+
+    /// <summary>The running host's physics world.</summary>
+    public static PhysicsWorld Current => GameHost.Current.GetSystem<PhysicsWorld>();
+
+    /// <summary>After the physics-step tweens, before the path followers.</summary>
+    public override int Order => 200;
+
+    /// <summary>Acceleration of every dynamic body that uses gravity, in units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    internal BroadPhase BroadPhase => _broadPhase;
+
+    /// <summary>Trigger pairs that overlapped in the last step.</summary>
+    internal int TriggerContactCount => _triggers.Count;
+
+    protected internal override void PhysicsStep()
+    {
+        _solver.Integrate(_bodies, Gravity, Time.FixedDeltaTime, this);
+        SyncColliders();
+        _broadPhase.FindPairs(_solidPairs, _triggerPairs);
+        if (_solver.Solve(_solidPairs, _bodies))
+        {
+            SyncDynamicColliders();
+        }
+
+        _triggers.Update(_triggerPairs);
+    }
+
+    /// <summary>
+    /// The nearest hit along a ray of unit <paramref name="direction"/>. With a <paramref name="movingBody"/>
+    /// the cast looks ahead for that body: it sees only static and kinematic solid colliders.
+    /// </summary>
+    internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, Body? movingBody, out RaycastHit hit)
+    {
+        hit = default;
+        var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+        var nearest = maxDistance;
+        var found = false;
+        foreach (var collider in _colliders)
+        {
+            if ((collider.IsTrigger && !includeTriggers) || (layerMask & (1 << (collider.Layer & 31))) == 0)
+            {
+                continue;
+            }
+
+            if (movingBody is not null && collider.StepBody is { IsDynamic: true })
+            {
+                continue;
+            }
+
+            collider.Sync();
+            if (!ShapeRaycast.ThroughBounds(collider.CachedBounds, origin, inverse, nearest)
+                || !ShapeRaycast.Cast(collider.Shape, origin, direction, nearest, out var distance, out var normal))
+            {
+                continue;
+            }
+
+            // Equal distances keep the earlier collider, so results do not depend on float noise alone.
+            if (!found || distance < nearest)
+            {
+                nearest = distance;
+                hit = new RaycastHit(collider, origin + (direction * distance), normal, distance);
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    internal void Add(Collider collider)
+    {
+        collider.Register(++_lastTicket == 0 ? ++_lastTicket : _lastTicket);
+        collider.Slot = _colliders.Count;
+        _colliders.Add(collider);
+        _broadPhase.Join(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (!collider.IsRegistered)
+        {
+            return;
+        }
+
+        RemoveAt(_colliders, collider.Slot, static (moved, slot) => moved.Slot = slot);
+        collider.Unregister();
+        collider.StepBody = null;
+        _broadPhase.Leave();
+    }
+
+    internal void Add(Body body)
+    {
+        body.Slot = _bodies.Count;
+        _bodies.Add(body);
+        body.MarkRegistered(true);
+        body.WakeUp();
+    }
+
+    internal void Remove(Body body)
+    {
+        if (!body.IsRegistered)
+        {
+            return;
+        }
+
+        RemoveAt(_bodies, body.Slot, static (moved, slot) => moved.Slot = slot);
+        body.MarkRegistered(false);
+    }
+
+    private static void RemoveAt<T>(List<T> items, int slot, Action<T, int> moved)
+    {
+        var last = items.Count - 1;
+        if (slot != last)
+        {
+            items[slot] = items[last];
+            moved(items[slot], slot);
+        }
+
+        items.RemoveAt(last);
+    }
+
+    private static float Inverse(float value) => MathF.Abs(value) > 1e-20f ? 1f / value : (value < 0f ? -1e30f : 1e30f);
+
+    /// <summary>Fresh shapes for every collider, the body each belongs to, and each body's thinnest collider.</summary>
+    private void SyncColliders()
+    {
+        foreach (var body in _bodies)
+        {
+            body.MinimumRadius = float.MaxValue;
+        }
+
+        foreach (var collider in _colliders)
+        {
+            var moved = collider.Sync();
+            var body = collider.AttachedBody;
+            collider.StepBody = body;
+            if (body is null)
+            {
+                continue;
+            }
+
+            body.MinimumRadius = MathF.Min(body.MinimumRadius, collider.Shape.MinimumRadius);
+
+            // Something other than physics moved or resized a sleeping body: it must look at its surroundings again.
+            if (moved && body.IsSleeping)
+            {
+                body.WakeUp();
+            }
+        }
+    }
+
+    private void SyncDynamicColliders()
+    {
+        foreach (var collider in _colliders)
+        {
+            if (collider.StepBody is { IsDynamic: true })
+            {
+                collider.Sync();
+            }
+        }
+    }
+}

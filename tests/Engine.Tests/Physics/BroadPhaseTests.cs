@@ -1,0 +1,79 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Physics;
+
+namespace Wobble.Engine.Tests.Physics;
+
+public sealed class BroadPhaseTests : IDisposable
+{
+    private readonly PhysicsScene _scene = new();
+    private readonly Random _random = new(7);
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void The_sweep_finds_exactly_the_pairs_that_comparing_every_pair_finds_as_colliders_move_come_and_go()
+    {
+        var colliders = new List<Collider>();
+        for (var i = 0; i < 300; i++)
+        {
+            colliders.Add(Scatter(i));
+        }
+
+        for (var round = 0; round < 6; round++)
+        {
+            _scene.Steps(1);
+            var (sweptSolid, sweptTrigger) = Pairs(allPairs: false);
+            var (allSolid, allTrigger) = Pairs(allPairs: true);
+
+            Assert.NotEmpty(allTrigger);
+            Assert.Equal(allTrigger, sweptTrigger);
+            Assert.Equal(allSolid, sweptSolid);
+
+            // Small moves keep the order nearly sorted; a stretch along another axis forces a new axis.
+            foreach (var collider in colliders)
+            {
+                var stretch = round == 3 ? new Vector3(0.2f, 1f, 6f) : Vector3.One;
+                collider.Transform.Position = (collider.Transform.Position * stretch) + Jitter(0.3f);
+            }
+
+            colliders[round * 7].Enabled = false;
+            colliders[(round * 7) + 1].GameObject.SetActive(false);
+            colliders.Add(Scatter(1000 + round));
+        }
+    }
+
+    private Collider Scatter(int index)
+    {
+        var gameObject = _scene.Place($"c{index}", Jitter(6f));
+        Collider collider = (index % 3) switch
+        {
+            0 => PhysicsScene.Add<SphereCollider>(gameObject, trigger: index % 2 == 0),
+            1 => PhysicsScene.Add<BoxCollider>(gameObject, trigger: index % 4 == 1),
+            _ => PhysicsScene.Add<CapsuleCollider>(gameObject, trigger: index % 5 == 0),
+        };
+        if (index % 4 != 3)
+        {
+            PhysicsScene.AddBody(gameObject, kinematic: index % 8 != 0, gravity: false);
+        }
+
+        return collider;
+    }
+
+    private Vector3 Jitter(float size) =>
+        new((float)(_random.NextDouble() - 0.5) * size, (float)(_random.NextDouble() - 0.5) * size, (float)(_random.NextDouble() - 0.5) * size);
+
+    private (HashSet<(string, string)> Solid, HashSet<(string, string)> Trigger) Pairs(bool allPairs)
+    {
+        var broadPhase = _scene.World.BroadPhase;
+        var solid = new List<ColliderPair>();
+        var trigger = new List<ColliderPair>();
+        broadPhase.AllPairs = allPairs;
+        broadPhase.FindPairs(solid, trigger);
+        broadPhase.AllPairs = false;
+        return (Names(solid), Names(trigger));
+    }
+
+    private static HashSet<(string, string)> Names(List<ColliderPair> pairs) =>
+        [.. pairs.Select(pair => string.CompareOrdinal(pair.A.Name, pair.B.Name) < 0 ? (pair.A.Name, pair.B.Name) : (pair.B.Name, pair.A.Name))];
+}
