@@ -154,13 +154,9 @@ internal sealed class TweenCore
             Invoke(OnUpdate);
         }
 
-        if (IsAlive && played >= length && !CompleteFired)
+        if (played >= length)
         {
-            CompleteFired = true;
-            if (callbacks)
-            {
-                Invoke(OnComplete);
-            }
+            FireComplete(callbacks);
         }
     }
 
@@ -176,15 +172,7 @@ internal sealed class TweenCore
         var played = Math.Max(0, Elapsed - Delay);
         var end = Loops >= 0 || Duration <= 0 ? PlayLength : Math.Max(1, Math.Ceiling(played / Duration)) * Duration;
         Seek(Delay + end, callbacks);
-        if (IsAlive && !CompleteFired)
-        {
-            CompleteFired = true;
-            if (callbacks)
-            {
-                Invoke(OnComplete);
-            }
-        }
-
+        FireComplete(callbacks);
         Die();
     }
 
@@ -280,6 +268,18 @@ internal sealed class TweenCore
         }
 
         Timeline?.MoveTo(loop, duration * eased, callbacks);
+    }
+
+    private void FireComplete(bool callbacks)
+    {
+        if (IsAlive && !CompleteFired)
+        {
+            CompleteFired = true;
+            if (callbacks)
+            {
+                Invoke(OnComplete);
+            }
+        }
     }
 
     private void Fail(Exception exception)
