@@ -4,5 +4,5 @@ namespace Wobble.Engine.Animation;
 public sealed record AnimatorParameter(string Name, AnimatorParameterType Type, float DefaultValue)
 {
     /// <summary>The number that <see cref="Animator.ParameterId"/> gives for <see cref="Name"/>.</summary>
-    public int Id { get; } = Animator.ParameterId(Name);
+    public int Id => Animator.ParameterId(Name);
 }

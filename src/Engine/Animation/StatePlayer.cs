@@ -34,7 +34,7 @@ internal sealed class StatePlayer
 
     public void Play(AnimatorState state, float normalizedTime)
     {
-        _current = Playback.Enter(state, normalizedTime);
+        _current = Playback.Enter(state, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
         _next = default;
         Version++;
     }

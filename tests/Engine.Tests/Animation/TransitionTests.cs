@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wobble.Engine.Animation;
 using Wobble.Engine.Core;
 
@@ -95,7 +96,8 @@ public sealed class TransitionTests : IDisposable
 
         foreach (var setting in settings.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            var (name, value) = (setting.Split('=')[0], float.Parse(setting.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture));
+            var parts = setting.Split('=');
+            var (name, value) = (parts[0], float.Parse(parts[1], CultureInfo.InvariantCulture));
             switch (animator.Controller!.Parameters.Single(p => p.Name == name).Type)
             {
                 case AnimatorParameterType.Bool: animator.SetBool(name, value != 0f); break;
