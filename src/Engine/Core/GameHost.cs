@@ -96,8 +96,13 @@ public sealed class GameHost : IDisposable
         }
 
         var created = new T();
-        var at = _systems.FindIndex(other => other.Order > created.Order);
-        _systems.Insert(at < 0 ? _systems.Count : at, created);
+        var at = 0;
+        while (at < _systems.Count && _systems[at].Order <= created.Order)
+        {
+            at++;
+        }
+
+        _systems.Insert(at, created);
         return created;
     }
 
