@@ -120,7 +120,7 @@ public sealed class ButtonTests : IDisposable
     public void The_look_follows_the_pointer_and_tints_the_image()
     {
         var image = _button.GetComponent<Image>()!;
-        _button.HoveredColor = new Rendering.Color(0.9f, 0.9f, 1f);
+        _button.HoveredColor = new global::Wobble.Engine.Rendering.Color(0.9f, 0.9f, 1f);
 
         _ui.MoveTo(Outside);
         Assert.Equal(ButtonState.Normal, _button.State);
