@@ -85,16 +85,22 @@ internal sealed class DrawOrder
     {
         foreach (var canvas in canvases)
         {
-            SyncSubtree(canvas.Transform);
+            SyncLayout(canvas);
         }
     }
 
-    private static void SyncSubtree(Transform transform)
+    public static void SyncLayout(ScreenCanvas canvas) => SyncSubtree(canvas.Transform, null);
+
+    private static void SyncSubtree(Transform transform, ScreenRect.Layout? parent)
     {
-        transform.GameObject.GetComponent<ScreenRect>()?.Sync();
+        var gameObject = transform.GameObject;
+        var rect = gameObject.GetComponent<ScreenRect>();
+        var layout = rect is null ? (ScreenRect.Layout?)null
+            : parent is { } laidOut && gameObject.GetComponent<ScreenCanvas>() is null ? rect.SyncUnder(laidOut)
+            : rect.SyncChain();
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            SyncSubtree(transform.GetChild(i));
+            SyncSubtree(transform.GetChild(i), layout);
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class ScreenRect : Component
     private Vector2 _anchorMax = new(0.5f);
     private Vector2 _pivot = new(0.5f);
     private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100f);
+    private Vector2 _sizeDelta;
 
     // The local position this rect last wrote or took in, and the parent it did so under; a local position that
     // differs from it was set from outside. A new object stands at its parent's origin until something places it.
@@ -51,7 +51,12 @@ public sealed class ScreenRect : Component
     {
         get
         {
-            TakeInMoves();
+            var parent = LayoutParent;
+            if (parent is not null)
+            {
+                TakeInMoves(parent.SyncChain());
+            }
+
             return _anchoredPosition;
         }
 
@@ -66,46 +71,19 @@ public sealed class ScreenRect : Component
     }
 
     /// <summary>The rectangle's size in its own units (canvas units, before the transform's scale).</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            var canvas = GetComponent<ScreenCanvas>();
-            if (canvas is { Space: CanvasSpace.Screen } && canvas.IsAlive())
-            {
-                return canvas.ScreenSizeInCanvasUnits;
-            }
-
-            var parent = LayoutParent;
-            return parent is null ? _sizeDelta : (parent.Size * (_anchorMax - _anchorMin)) + _sizeDelta;
-        }
-    }
+    public Vector2 Size => SyncChain().Size;
 
     /// <summary>Where the rectangle is drawn, in screen pixels, with the transform's scale; empty when it is not on screen.</summary>
-    public PixelRect Rect
-    {
-        get
-        {
-            var placement = Project();
-            if (!placement.OnScreen)
-            {
-                return PixelRect.Empty;
-            }
-
-            var size = Size * placement.PixelsPerUnit;
-            var min = placement.Pivot - (LayoutPivot * size);
-            return PixelRect.FromCorners(min, min + size);
-        }
-    }
+    public PixelRect Rect => Place().Rect;
 
     /// <summary>Screen pixels per unit of this rectangle (the canvas scale, the transform's scale, a world canvas's distance).</summary>
-    public float PixelsPerUnit => Math.Abs(Project().PixelsPerUnit.Y);
+    public float PixelsPerUnit => Place().PixelsPerUnit;
 
     /// <summary>Distance in front of the camera for world-space rectangles (larger is farther), 0 on a screen canvas.</summary>
-    public float Depth => Project().Depth;
+    public float Depth => Place().Depth;
 
     /// <summary>False for a world-space rectangle behind the camera, or with no main camera to show it.</summary>
-    public bool IsOnScreen => Project().OnScreen;
+    public bool IsOnScreen => Place().OnScreen;
 
     /// <summary>The rectangle of an object, added if it has none.</summary>
     public static ScreenRect Of(GameObject gameObject)
@@ -114,7 +92,11 @@ public sealed class ScreenRect : Component
         return gameObject.GetComponent<ScreenRect>() ?? gameObject.AddComponent<ScreenRect>();
     }
 
-    public bool Contains(Vector2 screenPoint) => IsOnScreen && Rect.Contains(screenPoint);
+    public bool Contains(Vector2 screenPoint)
+    {
+        var placement = Place();
+        return placement.OnScreen && placement.Rect.Contains(screenPoint);
+    }
 
     /// <summary>Pins anchors and pivot to one point of the parent (0..1) and sets the offset from it and the size.</summary>
     public void Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size)
@@ -136,28 +118,34 @@ public sealed class ScreenRect : Component
         AnchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>Brings the transforms from this rectangle up to its canvas in line with the layout.</summary>
-    internal void SyncChain()
+    /// <summary>Where it lands on the screen now, after bringing its transforms in line with the layout.</summary>
+    internal ScreenPlacement Place()
     {
-        LayoutParent?.SyncChain();
-        Sync();
+        var layout = SyncChain();
+        return ScreenPlacement.Of(this, layout, layout.Canvas ?? GetComponentInParent<ScreenCanvas>(includeInactive: true));
     }
 
-    /// <summary>Writes this rectangle's place into its transform (a canvas root is placed by its canvas).</summary>
-    internal void Sync()
+    /// <summary>Brings the transforms from its canvas down to this rectangle in line with the layout, and gives its layout.</summary>
+    internal Layout SyncChain()
     {
         var canvas = GetComponent<ScreenCanvas>();
         if (canvas is not null)
         {
+            // A screen canvas spans the window from its origin at the bottom left, whatever pivot it was given.
             canvas.SyncTransform();
-            return;
+            return canvas.Space == CanvasSpace.Screen ? new Layout(canvas.ScreenSizeInCanvasUnits, Vector2.Zero, canvas) : new Layout(_sizeDelta, _pivot, canvas);
         }
 
-        var parent = TakeInMoves();
-        if (parent is not null)
-        {
-            Write(parent);
-        }
+        var parent = LayoutParent;
+        return parent is null ? new Layout(_sizeDelta, _pivot, null) : SyncUnder(parent.SyncChain());
+    }
+
+    /// <summary>Places this rectangle in its parent, laid out as <paramref name="parent"/>, and gives its own layout.</summary>
+    internal Layout SyncUnder(Layout parent)
+    {
+        TakeInMoves(parent);
+        Write(parent);
+        return new Layout((parent.Size * (_anchorMax - _anchorMin)) + _sizeDelta, _pivot, parent.Canvas);
     }
 
     /// <summary>The parent's rectangle, which this one is laid out in; none for a canvas root or a lone world element.</summary>
@@ -176,34 +164,24 @@ public sealed class ScreenRect : Component
         }
     }
 
-    /// <summary>A screen canvas spans the window from its origin at the bottom left, whatever pivot it was given.</summary>
-    private Vector2 LayoutPivot => GetComponent<ScreenCanvas>() is { Space: CanvasSpace.Screen } ? Vector2.Zero : _pivot;
-
-    private ScreenPlacement Project()
-    {
-        SyncChain();
-        return ScreenPlacement.Of(this);
-    }
-
     private void Change(ref Vector2 field, Vector2 value)
-    {
-        var parent = TakeInMoves();
-        field = value;
-        if (parent is not null)
-        {
-            Write(parent);
-        }
-    }
-
-    /// <summary>Takes a move of the transform made since the last write into the anchored position.</summary>
-    private ScreenRect? TakeInMoves()
     {
         var parent = LayoutParent;
         if (parent is null)
         {
-            return null;
+            field = value;
+            return;
         }
 
+        var layout = parent.SyncChain();
+        TakeInMoves(layout);
+        field = value;
+        Write(layout);
+    }
+
+    /// <summary>Takes a move of the transform made since the last write into the anchored position.</summary>
+    private void TakeInMoves(Layout parent)
+    {
         var local = Transform.LocalPosition;
         var local2 = new Vector2(local.X, local.Y);
         if (_placedOnce ? _placedUnder != Transform.Parent : local2 != Vector2.Zero)
@@ -219,10 +197,9 @@ public sealed class ScreenRect : Component
         _placedLocal = local2;
         _placedUnder = Transform.Parent;
         _placedOnce = true;
-        return parent;
     }
 
-    private void Write(ScreenRect parent)
+    private void Write(Layout parent)
     {
         var target = AnchorReference(parent) + _anchoredPosition;
         var local = Transform.LocalPosition;
@@ -235,10 +212,9 @@ public sealed class ScreenRect : Component
     }
 
     /// <summary>The point of the parent that the anchored position is measured from, in the parent's local units.</summary>
-    private Vector2 AnchorReference(ScreenRect parent)
-    {
-        var parentSize = parent.Size;
-        var parentMin = -parent.LayoutPivot * parentSize;
-        return parentMin + (parentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
-    }
+    private Vector2 AnchorReference(Layout parent) =>
+        (-parent.Pivot * parent.Size) + (parent.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
+
+    /// <summary>A rectangle's size and pivot as laid out (a screen canvas's pivot is its corner), and the canvas its chain ends in.</summary>
+    internal readonly record struct Layout(Vector2 Size, Vector2 Pivot, ScreenCanvas? Canvas);
 }

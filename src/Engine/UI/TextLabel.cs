@@ -88,8 +88,9 @@ public sealed class TextLabel : UIElement
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _lines.Count);
 
-        var rect = Rect;
-        var scale = ScreenRect.PixelsPerUnit;
+        var placement = ScreenRect.Place();
+        var rect = placement.Rect;
+        var scale = placement.PixelsPerUnit;
         var fontSize = _fontSize * scale;
         var width = _lines[index].Width * scale;
         var (column, row) = Split(Alignment);

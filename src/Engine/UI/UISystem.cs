@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Wobble.Engine.Core;
 
 namespace Wobble.Engine.UI;
@@ -33,8 +34,8 @@ public sealed class UISystem : HostSystem
 
     internal PointerRouter Pointer { get; }
 
-    /// <summary>The elements to draw, back to front, for the backend after the frame. The list is reused by the next call.</summary>
-    public IReadOnlyList<UIElement> CollectDrawList() => _order.CollectDrawList(_canvases, _elements);
+    /// <summary>The elements to draw, back to front, for the backend after the frame; valid until the next call.</summary>
+    public ReadOnlySpan<UIElement> CollectDrawList() => CollectionsMarshal.AsSpan(_order.CollectDrawList(_canvases, _elements));
 
     internal List<Component> CollectHitTargets() => _order.CollectHitTargets(_canvases);
 
@@ -42,6 +43,9 @@ public sealed class UISystem : HostSystem
     {
         canvas.Registration = _nextRegistration++;
         _canvases.Add(canvas);
+
+        // Game code may read the world positions of a new screen's objects before the frame's own pass.
+        DrawOrder.SyncLayout(canvas);
     }
 
     internal void RemoveCanvas(ScreenCanvas canvas) => _canvases.Remove(canvas);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Input;
+using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
 
 namespace Wobble.Engine.Tests.UI;

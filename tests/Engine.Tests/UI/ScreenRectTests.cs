@@ -120,6 +120,25 @@ public sealed class ScreenRectTests : IDisposable
         Assert.Equal(new Vector2(1000 - 1280, 1000 - 720), item.Rect.Min - before.Min);
     }
 
+    [Fact]
+    public void Objects_of_a_loaded_screen_stand_at_their_pixels_before_the_first_frame()
+    {
+        // This one loads a scene of its own.
+        _ui.Dispose();
+        Vector3? seen = null;
+        using var host = Core.TestScenes.Start(() =>
+        {
+            var canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
+            var bar = UIFixture.AddRect("money bar", canvas.Transform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            var icon = UIFixture.AddRect("coin icon", bar.Transform, new Vector2(1, 1), new Vector2(-40, -30), new Vector2(20, 20));
+            bar.SizeDelta = new Vector2(400, 200);
+            new GameObject("money").AddComponent<PositionReader>().Read = () => seen = icon.Transform.Position;
+        });
+        host.Step();
+
+        Assert.Equal(new Vector3(800, 430, 0), seen);
+    }
+
     private void AssertClicksOnlyInside(Vector2 min, List<string> clicks)
     {
         _ui.Click(min + new Vector2(1, 1));
@@ -127,6 +146,13 @@ public sealed class ScreenRectTests : IDisposable
         _ui.Click(min + new Vector2(-1, 25));
         _ui.Click(min + new Vector2(50, 51));
         Assert.Equal(2, clicks.Count);
+    }
+
+    private sealed class PositionReader : Behaviour
+    {
+        public Action? Read { get; set; }
+
+        protected override void OnStart() => Read?.Invoke();
     }
 
     private static void AssertRect(PixelRect expected, PixelRect actual)
