@@ -43,7 +43,7 @@ public sealed class ButtonGroup : Behaviour
         }
 
         var direction = Math.Sign(step);
-        var index = _selectedIndex;
+        var index = _selectedIndex >= 0 ? _selectedIndex : direction > 0 ? -1 : count;
         for (var moved = 0; moved != step;)
         {
             var found = -1;
@@ -90,7 +90,7 @@ public sealed class ButtonGroup : Behaviour
 
         if (Selected is null || !CanClick(Selected))
         {
-            _selectedIndex = -1;
+            SelectedIndex = -1;
             Move(1);
         }
     }

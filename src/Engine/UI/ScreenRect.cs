@@ -19,8 +19,9 @@ public sealed class ScreenRect : Component
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta;
 
-    // The local position this rect last wrote or took in, and the parent it did so under; a local position that
-    // differs from it was set from outside. A new object stands at its parent's origin until something places it.
+    // The local position this rect last wrote or took in, and the parent it did so under: a local position that
+    // differs from it was set from outside. Before its first placing, anything but the parent's origin counts as
+    // set from outside (a template instantiated at a point).
     private Vector2 _placedLocal;
     private Transform? _placedUnder;
     private bool _placedOnce;
@@ -63,7 +64,7 @@ public sealed class ScreenRect : Component
         set => Change(ref _anchoredPosition, value);
     }
 
-    /// <summary>The size beyond the span of the anchors: the whole size when both anchors are one point.</summary>
+    /// <summary>The size beyond the span of the anchors: the whole size when both anchors are one point. Zero at first.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;

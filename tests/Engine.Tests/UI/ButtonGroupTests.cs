@@ -43,6 +43,9 @@ public sealed class ButtonGroupTests : IDisposable
 
         group.Wrap = false;
         Assert.False(group.Move(1));
+        group.SelectedIndex = -1;
+        Assert.True(group.Move(-1));
+        Assert.Same(buttons[2], group.Selected);
     }
 
     private void Tap(Key key)
