@@ -104,7 +104,7 @@ internal sealed class DrawOrder
         }
     }
 
-    /// <summary>By sort order, then by when the canvas came to life; stable and without allocating.</summary>
+    /// <summary>By sort order, then by when the canvas was last enabled; stable and without allocating.</summary>
     private void SortCanvases(List<ScreenCanvas> canvases)
     {
         _sorted.Clear();

@@ -56,7 +56,7 @@ public sealed class ScreenCanvas : Behaviour
 
     internal Vector2 ScreenSizeInCanvasUnits => GameHost.Current.ScreenSize / ScaleFactor;
 
-    /// <summary>The sequence number of registration, which orders canvases of equal sort order.</summary>
+    /// <summary>Counts enables across the host; orders canvases of equal sort order.</summary>
     internal int Registration { get; set; }
 
     /// <summary>Puts a screen canvas's transform at the origin with the scale factor; a world canvas stays where the scene puts it.</summary>
