@@ -1,0 +1,56 @@
+using System.Numerics;
+using Wobble.Engine.Rendering;
+
+namespace JellyCube;
+
+/// <summary>The puzzle's colours, materials and meshes: soft pastel tiles, slate walls, glossy jelly cubes.</summary>
+internal static class PuzzleLook
+{
+    public const float CubeWidth = 0.9f;
+    public const float TileHeight = 0.24f;
+
+    public static readonly Color Background = Color.FromHex("#2B2450");
+    public static readonly Color TileLight = Color.FromHex("#F4EBFF");
+    public static readonly Color TileDark = Color.FromHex("#DCCFF5");
+    public static readonly Color Base = Color.FromHex("#6A5AA8");
+    public static readonly Color Wall = Color.FromHex("#8E7CC3");
+    public static readonly Color Stone = Color.FromHex("#7D8298");
+    public static readonly Color Ink = Color.FromHex("#2B2450");
+    public static readonly Color Text = Color.FromHex("#FFF8E7");
+
+    public static Mesh CubeMesh() => MeshBuilder.RoundedBox(new Vector3(CubeWidth), 0.2f, 3);
+
+    public static Mesh TileMesh() => MeshBuilder.RoundedBox(new Vector3(0.94f, TileHeight, 0.94f), 0.06f, 1);
+
+    public static Mesh WallMesh() => MeshBuilder.RoundedBox(new Vector3(0.96f, 0.9f, 0.96f), 0.12f, 2);
+
+    public static Mesh PadMesh() => MeshBuilder.RoundedBox(new Vector3(0.74f, 0.05f, 0.74f), 0.025f, 1);
+
+    /// <summary>A controllable cube is glossy jelly; a cube that cannot be pushed looks like stone.</summary>
+    public static Material CubeMaterial(LevelCube cube)
+    {
+        if (!cube.CanBePushed)
+        {
+            return new Material(ShaderKind.Lit, Color.Lerp(cube.Colour.Color, Stone, 0.55f), $"{cube.Colour.Name} stone") { Glossiness = 0.2f };
+        }
+
+        var colour = cube.CanControl ? cube.Colour.Color : Color.Lerp(cube.Colour.Color, Color.White, 0.35f);
+        return new Material(ShaderKind.Jelly, colour, $"{cube.Colour.Name} jelly") { Alpha = cube.CanControl ? 0.88f : 0.75f, Glossiness = 0.85f, RimStrength = 0.7f };
+    }
+
+    /// <summary>The wobble preset of each kind of cube.</summary>
+    public static RubberType Wobble(LevelCube cube) =>
+        !cube.CanBePushed ? RubberType.HardRubber
+        : !cube.CanControl ? RubberType.RubberDuck
+        : cube.MoveType == CubeController.MovementType.Slide ? RubberType.SoftLatex
+        : RubberType.Jelly;
+
+    public static Material Surface(Color color, string name, ShaderKind shader = ShaderKind.Lit) => new(shader, color, name) { Glossiness = 0.15f };
+
+    /// <summary>A checkpoint pad: dim in its colour while empty, glowing once solved.</summary>
+    public static Material Pad(CubeColour colour) => new(ShaderKind.Unlit, PadDim(colour), $"{colour.Name} pad");
+
+    public static Color PadLit(CubeColour colour) => Color.Lerp(colour.Color, Color.White, 0.25f);
+
+    public static Color PadDim(CubeColour colour) => Color.Lerp(colour.Color, TileDark, 0.55f);
+}

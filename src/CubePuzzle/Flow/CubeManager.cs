@@ -1,0 +1,134 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+
+namespace JellyCube;
+
+/// <summary>
+/// The puzzle's registry: cubes and checkpoints, the cubes moving now (input stays locked while there are
+/// any), the move counter, and the solution test that runs when the last moving cube stops.
+/// </summary>
+public sealed class CubeManager : Behaviour
+{
+    public Transform? m_LevelRoot;
+    public int m_NumberOfMoves;
+    public PuzzleSolvedEvent m_OnPuzzleSolved = new();
+
+    private readonly List<CubeController> m_CubeControllers = [];
+    private readonly List<CheckPoint> m_CheckPoints = [];
+    private readonly List<CubeController> m_CubeMoving = [];
+    private bool m_PuzzleSolved;
+    private bool m_DoCheckPuzzleSolution;
+
+    /// <summary>The manager of the puzzle scene that is loaded.</summary>
+    public static CubeManager? Instance { get; private set; }
+
+    public bool IsPuzzleSolved => m_PuzzleSolved;
+
+    /// <summary>True while any cube moves; player input waits for this to end.</summary>
+    public bool AnyCubeMoving => m_CubeMoving.Count > 0;
+
+    public IReadOnlyList<CubeController> CubeControllers => m_CubeControllers;
+
+    public IReadOnlyList<CheckPoint> CheckPoints => m_CheckPoints;
+
+    public void RegisterCube(CubeController controller) => m_CubeControllers.Add(controller);
+
+    public void RegisterCheckpPoint(CheckPoint checkPoint) => m_CheckPoints.Add(checkPoint);
+
+    public void RegisterMove(CubeController controller)
+    {
+        InputManager.Instance?.LockControls();
+        m_CubeMoving.Add(controller);
+    }
+
+    public void UnregisterMove(CubeController controller)
+    {
+        m_CubeMoving.Remove(controller);
+        if (m_CubeMoving.Count > 0)
+        {
+            return;
+        }
+
+        InputManager.Instance?.UnlockControls();
+        if (m_DoCheckPuzzleSolution)
+        {
+            CheckPuzzleSolution();
+        }
+    }
+
+    /// <summary>A checkpoint changed: test the solution once no cube moves any more.</summary>
+    public void CheckPuzzleStatus() => m_DoCheckPuzzleSolution = true;
+
+    /// <summary>One player move: every controllable cube tries <paramref name="inputDirection"/>, in the order they registered.</summary>
+    public void Move(Vector3 inputDirection)
+    {
+        if (m_CubeMoving.Count > 0)
+        {
+            return;
+        }
+
+        var moved = 0;
+        for (var i = 0; i < m_CubeControllers.Count; i++)
+        {
+            var cube = m_CubeControllers[i];
+            if (cube.m_CanControl && cube.DoMove(inputDirection) == cube)
+            {
+                moved++;
+            }
+        }
+
+        if (moved > 0)
+        {
+            m_NumberOfMoves++;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+
+        // The first move always ends with a test, so a level without checkpoints is solved by it (0 of 0).
+        m_DoCheckPuzzleSolution = true;
+        if (!m_LevelRoot.IsAlive())
+        {
+            Log.Error("Please place all your level content inside an empty object");
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void CheckPuzzleSolution()
+    {
+        m_DoCheckPuzzleSolution = false;
+        var solved = 0;
+        foreach (var checkPoint in m_CheckPoints)
+        {
+            if (checkPoint.m_Success)
+            {
+                solved++;
+            }
+        }
+
+        if (solved == m_CheckPoints.Count)
+        {
+            if (!m_PuzzleSolved)
+            {
+                m_PuzzleSolved = true;
+                m_OnPuzzleSolved.Raise(true);
+                Log.Info("Puzzle Solved!");
+            }
+        }
+        else if (m_PuzzleSolved)
+        {
+            m_PuzzleSolved = false;
+            m_OnPuzzleSolved.Raise(false);
+            Log.Info("Puzzle Not Solved!");
+        }
+    }
+}
