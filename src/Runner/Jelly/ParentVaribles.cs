@@ -1,0 +1,61 @@
+using Wobble.Engine.Animation;
+using Wobble.Engine.Core;
+using Wobble.Engine.Paths;
+using Wobble.Runner.Flow;
+
+namespace Wobble.Runner.Jelly;
+
+/// <summary>
+/// The references and speeds of one jelly that its other parts read; when the run starts it gives the path
+/// follower its running speed and puts the run animation on.
+/// </summary>
+public sealed class ParentVaribles : Singleton<ParentVaribles>
+{
+    public const string RunTrigger = "run";
+
+    public PathFollower follower = null!;
+
+    /// <summary>The visible body, hidden when the jelly dies.</summary>
+    public GameObject mesh = null!;
+
+    public GameObject? splashEffect;
+
+    /// <summary>Running speed on normal levels, units per second.</summary>
+    public float speed = 8.5f;
+
+    public float bonusLevelSpeed = 11f;
+    public Animator anim = null!;
+
+    /// <summary>Template of the splash mark left on the ground.</summary>
+    public Prefab? hitSplash;
+
+    public GameObject? hitParti;
+    public GameObject? plusParti;
+    public bool dead;
+
+    /// <summary>On a side path between a jump pad and the landing.</summary>
+    public bool jumping;
+
+    /// <summary>Sets the running speed, the bonus one on bonus levels.</summary>
+    public void StartSets() => follower.FollowSpeed = LevelManager.Instance is { levelObj.bonus: true } ? bonusLevelSpeed : speed;
+
+    /// <summary>Starts the run animation, unless this jelly's model is hidden (a half before the split).</summary>
+    public void SetAnim()
+    {
+        if (Transform.ChildCount > 0 && Transform.GetChild(0).GameObject.ActiveSelf && anim is { HasController: true })
+        {
+            anim.SetTrigger(RunTrigger);
+        }
+    }
+
+    protected override void OnCreate() => follower = GetComponent<PathFollower>()!;
+
+    protected override void OnStart()
+    {
+        if (GameManager.Instance is { } game)
+        {
+            game.onGameStart.Subscribe(StartSets);
+            game.animSet.Subscribe(SetAnim);
+        }
+    }
+}
