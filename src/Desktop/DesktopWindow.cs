@@ -1,17 +1,20 @@
 using System.Numerics;
 using Raylib_cs;
+using Wobble.Desktop.Input;
 using Wobble.Engine.Core;
 using Wobble.Engine.Input;
 
 namespace Wobble.Desktop;
 
 /// <summary>
-/// The one native window: opens it, measures frames, feeds a host input and the window size, and handles
-/// the keys every mode shares (F11 fullscreen, F12 screenshot). Drawing is the renderer's job.
+/// The one native window (raylib allows one per process): opens it, applies the frame rate and vertical sync
+/// the game asks for, toggles fullscreen on F11, and saves what is on screen. Drawing is the loop's job.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     private readonly RaylibInput _input = new();
+    private int _appliedFrameRate = -2;
+    private int _appliedVSync = -1;
     private bool _closed;
 
     private DesktopWindow(WindowOptions options)
@@ -27,7 +30,7 @@ public sealed class DesktopWindow : IDisposable
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>The user closed the window.</summary>
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public static bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Opens the window, or says in one sentence why it cannot.</summary>
     public static DesktopWindow? TryOpen(WindowOptions options, out string? problem)
@@ -49,41 +52,71 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
 
-        Raylib.SetWindowMinSize(480, 320);
+        Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
         {
-            Raylib.ToggleFullscreen();
+            Raylib.ToggleBorderlessWindowed();
         }
 
         problem = null;
         return new DesktopWindow(options);
     }
 
-    /// <summary>Applies the host's frame-rate wish and returns the length of the last frame in seconds.</summary>
+    /// <summary>Whether the key went down since the last frame, read straight from the window (keys the loop itself handles).</summary>
+    public static bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key);
+
+    /// <summary>Applies the host's frame-rate and sync wishes, reports the window size, and returns the last frame's length in seconds.</summary>
     public double BeginFrame(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        Raylib.SetTargetFPS(host.TargetFrameRate > 0 ? host.TargetFrameRate : 60);
-        host.ScreenSize = Size;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        var frameRate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
+        if (frameRate != _appliedFrameRate)
         {
-            Raylib.ToggleFullscreen();
+            Raylib.SetTargetFPS(frameRate);
+            _appliedFrameRate = frameRate;
         }
 
+        var vsync = host.VSyncCount > 0 ? 1 : 0;
+        if (vsync != _appliedVSync)
+        {
+            if (vsync == 1)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            _appliedVSync = vsync;
+        }
+
+        if (WentDown(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        host.ScreenSize = Size;
         return Raylib.GetFrameTime();
     }
 
-    /// <summary>Whether F12 went down this frame: the caller saves a screenshot where it keeps its data.</summary>
-    public static bool ScreenshotRequested => Raylib.IsKeyPressed(KeyboardKey.F12);
+    /// <summary>Asks for a new size; the window reports it after the next frame or two.</summary>
+    public static void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
-    /// <summary>Saves what is on screen as a PNG; returns false with a log line when it cannot be written.</summary>
+    /// <summary>Saves the frame being drawn as a PNG (call before it is presented); false with a log line when it cannot be written.</summary>
     public static bool SaveScreenshot(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
             var saved = Raylib.ExportImage(image, path);
             if (!saved)
             {
@@ -91,6 +124,28 @@ public sealed class DesktopWindow : IDisposable
             }
 
             return saved;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {exception.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The frame being drawn, as RGBA rows from the top (call before it is presented).</summary>
+    internal static unsafe ScreenPixels Capture()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new ScreenPixels(image.Width, image.Height, pixels);
         }
         finally
         {

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Wobble.Engine.Input;
 
-namespace Wobble.Desktop;
+namespace Wobble.Desktop.Input;
 
 /// <summary>The engine's keys and gamepad buttons as Raylib names them.</summary>
 internal static class KeyMap

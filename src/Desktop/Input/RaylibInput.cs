@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Wobble.Engine.Input;
 
-namespace Wobble.Desktop;
+namespace Wobble.Desktop.Input;
 
 /// <summary>Reads the mouse (the one finger), the keyboard and the first gamepad from Raylib each frame.</summary>
 internal sealed class RaylibInput : IInputBackend

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 
-namespace Wobble.Desktop;
+namespace Wobble.Desktop.Painting;
 
 /// <summary>Finds a clean TrueType font on the system: fontconfig on Linux, the usual folders on Windows and macOS.</summary>
 internal static class FontFinder
 {
-    private static readonly string[] WellKnown =
+    private static readonly string[] WellKnownBold =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
@@ -16,16 +16,26 @@ internal static class FontFinder
         "/Library/Fonts/Arial Bold.ttf",
     ];
 
-    /// <summary>A bold sans-serif font file, or null when there is none (the built-in font is used then).</summary>
-    public static string? FindBoldSans()
+    private static readonly string[] WellKnownRegular =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        @"C:\Windows\Fonts\segoeui.ttf",
+        @"C:\Windows\Fonts\arial.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+    ];
+
+    /// <summary>A sans-serif font file, bold or regular, or null when there is none (the built-in font is used then).</summary>
+    public static string? FindSans(bool bold)
     {
-        var fromFontconfig = AskFontconfig("sans-serif:bold");
+        var fromFontconfig = AskFontconfig(bold ? "sans-serif:bold" : "sans-serif");
         if (fromFontconfig is not null)
         {
             return fromFontconfig;
         }
 
-        return WellKnown.FirstOrDefault(File.Exists);
+        return (bold ? WellKnownBold : WellKnownRegular).FirstOrDefault(File.Exists);
     }
 
     private static string? AskFontconfig(string pattern)

@@ -1,0 +1,146 @@
+using System.Globalization;
+using Raylib_cs;
+using Wobble.Desktop.Audio;
+using Wobble.Desktop.Painting;
+using Wobble.Desktop.Rendering;
+using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
+using Wobble.Engine.UI;
+
+namespace Wobble.Desktop;
+
+/// <summary>
+/// The one place that runs a game in the window: each frame it feeds the host the real clock and the window
+/// size, runs the host's frame, draws the scene from the main camera and the screen layer over it, and
+/// presents. It owns what lives as long as the window: the renderer, the fonts and the sound device.
+/// </summary>
+public sealed class DesktopLoop : IDisposable
+{
+    private readonly DesktopWindow _window;
+    private readonly SceneRenderer _scene = new();
+    private readonly FontSet _fonts = FontSet.Load();
+    private readonly ScreenLayerPainter _screen;
+    private readonly RaylibAudioBackend? _audio = RaylibAudioBackend.TryOpen();
+
+    public DesktopLoop(DesktopWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        _window = window;
+        _screen = new ScreenLayerPainter(_fonts);
+    }
+
+    /// <summary>Starts <paramref name="host"/> in the window and runs it until the window closes, Esc, a quit or the frame limit.</summary>
+    public LoopEnd Run(GameHost host, LoopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        Attach(host);
+        try
+        {
+            host.Start(options.StartScene);
+            return RunFrames(host, options);
+        }
+        finally
+        {
+            _scene.Forget();
+            _audio?.Forget();
+        }
+    }
+
+    /// <summary>Gives the host the window's size, its font measurer and its sound device.</summary>
+    public void Attach(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.ScreenSize = _window.Size;
+        host.GetSystem<UISystem>().TextMeasurer = _fonts;
+        if (_audio is not null)
+        {
+            host.GetSystem<AudioSystem>().Backend = _audio;
+        }
+    }
+
+    /// <summary>Draws the running host's scene and screen layer into the frame being built.</summary>
+    public void Draw()
+    {
+        var size = _window.Size;
+        _scene.Draw((int)size.X, (int)size.Y);
+        _screen.Paint(size.Y);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> and draws it; with <paramref name="capture"/> returns the picture.</summary>
+    internal ScreenPixels? Step(GameHost host, double seconds, bool capture)
+    {
+        host.ScreenSize = _window.Size;
+        host.RunFrame(seconds);
+        Raylib.BeginDrawing();
+        Draw();
+        var pixels = capture ? DesktopWindow.Capture() : null;
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _fonts.Dispose();
+        _audio?.Dispose();
+    }
+
+    private LoopEnd RunFrames(GameHost host, LoopOptions options)
+    {
+        var frames = 0;
+        while (true)
+        {
+            if (DesktopWindow.CloseRequested)
+            {
+                return LoopEnd.WindowClosed;
+            }
+
+            if (options.EscapeLeaves && DesktopWindow.WentDown(KeyboardKey.Escape))
+            {
+                return LoopEnd.Escape;
+            }
+
+            var seconds = _window.BeginFrame(host);
+            var screenshotWanted = options.ScreenshotFolder is not null && DesktopWindow.WentDown(KeyboardKey.F12);
+            options.Stats?.BeginFrame();
+            host.RunFrame(seconds);
+            if (host.QuitRequested)
+            {
+                return LoopEnd.QuitRequested;
+            }
+
+            Raylib.BeginDrawing();
+            Draw();
+            options.Stats?.EndFrame();
+            frames++;
+            var end = (LoopEnd?)null;
+            if (frames == options.FrameLimit)
+            {
+                end = options.ScreenshotPath is null || DesktopWindow.SaveScreenshot(options.ScreenshotPath) ? LoopEnd.FramesDone : LoopEnd.ScreenshotFailed;
+            }
+
+            if (screenshotWanted)
+            {
+                SaveInto(options.ScreenshotFolder!);
+            }
+
+            Raylib.EndDrawing();
+            if (end is { } done)
+            {
+                return done;
+            }
+        }
+    }
+
+    private static void SaveInto(string folder)
+    {
+        var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        var path = Path.Combine(folder, name);
+        if (DesktopWindow.SaveScreenshot(path))
+        {
+            Log.Info($"Screenshot saved to {path}.");
+        }
+    }
+}

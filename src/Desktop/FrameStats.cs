@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Wobble.Desktop;
+
+/// <summary>
+/// What each frame costs the game: CPU time of the update and the draw submission (not the wait for the
+/// next vertical blank), and bytes allocated on the game thread. Recording allocates nothing.
+/// </summary>
+public sealed class FrameStats
+{
+    private const int Capacity = 1 << 16;
+
+    private readonly double[] _milliseconds = new double[Capacity];
+    private readonly long[] _bytes = new long[Capacity];
+    private long _startTimestamp;
+    private long _startBytes;
+
+    /// <summary>Frames recorded in all (only the last 65,536 are kept for the summary).</summary>
+    public long FrameCount { get; private set; }
+
+    public void BeginFrame()
+    {
+        _startBytes = GC.GetAllocatedBytesForCurrentThread();
+        _startTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame()
+    {
+        var elapsed = Stopwatch.GetElapsedTime(_startTimestamp).TotalMilliseconds;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        Record(elapsed, bytes);
+    }
+
+    /// <summary>Adds one frame's measurements.</summary>
+    public void Record(double milliseconds, long bytes)
+    {
+        var slot = (int)(FrameCount % Capacity);
+        _milliseconds[slot] = milliseconds;
+        _bytes[slot] = bytes;
+        FrameCount++;
+    }
+
+    /// <summary>One line: frames, median and 99th-percentile CPU time per frame, and bytes allocated per frame.</summary>
+    public string Summary()
+    {
+        var kept = (int)Math.Min(FrameCount, Capacity);
+        if (kept == 0)
+        {
+            return "frames: 0";
+        }
+
+        var times = _milliseconds[..kept];
+        var bytes = _bytes[..kept];
+        Array.Sort(times);
+        Array.Sort(bytes);
+        var window = kept < FrameCount ? string.Create(CultureInfo.InvariantCulture, $" (times over the last {kept})") : "";
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"frames: {FrameCount}; game CPU per frame: median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms{window}; allocated per frame: median {Percentile(bytes, 0.5):N0} B, mean {bytes.Average():N0} B");
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values.</summary>
+    private static T Percentile<T>(T[] sorted, double share)
+    {
+        var rank = (int)Math.Ceiling(share * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+using Wobble.Desktop.Rendering;
+using Wobble.Engine.UI;
+
+namespace Wobble.Desktop.Painting;
+
+/// <summary>
+/// Writes text labels glyph by glyph (no strings are made per frame): the outline first, as copies of the
+/// line pushed out in a ring of directions, then the fill on top.
+/// </summary>
+internal sealed class TextPainter(FontSet fonts)
+{
+    /// <summary>Draws <paramref name="label"/> moved by <paramref name="shift"/> pixels (y up) on a screen <paramref name="height"/> pixels tall.</summary>
+    public void Paint(TextLabel label, Vector2 shift, float height)
+    {
+        var size = label.PixelFontSize;
+        var color = label.DrawColor;
+        if (size < 1f || color.A <= 0f || label.Text.Length == 0)
+        {
+            return;
+        }
+
+        var face = fonts.Face(label.Bold);
+        var atlas = face.AtlasFor(size);
+        var outlineWidth = label.PixelOutlineWidth;
+        var outline = label.OutlineColor;
+        var outlineColor = ColorConvert.ToRaylib(outline.WithAlpha(outline.A * color.A));
+        var fillColor = ColorConvert.ToRaylib(color);
+        var directions = outlineWidth >= 0.5f ? Math.Clamp((int)MathF.Ceiling(MathF.Tau * outlineWidth / 1.5f), 8, 24) : 0;
+        var lines = label.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var origin = label.GetLineOrigin(i) + shift;
+            var top = new Vector2(origin.X, height - origin.Y);
+            for (var k = 0; k < directions; k++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * k / directions);
+                Line(face, atlas, lines[i].Text, top + (new Vector2(cos, sin) * outlineWidth), size, outlineColor);
+            }
+
+            Line(face, atlas, lines[i].Text, top, size, fillColor);
+        }
+    }
+
+    private static void Line(FontFace face, Font atlas, string text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        var x = topLeft.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var codepoint = Codepoints.At(text, ref i);
+            if (codepoint > ' ')
+            {
+                Raylib.DrawTextCodepoint(atlas, codepoint, new Vector2(x, topLeft.Y), size, color);
+            }
+
+            x += face.Advance(codepoint) * size;
+        }
+    }
+}

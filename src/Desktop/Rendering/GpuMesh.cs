@@ -1,0 +1,214 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Wobble.Engine.Rendering;
+using EngineColor = Wobble.Engine.Rendering.Color;
+using Mesh = Wobble.Engine.Rendering.Mesh;
+
+namespace Wobble.Desktop.Rendering;
+
+/// <summary>
+/// One engine mesh on the graphics card: a vertex array per 16-bit chunk with positions, normals and colours
+/// (the engine's float colours go up as they are). Vertices are re-sent when the mesh's version moves on; the
+/// indices too when the mesh is a single chunk.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private const int PositionAttribute = 0;
+    private const int NormalAttribute = 2;
+    private const int ColorAttribute = 3;
+
+    // Scratch for gathering the vertices of a chunk of a large mesh; only large meshes ever need it.
+    private static Vector3[]? _scratchVectors;
+    private static EngineColor[]? _scratchColors;
+
+    private readonly Part[] _parts;
+    private bool _disposed;
+
+    static GpuMesh()
+    {
+        // The colour attribute reads the engine's colours straight from their array.
+        if (Unsafe.SizeOf<EngineColor>() != 4 * sizeof(float))
+        {
+            throw new InvalidOperationException("The engine's colour is expected to be four floats.");
+        }
+    }
+
+    private GpuMesh(Mesh mesh)
+    {
+        var chunks = MeshChunk.Split(mesh.VertexCount, mesh.Indices);
+        _parts = new Part[chunks.Count];
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            _parts[i] = Load(mesh, chunks[i]);
+        }
+
+        Version = mesh.Version;
+    }
+
+    /// <summary>The mesh version last sent up.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The renderer's frame number when this was last drawn, for dropping meshes nobody draws.</summary>
+    public long LastUsedFrame { get; set; }
+
+    public static GpuMesh Upload(Mesh mesh) => new(mesh);
+
+    /// <summary>Sends the mesh's current vertices (and single-chunk indices) up again.</summary>
+    public void Refresh(Mesh mesh)
+    {
+        foreach (var part in _parts)
+        {
+            Rlgl.EnableVertexArray(part.VertexArray);
+            var chunk = part.Chunk;
+            if (chunk.SourceVertices is null)
+            {
+                fixed (Vector3* positions = mesh.Positions)
+                fixed (Vector3* normals = mesh.Normals)
+                fixed (EngineColor* colors = mesh.Colors)
+                {
+                    Rlgl.UpdateVertexBuffer(part.Positions, positions, mesh.VertexCount * sizeof(Vector3), 0);
+                    Rlgl.UpdateVertexBuffer(part.Normals, normals, mesh.VertexCount * sizeof(Vector3), 0);
+                    Rlgl.UpdateVertexBuffer(part.Colors, colors, mesh.VertexCount * sizeof(EngineColor), 0);
+                }
+
+                MeshChunk.Narrow(mesh.Indices, chunk.Indices);
+                fixed (ushort* indices = chunk.Indices)
+                {
+                    Rlgl.UpdateVertexBufferElements(part.Elements, indices, chunk.Indices.Length * sizeof(ushort), 0);
+                }
+            }
+            else
+            {
+                var count = chunk.SourceVertices.Length;
+                var vectors = _scratchVectors ??= new Vector3[MeshChunk.MaximumVertices];
+                var colors = _scratchColors ??= new EngineColor[MeshChunk.MaximumVertices];
+                Gather(mesh.Positions, chunk.SourceVertices, vectors);
+                fixed (Vector3* data = vectors)
+                {
+                    Rlgl.UpdateVertexBuffer(part.Positions, data, count * sizeof(Vector3), 0);
+                }
+
+                Gather(mesh.Normals, chunk.SourceVertices, vectors);
+                fixed (Vector3* data = vectors)
+                {
+                    Rlgl.UpdateVertexBuffer(part.Normals, data, count * sizeof(Vector3), 0);
+                }
+
+                Gather(mesh.Colors, chunk.SourceVertices, colors);
+                fixed (EngineColor* data = colors)
+                {
+                    Rlgl.UpdateVertexBuffer(part.Colors, data, count * sizeof(EngineColor), 0);
+                }
+            }
+        }
+
+        Rlgl.DisableVertexArray();
+        Version = mesh.Version;
+    }
+
+    /// <summary>Draws every chunk with the shader and uniforms that are bound now.</summary>
+    public void Draw()
+    {
+        foreach (var part in _parts)
+        {
+            if (part.IndexCount == 0)
+            {
+                continue;
+            }
+
+            Rlgl.EnableVertexArray(part.VertexArray);
+            Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
+        }
+
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var part in _parts)
+        {
+            Rlgl.UnloadVertexArray(part.VertexArray);
+            Rlgl.UnloadVertexBuffer(part.Positions);
+            Rlgl.UnloadVertexBuffer(part.Normals);
+            Rlgl.UnloadVertexBuffer(part.Colors);
+            Rlgl.UnloadVertexBuffer(part.Elements);
+        }
+    }
+
+    private static Part Load(Mesh mesh, MeshChunk chunk)
+    {
+        var part = new Part { Chunk = chunk, IndexCount = chunk.Indices.Length, VertexArray = Rlgl.LoadVertexArray() };
+        Rlgl.EnableVertexArray(part.VertexArray);
+        if (chunk.SourceVertices is null)
+        {
+            fixed (Vector3* positions = mesh.Positions)
+            fixed (Vector3* normals = mesh.Normals)
+            fixed (EngineColor* colors = mesh.Colors)
+            {
+                part.Positions = Attribute(PositionAttribute, positions, mesh.VertexCount * sizeof(Vector3), 3);
+                part.Normals = Attribute(NormalAttribute, normals, mesh.VertexCount * sizeof(Vector3), 3);
+                part.Colors = Attribute(ColorAttribute, colors, mesh.VertexCount * sizeof(EngineColor), 4);
+            }
+        }
+        else
+        {
+            var sources = chunk.SourceVertices;
+            var positions = new Vector3[sources.Length];
+            var normals = new Vector3[sources.Length];
+            var colors = new EngineColor[sources.Length];
+            Gather(mesh.Positions, sources, positions);
+            Gather(mesh.Normals, sources, normals);
+            Gather(mesh.Colors, sources, colors);
+            fixed (Vector3* p = positions)
+            fixed (Vector3* n = normals)
+            fixed (EngineColor* c = colors)
+            {
+                part.Positions = Attribute(PositionAttribute, p, sources.Length * sizeof(Vector3), 3);
+                part.Normals = Attribute(NormalAttribute, n, sources.Length * sizeof(Vector3), 3);
+                part.Colors = Attribute(ColorAttribute, c, sources.Length * sizeof(EngineColor), 4);
+            }
+        }
+
+        fixed (ushort* indices = chunk.Indices)
+        {
+            part.Elements = Rlgl.LoadVertexBufferElement(indices, chunk.Indices.Length * sizeof(ushort), true);
+        }
+
+        Rlgl.DisableVertexArray();
+        return part;
+    }
+
+    private static uint Attribute(uint location, void* data, int bytes, int components)
+    {
+        var buffer = Rlgl.LoadVertexBuffer(data, bytes, true);
+        Rlgl.SetVertexAttribute(location, components, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+        return buffer;
+    }
+
+    private static void Gather<T>(T[] source, int[] indices, T[] into)
+    {
+        for (var i = 0; i < indices.Length; i++)
+        {
+            into[i] = source[indices[i]];
+        }
+    }
+
+    private struct Part
+    {
+        public MeshChunk Chunk;
+        public int IndexCount;
+        public uint VertexArray;
+        public uint Positions;
+        public uint Normals;
+        public uint Colors;
+        public uint Elements;
+    }
+}

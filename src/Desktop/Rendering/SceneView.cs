@@ -1,0 +1,66 @@
+using System.Numerics;
+using Wobble.Engine.Cameras;
+using Wobble.Engine.Rendering;
+
+namespace Wobble.Desktop.Rendering;
+
+/// <summary>What every draw of one frame shares: the camera's matrices and axes, the sun, the ambient light and the fog.</summary>
+internal readonly struct SceneView
+{
+    private SceneView(Camera camera, RenderWorld world)
+    {
+        EngineViewProjection = GlSpace.EngineViewProjection(camera);
+        GlViewProjection = GlSpace.ToGlClip(EngineViewProjection);
+        var transform = camera.Transform;
+        CameraPosition = transform.Position;
+        CameraForward = transform.Forward;
+        CameraRight = transform.Right;
+        CameraUp = transform.Up;
+        Background = camera.Background;
+
+        var sun = world.Sun;
+        if (sun is not null)
+        {
+            LightDirection = Vector3.Normalize(sun.Direction);
+            LightColor = new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        }
+        else
+        {
+            // No sun: light from straight above, switched off, so only the ambient light shows.
+            LightDirection = -Vector3.UnitY;
+            LightColor = Vector3.Zero;
+        }
+
+        var lighting = world.Lighting;
+        Ambient = new Vector3(lighting.AmbientColor.R, lighting.AmbientColor.G, lighting.AmbientColor.B);
+        Fog = new Vector4(lighting.FogStart, lighting.FogEnd, lighting.FogEnabled ? 1f : 0f, 0f);
+        FogColor = new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B);
+    }
+
+    public Matrix4x4 EngineViewProjection { get; }
+
+    public Matrix4x4 GlViewProjection { get; }
+
+    public Vector3 CameraPosition { get; }
+
+    public Vector3 CameraForward { get; }
+
+    public Vector3 CameraRight { get; }
+
+    public Vector3 CameraUp { get; }
+
+    public Color Background { get; }
+
+    public Vector3 LightDirection { get; }
+
+    public Vector3 LightColor { get; }
+
+    public Vector3 Ambient { get; }
+
+    /// <summary>Start, end, on (0 or 1).</summary>
+    public Vector4 Fog { get; }
+
+    public Vector3 FogColor { get; }
+
+    public static SceneView Of(Camera camera, RenderWorld world) => new(camera, world);
+}

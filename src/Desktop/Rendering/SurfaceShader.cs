@@ -1,0 +1,169 @@
+using System.Numerics;
+using Raylib_cs;
+using Wobble.Engine.Rendering;
+using EngineColor = Wobble.Engine.Rendering.Color;
+using Material = Wobble.Engine.Rendering.Material;
+
+namespace Wobble.Desktop.Rendering;
+
+/// <summary>
+/// The one shader for meshes: wrapped diffuse light from the sun plus a sky-tinted ambient, a soft highlight,
+/// a rim light that makes jelly read as jelly (and thickens its edges), and distance fog into the sky colour.
+/// Lighting is worked out in the engine's world space, so handedness never enters it.
+/// </summary>
+internal sealed unsafe class SurfaceShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 uModel;
+        uniform mat4 uNormalMatrix;
+        uniform mat4 uViewProjection;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec4 vColor;
+        void main()
+        {
+            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vWorld = world.xyz;
+            vNormal = mat3(uNormalMatrix) * vertexNormal;
+            vColor = vertexColor;
+            gl_Position = uViewProjection * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec4 vColor;
+        uniform vec4 uBaseColor;
+        uniform vec3 uEmission;
+        uniform vec4 uSurface;      // glossiness, rim strength, lit (0 or 1), unused
+        uniform vec3 uCameraPosition;
+        uniform vec3 uLightDirection;
+        uniform vec3 uLightColor;
+        uniform vec3 uAmbient;
+        uniform vec4 uFog;          // start, end, on (0 or 1), unused
+        uniform vec3 uFogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = uBaseColor * vColor;
+            vec3 n = normalize(vNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = normalize(uCameraPosition - vWorld);
+            vec3 colour = albedo.rgb;
+            float alpha = albedo.a;
+            if (uSurface.z > 0.5)
+            {
+                vec3 toLight = -normalize(uLightDirection);
+                // Wrapped diffuse keeps the dark side soft, as casual games like it.
+                float diffuse = clamp(dot(n, toLight) * 0.75 + 0.25, 0.0, 1.0);
+                float gloss = uSurface.x;
+                vec3 halfway = normalize(toLight + toEye);
+                float highlight = pow(max(dot(n, halfway), 0.0), mix(6.0, 80.0, gloss)) * gloss * 0.55;
+                float facing = max(dot(n, toEye), 0.0);
+                float rim = pow(1.0 - facing, 2.5) * uSurface.y;
+                vec3 ambient = uAmbient * (0.8 + 0.2 * n.y);
+                colour = albedo.rgb * (ambient + uLightColor * diffuse * 0.85)
+                    + uLightColor * highlight
+                    + rim * mix(albedo.rgb, vec3(1.0), 0.55);
+                alpha = clamp(alpha + rim * 0.6 + highlight, 0.0, 1.0);
+            }
+            colour += uEmission;
+            float distanceToEye = distance(uCameraPosition, vWorld);
+            float fog = uFog.z * clamp((distanceToEye - uFog.x) / max(uFog.y - uFog.x, 0.0001), 0.0, 1.0);
+            colour = mix(colour, uFogColor, fog);
+            finalColor = vec4(colour, alpha);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _model;
+    private readonly int _normalMatrix;
+    private readonly int _viewProjection;
+    private readonly int _baseColor;
+    private readonly int _emission;
+    private readonly int _surface;
+    private readonly int _cameraPosition;
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambient;
+    private readonly int _fog;
+    private readonly int _fogColor;
+
+    public SurfaceShader()
+    {
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("The mesh shader did not compile on this graphics driver (OpenGL 3.3 is needed).");
+        }
+
+        _model = Location("uModel");
+        _normalMatrix = Location("uNormalMatrix");
+        _viewProjection = Location("uViewProjection");
+        _baseColor = Location("uBaseColor");
+        _emission = Location("uEmission");
+        _surface = Location("uSurface");
+        _cameraPosition = Location("uCameraPosition");
+        _lightDirection = Location("uLightDirection");
+        _lightColor = Location("uLightColor");
+        _ambient = Location("uAmbient");
+        _fog = Location("uFog");
+        _fogColor = Location("uFogColor");
+    }
+
+    /// <summary>Binds the shader and sets what is the same for every mesh of the frame.</summary>
+    public void Begin(in SceneView view)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_viewProjection, GlSpace.ForGl(view.GlViewProjection));
+        Vector3(_cameraPosition, view.CameraPosition);
+        Vector3(_lightDirection, view.LightDirection);
+        Vector3(_lightColor, view.LightColor);
+        Vector3(_ambient, view.Ambient);
+        Vector4(_fog, view.Fog);
+        Vector3(_fogColor, view.FogColor);
+    }
+
+    /// <summary>Draws one mesh at <paramref name="model"/> (row vectors) with a material; null draws plain white.</summary>
+    public void Draw(GpuMesh mesh, Matrix4x4 model, Material? material)
+    {
+        Rlgl.SetUniformMatrix(_model, GlSpace.ForGl(model));
+        Rlgl.SetUniformMatrix(_normalMatrix, GlSpace.ForGl(GlSpace.NormalMatrix(model)));
+        var color = material?.Color ?? EngineColor.White;
+        var alpha = material is null ? 1f : material.Alpha;
+        Vector4(_baseColor, new Vector4(color.R, color.G, color.B, color.A * alpha));
+        var emission = material?.EmissionColor ?? EngineColor.Black;
+        Vector3(_emission, new Vector3(emission.R, emission.G, emission.B));
+        var lit = material?.Shader == ShaderKind.Unlit ? 0f : 1f;
+        Vector4(_surface, new Vector4(material?.Glossiness ?? 0.3f, material?.RimStrength ?? 0f, lit, 0f));
+
+        // A mirrored placement turns the winding over, so the other side faces the camera.
+        var mirrored = model.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(0);
+        }
+
+        mesh.Draw();
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(1);
+        }
+    }
+
+    public static void End() => Rlgl.DisableShader();
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    private static void Vector3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    private static void Vector4(int location, Vector4 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Wobble.Engine.Cameras;
+using Wobble.Engine.Core;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
+
+namespace Wobble.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class SceneDrawingTests(WindowFixture window)
+{
+    private const float Middle = WindowFixture.Width / 2f;
+    private const float Centre = WindowFixture.Height / 2f;
+
+    [WindowTheory]
+    [InlineData(2f, 0f, 1, 0)]
+    [InlineData(-2f, 0f, -1, 0)]
+    [InlineData(0f, 1.5f, 0, -1)]
+    [InlineData(0f, -1.5f, 0, 1)]
+    public void A_cube_shows_on_the_side_its_axis_points_to_when_the_camera_looks_along_z(float x, float y, int screenRight, int screenDown)
+    {
+        var pixels = window.Render(() =>
+        {
+            TestScenes.CameraAtOrigin();
+            TestScenes.Cube(new Vector3(x, y, 6f), Color.Red);
+        });
+
+        var red = PixelBlob.Find(pixels, PixelBlob.IsRed);
+        Assert.True(red.Count > 200, $"the cube covers {red.Count} pixels");
+        Assert.Equal(screenRight, Side(red.Center.X - Middle));
+        Assert.Equal(screenDown, Side(red.Center.Y - Centre));
+    }
+
+    [WindowFact]
+    public void Faces_seen_from_inside_a_closed_mesh_are_not_drawn()
+    {
+        // Outer faces are drawn (the cases above); from inside only back faces face the camera, and those are culled.
+        var pixels = window.Render(() =>
+        {
+            TestScenes.CameraAtOrigin();
+            TestScenes.Cube(Vector3.Zero, Color.Red, size: 4f);
+        });
+
+        Assert.Equal(0, PixelBlob.Find(pixels, PixelBlob.IsRed).Count);
+    }
+
+    [WindowFact]
+    public void A_world_label_is_drawn_where_the_camera_projects_its_position()
+    {
+        var position = new Vector3(1.5f, 0.8f, 6f);
+        var expected = Vector3.Zero;
+        var fontPixels = 0f;
+        var pixels = window.Render(
+            () =>
+            {
+                TestScenes.CameraAtOrigin();
+                var labelObject = new GameObject("label");
+                labelObject.Transform.Position = position;
+                var label = labelObject.AddComponent<TextLabel>();
+                label.Text = "HMH";
+                label.FontSize = 0.4f;
+                label.Color = Color.Green;
+                ScreenRect.Of(labelObject).SizeDelta = new Vector2(3f, 1f);
+            },
+            3,
+            _ =>
+            {
+                expected = Camera.Main!.WorldToScreen(position);
+                fontPixels = Scenes.FindFirst<TextLabel>()!.PixelFontSize;
+            });
+
+        var green = PixelBlob.Find(pixels, PixelBlob.IsGreen);
+        Assert.True(green.Count > 100, $"the label covers {green.Count} pixels");
+        Assert.True(fontPixels > 20f, $"the label is {fontPixels} pixels tall");
+        Assert.InRange(green.Center.X, expected.X - (fontPixels * 0.25f), expected.X + (fontPixels * 0.25f));
+        Assert.InRange(green.Center.Y, WindowFixture.Height - expected.Y - (fontPixels * 0.3f), WindowFixture.Height - expected.Y + (fontPixels * 0.3f));
+    }
+
+    [WindowFact]
+    public void Text_is_drawn_as_wide_as_the_layout_measured_it()
+    {
+        var measured = 0f;
+        var pixels = window.Render(
+            () =>
+            {
+                TestScenes.CameraAtOrigin();
+                var canvas = new GameObject("canvas");
+                canvas.AddComponent<ScreenCanvas>();
+                var labelObject = new GameObject("label", canvas.Transform);
+                var label = labelObject.AddComponent<TextLabel>();
+                label.Text = "MMMMMMMM";
+                label.FontSize = 60f;
+                label.Bold = true;
+                label.Color = Color.Green;
+                ScreenRect.Of(labelObject).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(700f, 100f));
+            },
+            3,
+            _ => measured = Scenes.FindFirst<TextLabel>()!.Lines[0].Width);
+
+        var green = PixelBlob.Find(pixels, PixelBlob.IsGreen);
+        Assert.True(measured > 200f, $"the line measures {measured} pixels");
+
+        // Ink runs a little inside the advance at both ends (side bearings), never past it.
+        Assert.InRange(green.Width, measured * 0.9f, measured + 2f);
+    }
+
+    [WindowFact]
+    public void The_screen_layer_is_drawn_over_the_scene()
+    {
+        var pixels = window.Render(() =>
+        {
+            TestScenes.CameraAtOrigin();
+            TestScenes.Cube(new Vector3(0f, 0f, 4f), Color.Red);
+            var canvas = new GameObject("canvas");
+            canvas.AddComponent<ScreenCanvas>();
+            var panel = new GameObject("panel", canvas.Transform);
+            panel.AddComponent<Image>().Color = Color.Blue;
+            ScreenRect.Of(panel).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(120f, 120f));
+        });
+
+        Assert.True(PixelBlob.IsBlue(pixels.At((int)Middle, (int)Centre)));
+        Assert.True(PixelBlob.Find(pixels, PixelBlob.IsRed).Count > 200, "the cube still shows around the panel");
+    }
+
+    [WindowFact]
+    public void A_resized_window_keeps_the_scene_in_proportion()
+    {
+        static void Scene()
+        {
+            TestScenes.CameraAtOrigin();
+            TestScenes.Cube(new Vector3(0f, 0f, 5f), Color.Red);
+        }
+
+        var before = PixelBlob.Find(window.Render(Scene), PixelBlob.IsRed);
+        try
+        {
+            window.ResizeTo(1000, 400);
+            var pixels = window.Render(Scene);
+            Assert.Equal((1000, 400), (pixels.Width, pixels.Height));
+            var after = PixelBlob.Find(pixels, PixelBlob.IsRed);
+
+            // The vertical field of view stays: the cube keeps its share of the height, and stays square.
+            Assert.InRange((float)after.Height / 400f, ((float)before.Height / WindowFixture.Height) - 0.01f, ((float)before.Height / WindowFixture.Height) + 0.01f);
+            Assert.InRange(after.Width, after.Height - 2, after.Height + 2);
+            Assert.InRange(after.Center.X, 500f - 2f, 500f + 2f);
+        }
+        finally
+        {
+            window.ResizeTo(WindowFixture.Width, WindowFixture.Height);
+        }
+    }
+
+    private static int Side(float offset) => Math.Abs(offset) < 20f ? 0 : Math.Sign(offset);
+}
