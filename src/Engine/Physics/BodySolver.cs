@@ -10,8 +10,8 @@ namespace Wobble.Engine.Physics;
 /// </summary>
 internal sealed class BodySolver
 {
-    private const int VelocityIterations = 8;
-    private const int PositionIterations = 4;
+    private const int VelocityIterations = 16;
+    private const int PositionIterations = 8;
 
     // Overlap left in place so that resting contacts persist from step to step instead of flickering.
     private const float Slop = 0.002f;
@@ -25,6 +25,7 @@ internal sealed class BodySolver
     private const float DepenetrationRate = 10f;
     private const float MaxDepenetrationSpeed = 2f;
     private const float SleepSpeed = 0.1f;
+    private const float WakeDepth = 0.02f;
     private const int StepsBeforeSleep = 10;
 
     private readonly List<SolidContact> _contacts = [];
@@ -67,12 +68,13 @@ internal sealed class BodySolver
     }
 
     /// <summary>Solves the solid pairs of this step; true when any body was pushed.</summary>
-    public bool Solve(List<ColliderPair> pairs, List<Body> bodies)
+    public bool Solve(List<ColliderPair> pairs, List<Body> bodies, Vector3 gravity)
     {
         _contacts.Clear();
+        var up = gravity == Vector3.Zero ? Vector3.Zero : -Vector3.Normalize(gravity);
         foreach (var (a, b) in pairs)
         {
-            AddContact(a, b);
+            AddContact(a, b, up);
         }
 
         var contacts = CollectionsMarshal.AsSpan(_contacts);
@@ -89,7 +91,16 @@ internal sealed class BodySolver
         {
             foreach (ref var contact in contacts)
             {
-                pushed |= SolvePosition(ref contact);
+                pushed |= SolvePosition(ref contact, CorrectionShare);
+            }
+        }
+
+        // Static and kinematic surfaces have the last word, so a loaded stack may squeeze but never sinks into the ground.
+        foreach (ref var contact in contacts)
+        {
+            if (contact.A is null || contact.B is null)
+            {
+                pushed |= SolvePosition(ref contact, 1f);
             }
         }
 
@@ -120,7 +131,7 @@ internal sealed class BodySolver
             : travel;
     }
 
-    private void AddContact(Collider a, Collider b)
+    private void AddContact(Collider a, Collider b, Vector3 up)
     {
         var bodyA = a.StepBody is { IsDynamic: true } first ? first : null;
         var bodyB = b.StepBody is { IsDynamic: true } second ? second : null;
@@ -131,18 +142,17 @@ internal sealed class BodySolver
 
         bodyA?.Supported = true;
         bodyB?.Supported = true;
-        var awakeA = bodyA is { IsSleeping: false };
-        var awakeB = bodyB is { IsSleeping: false };
-        if (!awakeA && !awakeB)
-        {
-            return;
-        }
 
-        // A moving body that digs into a sleeping one wakes it.
-        if (depth > Slop)
+        // Resting neighbours overlap by about the slop; only something digging in clearly wakes a sleeper.
+        if (depth > WakeDepth)
         {
             WakeIfSleeping(bodyA);
             WakeIfSleeping(bodyB);
+        }
+
+        if (bodyA is not { IsSleeping: false } && bodyB is not { IsSleeping: false })
+        {
+            return;
         }
 
         var contact = new SolidContact { A = bodyA, B = bodyB, Normal = normal, Depth = depth };
@@ -152,7 +162,10 @@ internal sealed class BodySolver
         contact.TargetSpeed = approach < -BounceThreshold ? -approach * Math.Clamp(contact.Bounce, 0f, 1f) : 0f;
         if (bodyA is not null && bodyB is not null)
         {
-            contact.TargetSpeed = MathF.Max(contact.TargetSpeed, MathF.Min((depth - Slop) * DepenetrationRate, MaxDepenetrationSpeed));
+            // Only across gravity: pieces side by side fly apart, while a loaded stack settles by position alone.
+            var along = Vector3.Dot(normal, up);
+            var across = 1f - (along * along);
+            contact.TargetSpeed = MathF.Max(contact.TargetSpeed, MathF.Min((depth - Slop) * DepenetrationRate, MaxDepenetrationSpeed) * across);
         }
         _contacts.Add(contact);
     }
@@ -194,7 +207,7 @@ internal sealed class BodySolver
         contact.FrictionImpulse = friction;
     }
 
-    private static bool SolvePosition(ref SolidContact contact)
+    private static bool SolvePosition(ref SolidContact contact, float share)
     {
         var inverseMass = contact.InverseMassSum;
         var error = contact.RemainingDepth - Slop;
@@ -203,7 +216,7 @@ internal sealed class BodySolver
             return false;
         }
 
-        var push = contact.Normal * (error * CorrectionShare / inverseMass);
+        var push = contact.Normal * (error * share / inverseMass);
         if (contact.A is { } a)
         {
             a.Correction += push * a.InverseMass;

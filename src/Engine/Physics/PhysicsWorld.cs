@@ -38,7 +38,7 @@ public sealed class PhysicsWorld : HostSystem
         _solver.Integrate(_bodies, Gravity, Time.FixedDeltaTime, this);
         SyncColliders();
         _broadPhase.FindPairs(_solidPairs, _triggerPairs);
-        if (_solver.Solve(_solidPairs, _bodies))
+        if (_solver.Solve(_solidPairs, _bodies, Gravity))
         {
             SyncDynamicColliders();
         }

@@ -12,13 +12,19 @@ public sealed class BroadPhaseTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     [Fact]
-    public void The_sweep_finds_exactly_the_pairs_that_comparing_every_pair_finds_as_colliders_move_come_and_go()
+    public void The_grid_finds_exactly_the_pairs_that_comparing_every_pair_finds_as_colliders_move_come_and_go()
     {
         var colliders = new List<Collider>();
         for (var i = 0; i < 300; i++)
         {
             colliders.Add(Scatter(i));
         }
+
+        // Slabs too big for the grid's cells, crossing each other and many small colliders.
+        PhysicsScene.Add<BoxCollider>(_scene.Place("floor", Vector3.Zero), box => box.Size = new Vector3(30f, 0.5f, 30f));
+        var wall = _scene.Place("wall", Vector3.Zero);
+        PhysicsScene.Add<BoxCollider>(wall, box => box.Size = new Vector3(0.5f, 30f, 30f), trigger: true);
+        PhysicsScene.AddBody(wall, kinematic: true);
 
         for (var round = 0; round < 6; round++)
         {
@@ -30,7 +36,7 @@ public sealed class BroadPhaseTests : IDisposable
             Assert.Equal(allTrigger, sweptTrigger);
             Assert.Equal(allSolid, sweptSolid);
 
-            // Small moves keep the order nearly sorted; a stretch along another axis forces a new axis.
+            // Small moves, and once a stretch that spreads the colliders over many more cells.
             foreach (var collider in colliders)
             {
                 var stretch = round == 3 ? new Vector3(0.2f, 1f, 6f) : Vector3.One;
@@ -63,7 +69,8 @@ public sealed class BroadPhaseTests : IDisposable
     private Vector3 Jitter(float size) =>
         new((float)(_random.NextDouble() - 0.5) * size, (float)(_random.NextDouble() - 0.5) * size, (float)(_random.NextDouble() - 0.5) * size);
 
-    private (HashSet<(string, string)> Solid, HashSet<(string, string)> Trigger) Pairs(bool allPairs)
+    /// <summary>The pairs found, as sorted name pairs, so a pair reported twice shows up too.</summary>
+    private (List<(string, string)> Solid, List<(string, string)> Trigger) Pairs(bool allPairs)
     {
         var broadPhase = _scene.World.BroadPhase;
         var solid = new List<ColliderPair>();
@@ -74,6 +81,8 @@ public sealed class BroadPhaseTests : IDisposable
         return (Names(solid), Names(trigger));
     }
 
-    private static HashSet<(string, string)> Names(List<ColliderPair> pairs) =>
-        [.. pairs.Select(pair => string.CompareOrdinal(pair.A.Name, pair.B.Name) < 0 ? (pair.A.Name, pair.B.Name) : (pair.B.Name, pair.A.Name))];
+    private static List<(string, string)> Names(List<ColliderPair> pairs) =>
+        [.. pairs
+            .Select(pair => string.CompareOrdinal(pair.A.Name, pair.B.Name) < 0 ? (pair.A.Name, pair.B.Name) : (pair.B.Name, pair.A.Name))
+            .Order()];
 }

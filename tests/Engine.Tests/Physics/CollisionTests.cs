@@ -40,20 +40,24 @@ public sealed class CollisionTests : IDisposable
         Assert.True(body.IsSleeping);
     }
 
-    [Fact]
-    public void Fragments_switched_from_kinematic_to_dynamic_fall_scatter_and_rest_on_the_ground()
+    [Theory]
+    [InlineData(2, 3, 2, 0.05f, true, 1.5f)] // smashed pillar pieces that shrink as they fall
+    [InlineData(1, 6, 1, 0f, false, 0f)] // a tall column that only settles
+    [InlineData(2, 4, 2, 0.1f, false, 1f)] // a block cut with deep overlaps that must not pump itself up
+    public void Fragments_switched_from_kinematic_to_dynamic_fall_scatter_and_rest_on_the_ground(
+        int across, int high, int deep, float overlap, bool shrink, float spreadGrowth)
     {
         _scene.Ground(top: 0f);
-
-        // A pillar of 2 x 3 x 2 pieces of half a unit, cut so that neighbours overlap a little.
         var bodies = new List<Body>();
-        for (var x = 0; x < 2; x++)
+        var spacing = 0.5f - overlap;
+        for (var x = 0; x < across; x++)
         {
-            for (var y = 0; y < 3; y++)
+            for (var y = 0; y < high; y++)
             {
-                for (var z = 0; z < 2; z++)
+                for (var z = 0; z < deep; z++)
                 {
-                    var piece = _scene.Place($"piece {x}{y}{z}", new Vector3((x - 0.5f) * 0.45f, 1f + (y * 0.45f), (z - 0.5f) * 0.45f));
+                    var offset = new Vector3((x - ((across - 1) / 2f)) * spacing, 1f + (y * spacing), (z - ((deep - 1) / 2f)) * spacing);
+                    var piece = _scene.Place($"piece {x}{y}{z}", offset);
                     PhysicsScene.Add<BoxCollider>(piece, box => box.Size = new Vector3(0.5f));
                     piece.AddComponent<Shrink>();
                     bodies.Add(PhysicsScene.AddBody(piece, kinematic: true));
@@ -68,19 +72,20 @@ public sealed class CollisionTests : IDisposable
         foreach (var body in bodies)
         {
             body.IsKinematic = false;
-            body.GetComponent<Shrink>()!.Enabled = true;
+            body.GetComponent<Shrink>()!.Enabled = shrink;
         }
 
         _scene.Steps(250);
 
-        var half = 0.5f * Shrink.To / 2f;
+        var half = shrink ? 0.5f * Shrink.To / 2f : 0.25f;
         Assert.All(bodies, body =>
         {
-            Assert.InRange(body.Transform.Position.Y, half - RestTolerance, 1f);
+            Assert.InRange(body.Transform.Position.Y, half - RestTolerance, 1f + (high * 0.5f));
             Assert.True(body.IsSleeping, $"{body.Name} still moves at {body.Velocity}.");
         });
         Assert.Contains(bodies, body => body.Transform.Position.Y < half + RestTolerance);
-        Assert.True(HorizontalSpread(bodies) > spreadBefore * 1.5f, $"Spread {spreadBefore} became {HorizontalSpread(bodies)}.");
+        Assert.True(DeepestOverlap(bodies) < RestTolerance);
+        Assert.True(HorizontalSpread(bodies) >= spreadBefore * spreadGrowth, $"Spread {spreadBefore} became {HorizontalSpread(bodies)}.");
     }
 
     [Fact]
@@ -204,6 +209,27 @@ public sealed class CollisionTests : IDisposable
         }
 
         return spread / bodies.Count;
+    }
+
+    private static float DeepestOverlap(List<Body> bodies)
+    {
+        var deepest = 0f;
+        foreach (var first in bodies)
+        {
+            foreach (var second in bodies)
+            {
+                var a = first.GetComponent<Collider>()!;
+                var b = second.GetComponent<Collider>()!;
+                a.Sync();
+                b.Sync();
+                if (first != second && ShapeContact.TryContact(a.Shape, b.Shape, out _, out var depth))
+                {
+                    deepest = MathF.Max(deepest, depth);
+                }
+            }
+        }
+
+        return deepest;
     }
 
     /// <summary>Once enabled, shrinks its object to a fifth of its size over half a second, as smashed pieces do.</summary>

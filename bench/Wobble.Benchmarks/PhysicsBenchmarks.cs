@@ -1,0 +1,139 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Wobble.Engine.Core;
+using Wobble.Engine.Physics;
+
+namespace Wobble.Benchmarks;
+
+/// <summary>
+/// One physics step of 10,000 moving colliders (half of them triggers, all on kinematic bodies): moving
+/// them and finding their trigger contacts with the uniform-grid broad phase, against comparing every
+/// pair. The nested <see cref="Casts"/> measures ray casts in a level-sized scene.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsBenchmarks
+{
+    private const int Count = 10_000;
+
+    // Side of the cube the colliders roam: about two neighbours within reach of each.
+    private const float Room = 28f;
+
+    private readonly Transform[] _transforms = new Transform[Count];
+    private readonly Vector3[] _velocities = new Vector3[Count];
+    private GameHost? _host;
+    private PhysicsWorld? _world;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = StartEmpty();
+        var random = new Random(3);
+        for (var i = 0; i < Count; i++)
+        {
+            var gameObject = new GameObject($"mover {i}");
+            gameObject.Transform.Position = new Vector3(Next(random, Room), Next(random, Room), Next(random, Room));
+            gameObject.AddComponent<SphereCollider>().IsTrigger = i % 2 == 0;
+            gameObject.AddComponent<Body>().IsKinematic = true;
+            _transforms[i] = gameObject.Transform;
+            _velocities[i] = new Vector3(Next(random, 2f) - 1f, Next(random, 2f) - 1f, Next(random, 2f) - 1f);
+        }
+
+        _world = PhysicsWorld.Current;
+        for (var i = 0; i < 50; i++)
+        {
+            StepAll(allPairs: false);
+        }
+
+        Console.WriteLine($"// {_world.TriggerContactCount} trigger contacts overlapping after warm-up");
+    }
+
+    [Benchmark(Baseline = true)]
+    public void AllPairs() => StepAll(allPairs: true);
+
+    [Benchmark]
+    public void UniformGrid() => StepAll(allPairs: false);
+
+    [GlobalCleanup]
+    public void Cleanup() => _host?.Dispose();
+
+    internal static GameHost StartEmpty()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("Empty", () => { });
+        var host = GameHost.Headless(catalog);
+        host.Start();
+        return host;
+    }
+
+    internal static float Next(Random random, float size) => (float)random.NextDouble() * size;
+
+    private void StepAll(bool allPairs)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            var position = _transforms[i].Position + (_velocities[i] * Time.FixedDeltaTime);
+            if (position.X < 0f || position.X > Room || position.Y < 0f || position.Y > Room || position.Z < 0f || position.Z > Room)
+            {
+                _velocities[i] = -_velocities[i];
+            }
+
+            _transforms[i].Position = position;
+        }
+
+        _world!.BroadPhase.AllPairs = allPairs;
+        _world.PhysicsStep();
+    }
+
+    /// <summary>Ray casts straight down in a level of 500 colliders over a ground: cost per ray.</summary>
+    [MemoryDiagnoser]
+    public class Casts
+    {
+        private const int Rays = 1_000;
+        private readonly Vector3[] _origins = new Vector3[Rays];
+        private GameHost? _host;
+
+        [GlobalSetup]
+        public void Setup()
+        {
+            _host = StartEmpty();
+            var random = new Random(5);
+            new GameObject("ground").AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+            for (var i = 0; i < 500; i++)
+            {
+                var gameObject = new GameObject($"piece {i}");
+                gameObject.Transform.Position = new Vector3(Next(random, 100f) - 50f, Next(random, 5f) + 1f, Next(random, 100f) - 50f);
+                if (i % 2 == 0)
+                {
+                    gameObject.AddComponent<BoxCollider>();
+                }
+                else
+                {
+                    gameObject.AddComponent<SphereCollider>().IsTrigger = i % 3 == 0;
+                }
+            }
+
+            for (var i = 0; i < Rays; i++)
+            {
+                _origins[i] = new Vector3(Next(random, 100f) - 50f, 10f, Next(random, 100f) - 50f);
+            }
+        }
+
+        [Benchmark(OperationsPerInvoke = Rays)]
+        public int RaycastDown()
+        {
+            var hits = 0;
+            foreach (var origin in _origins)
+            {
+                if (Physics.Raycast(origin, -Vector3.UnitY, out _))
+                {
+                    hits++;
+                }
+            }
+
+            return hits;
+        }
+
+        [GlobalCleanup]
+        public void Cleanup() => _host?.Dispose();
+    }
+}
