@@ -157,9 +157,9 @@ internal sealed class BodySolver
 
         var contact = new SolidContact { A = bodyA, B = bodyB, Normal = normal, Depth = depth };
         var approach = Vector3.Dot(contact.RelativeVelocity, normal);
-        contact.Bounce = MathF.Max(bodyA?.Bounciness ?? 0f, bodyB?.Bounciness ?? 0f);
+        var bounce = Math.Clamp(MathF.Max(bodyA?.Bounciness ?? 0f, bodyB?.Bounciness ?? 0f), 0f, 1f);
         contact.Friction = bodyA is not null && bodyB is not null ? (bodyA.Friction + bodyB.Friction) * 0.5f : (bodyA ?? bodyB)!.Friction;
-        contact.TargetSpeed = approach < -BounceThreshold ? -approach * Math.Clamp(contact.Bounce, 0f, 1f) : 0f;
+        contact.TargetSpeed = approach < -BounceThreshold ? -approach * bounce : 0f;
         if (bodyA is not null && bodyB is not null)
         {
             // Only across gravity: pieces side by side fly apart, while a loaded stack settles by position alone.
@@ -167,6 +167,7 @@ internal sealed class BodySolver
             var across = 1f - (along * along);
             contact.TargetSpeed = MathF.Max(contact.TargetSpeed, MathF.Min((depth - Slop) * DepenetrationRate, MaxDepenetrationSpeed) * across);
         }
+
         _contacts.Add(contact);
     }
 

@@ -13,7 +13,6 @@ internal struct SolidContact
     public Vector3 Normal;
     public float Depth;
     public float TargetSpeed;
-    public float Bounce;
     public float Friction;
     public float NormalImpulse;
     public Vector3 FrictionImpulse;
