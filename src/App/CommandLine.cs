@@ -5,8 +5,6 @@ namespace Wobble.App;
 /// <summary>The command line: its options, their help texts, and parsing into <see cref="LaunchOptions"/>.</summary>
 internal static class CommandLine
 {
-    public static readonly string[] ModeNames = ["runner", "combat", "puzzle"];
-
     private static readonly Option<string?> Mode = new("--mode")
     {
         Description = "Start this mode and skip the launcher: runner, combat or puzzle.",
@@ -19,39 +17,119 @@ internal static class CommandLine
         HelpName = "DIR",
     };
 
-    private static readonly Option<bool> Headless = new("--headless")
+    private static readonly Option<int> Width = new("--width")
     {
-        Description = "Run without a window (with --frames).",
+        Description = "Width of the window in pixels.",
+        HelpName = "W",
+        DefaultValueFactory = _ => 1280,
     };
 
-    private static readonly Option<int> Frames = new("--frames")
+    private static readonly Option<int> Height = new("--height")
     {
-        Description = "How many frames of 1/60 s a headless run lasts.",
+        Description = "Height of the window in pixels.",
+        HelpName = "H",
+        DefaultValueFactory = _ => 720,
+    };
+
+    private static readonly Option<bool> Fullscreen = new("--fullscreen")
+    {
+        Description = "Open the window full screen (F11 toggles it while playing).",
+    };
+
+    private static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "Run without a window for --frames frames of 1/60 s and print one summary line.",
+    };
+
+    private static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = $"How many frames to run: headless (default {LaunchOptions.DefaultHeadlessFrames}), before a screenshot (default {LaunchOptions.DefaultScreenshotFrames}), or in the window before quitting.",
         HelpName = "N",
-        DefaultValueFactory = _ => 600,
+    };
+
+    private static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "Run --frames frames in the window, save the picture as a PNG to FILE and exit.",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<bool> Stats = new("--stats")
+    {
+        Description = "At exit, print the frames run, the median and 99th-percentile game CPU time per frame, and bytes allocated per frame.",
+    };
+
+    private static readonly Option<bool> Autoplay = new("--autoplay")
+    {
+        Description = "Let the mode's player bot play, for modes that have one.",
+    };
+
+    private static readonly Option<bool> ResetProgress = new("--reset-progress")
+    {
+        Description = "Delete the stored progress (after asking, unless --yes) and exit.",
+    };
+
+    private static readonly Option<bool> Yes = new("--yes")
+    {
+        Description = "With --reset-progress: do not ask.",
     };
 
     static CommandLine()
     {
-        Mode.AcceptOnlyFromAmong(ModeNames);
+        Mode.AcceptOnlyFromAmong([.. GameModes.All.Select(mode => mode.Name)]);
         Frames.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int>() < 1)
+            if (result.GetValueOrDefault<int?>() is < 1)
             {
                 result.AddError("--frames must be at least 1.");
             }
         });
+        AtLeast(Width, 320);
+        AtLeast(Height, 240);
     }
 
-    public static RootCommand Build() =>
-        new("Wobble: a jelly runner, an orb-combat mode and a cube-rolling puzzle.")
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Wobble: a jelly runner, an orb-combat mode and a cube-rolling puzzle.")
         {
-            Mode,
-            DataDirectory,
-            Headless,
-            Frames,
+            Mode, DataDirectory, Width, Height, Fullscreen, Headless, Frames, Screenshot, Stats, Autoplay, ResetProgress, Yes,
         };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(Headless) && result.GetValue(Screenshot) is not null)
+            {
+                result.AddError("--screenshot draws in the window, so it cannot be combined with --headless.");
+            }
 
-    public static LaunchOptions Read(ParseResult result) =>
-        new(result.GetValue(Mode), result.GetValue(DataDirectory), result.GetValue(Headless), result.GetValue(Frames));
+            if (result.GetValue(Yes) && !result.GetValue(ResetProgress))
+            {
+                result.AddError("--yes only answers --reset-progress.");
+            }
+        });
+        return root;
+    }
+
+    public static LaunchOptions Read(ParseResult result) => new()
+    {
+        Mode = result.GetValue(Mode),
+        DataDirectory = result.GetValue(DataDirectory),
+        Width = result.GetValue(Width),
+        Height = result.GetValue(Height),
+        Fullscreen = result.GetValue(Fullscreen),
+        Headless = result.GetValue(Headless),
+        Frames = result.GetValue(Frames),
+        Screenshot = result.GetValue(Screenshot),
+        Stats = result.GetValue(Stats),
+        Autoplay = result.GetValue(Autoplay),
+        ResetProgress = result.GetValue(ResetProgress),
+        Yes = result.GetValue(Yes),
+    };
+
+    private static void AtLeast(Option<int> option, int minimum) => option.Validators.Add(result =>
+    {
+        var value = result.GetValueOrDefault<int>();
+        if (value < minimum || value > 16384)
+        {
+            result.AddError($"{option.Name} must be between {minimum} and 16384 pixels.");
+        }
+    });
 }

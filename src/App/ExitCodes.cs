@@ -4,6 +4,12 @@ namespace Wobble.App;
 internal static class ExitCodes
 {
     public const int Success = 0;
+
+    /// <summary>What was asked could not be done: a mode that is not built yet, a screenshot not written, progress not deleted.</summary>
     public const int Failure = 1;
+
     public const int Usage = 2;
+
+    /// <summary>There is no display to open the window on.</summary>
+    public const int NoDisplay = 3;
 }

@@ -1,7 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using Wobble.Engine.Core;
-using Wobble.Engine.Storage;
 
 namespace Wobble.App;
 
@@ -34,20 +32,24 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDirectory);
-        if (DataFolder.TryPrepare(dataFolder, out var problem))
+        if (options.ResetProgress)
         {
-            Log.AttachFile(Path.Combine(dataFolder, "wobble.log"));
-        }
-        else
-        {
-            Console.Error.WriteLine(problem);
+            return ProgressReset.Run(options.DataDirectory, options.Yes);
         }
 
-        // The window and the game modes are still being built: say so instead of pretending.
-        var what = options.Mode is null ? "The launcher" : $"The {options.Mode} mode";
-        var where = options.Headless ? "headless" : "in a window";
-        Console.Error.WriteLine($"{what} cannot run {where} yet: it is not built. Progress would be kept in {dataFolder}.");
-        return ExitCodes.Failure;
+        var mode = GameModes.Named(options.Mode);
+        if (mode is { IsBuilt: false })
+        {
+            Console.Error.WriteLine($"{mode.Title} is not built yet; try --mode {string.Join(" or --mode ", GameModes.All.Where(m => m.IsBuilt).Select(m => m.Name))}, or the launcher.");
+            return ExitCodes.Failure;
+        }
+
+        if (options.Autoplay && mode is { HasAutoplay: false })
+        {
+            Console.Error.WriteLine($"{mode.Title} has no player bot yet; --autoplay is ignored.");
+        }
+
+        var data = DataPlace.Prepare(options.DataDirectory);
+        return options.Headless ? HeadlessSession.Run(options, data, mode) : new DesktopSession(options, data).Run(mode);
     }
 }

@@ -67,8 +67,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
                 float highlight = pow(max(dot(n, halfway), 0.0), mix(6.0, 80.0, gloss)) * gloss * 0.55;
                 float facing = max(dot(n, toEye), 0.0);
                 float rim = pow(1.0 - facing, 2.5) * uSurface.y;
-                vec3 ambient = uAmbient * (0.8 + 0.2 * n.y);
-                colour = albedo.rgb * (ambient + uLightColor * diffuse * 0.85)
+                // Shade from the ambient colour (facing away) to the sun's (facing it): a lit surface shows its
+                // own colour instead of washing out, and the dark side keeps the sky's tint.
+                vec3 ambient = uAmbient * (0.85 + 0.15 * n.y);
+                vec3 light = max(ambient, mix(ambient, uLightColor, diffuse));
+                colour = albedo.rgb * light
                     + uLightColor * highlight
                     + rim * mix(albedo.rgb, vec3(1.0), 0.55);
                 alpha = clamp(alpha + rim * 0.6 + highlight, 0.0, 1.0);

@@ -1,0 +1,99 @@
+using Wobble.App.Launcher;
+using Wobble.Desktop;
+using Wobble.Engine.Core;
+
+namespace Wobble.App;
+
+/// <summary>
+/// The game in its window: the launcher, and the mode picked on it (or on the command line), one host at a
+/// time; Esc in a mode comes back to the launcher, Esc on the launcher or closing the window quits.
+/// </summary>
+internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
+{
+    public int Run(GameMode? mode)
+    {
+        using var window = DesktopWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen), out var problem);
+        if (window is null)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitCodes.NoDisplay;
+        }
+
+        var stats = options.Stats ? new FrameStats() : null;
+        try
+        {
+            using var loop = new DesktopLoop(window);
+            return Play(loop, window, mode, stats);
+        }
+        finally
+        {
+            if (stats is not null)
+            {
+                Console.WriteLine(stats.Summary());
+            }
+        }
+    }
+
+    private int Play(DesktopLoop loop, DesktopWindow window, GameMode? mode, FrameStats? stats)
+    {
+        var loopOptions = new LoopOptions
+        {
+            FrameLimit = options.Screenshot is not null ? options.Frames ?? LaunchOptions.DefaultScreenshotFrames : options.Frames,
+            ScreenshotPath = options.Screenshot,
+            ScreenshotFolder = data.Usable ? data.Folder : null,
+            Stats = stats,
+        };
+
+        while (true)
+        {
+            LoopEnd end;
+            if (mode is null)
+            {
+                var choice = new LauncherChoice();
+                using (var host = DataPlace.LauncherHost(LauncherScene.CreateCatalog(choice), window.Input))
+                {
+                    end = loop.Run(host, loopOptions);
+                }
+
+                if (end != LoopEnd.QuitRequested || choice.Mode is null)
+                {
+                    return Finish(end);
+                }
+
+                mode = choice.Mode;
+            }
+            else
+            {
+                using (var host = data.ModeHost(mode.CreateCatalog!(options.Autoplay && mode.HasAutoplay), window.Input))
+                {
+                    end = loop.Run(host, loopOptions);
+                }
+
+                if (end != LoopEnd.Escape)
+                {
+                    return Finish(end);
+                }
+
+                mode = null;
+            }
+
+            // A frame limit or a screenshot is for the first screen only.
+            loopOptions = loopOptions with { FrameLimit = null, ScreenshotPath = null };
+        }
+    }
+
+    private int Finish(LoopEnd end)
+    {
+        if (end == LoopEnd.ScreenshotFailed)
+        {
+            return ExitCodes.Failure;
+        }
+
+        if (end == LoopEnd.FramesDone && options.Screenshot is not null)
+        {
+            Console.WriteLine($"Saved the screenshot to {Path.GetFullPath(options.Screenshot)}.");
+        }
+
+        return ExitCodes.Success;
+    }
+}

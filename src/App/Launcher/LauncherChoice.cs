@@ -1,0 +1,7 @@
+namespace Wobble.App.Launcher;
+
+/// <summary>What the player picked on the launcher; read by the program after the launcher's host stops.</summary>
+internal sealed class LauncherChoice
+{
+    public GameMode? Mode { get; set; }
+}

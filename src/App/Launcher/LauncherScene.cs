@@ -1,0 +1,162 @@
+using System.Numerics;
+using Wobble.Engine.Cameras;
+using Wobble.Engine.Core;
+using Wobble.Engine.Mathematics;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
+
+namespace Wobble.App.Launcher;
+
+/// <summary>
+/// The first screen: hopping jellies on a meadow under a soft sky, the title, and one large tile per mode with
+/// its name, one line about it and a drawn icon. Modes not built yet say so on their tile.
+/// </summary>
+internal static class LauncherScene
+{
+    public const string Name = "Launcher";
+
+    private static readonly Vector2 Centre = new(0.5f);
+    private static readonly Vector2 TileSize = new(360f, 390f);
+
+    public static SceneCatalog CreateCatalog(LauncherChoice choice)
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(Name, () => Build(choice));
+        return catalog;
+    }
+
+    private static void Build(LauncherChoice choice)
+    {
+        Application.TargetFrameRate = 60;
+        Application.VSyncCount = 1;
+        BuildWorld();
+
+        var canvasObject = new GameObject("Launcher canvas");
+        var canvas = canvasObject.AddComponent<ScreenCanvas>();
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.MatchWidthOrHeight = 0.5f;
+        var root = canvasObject.Transform;
+
+        UiPieces.Text(root, "Title", "Wobble", 124f, bold: true, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(900f, 140f), outline: 10f).Color = LauncherLook.Title;
+        UiPieces.Text(root, "Subtitle", "Pick a game", 34f, bold: true, new Vector2(0.5f, 1f), new Vector2(0f, -166f), new Vector2(600f, 44f), outline: 5f);
+        var hint = UiPieces.Text(root, "Hint", "\u2190 \u2192 to choose   \u2022   Enter or click to play   \u2022   Esc to quit", 22f, bold: true, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1100f, 30f), outline: 0f);
+        hint.Color = LauncherLook.Ink.WithAlpha(0.75f);
+        var toast = UiPieces.Text(root, "Toast", "", 28f, bold: true, new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(1100f, 36f), outline: 4f);
+        toast.Alpha = 0f;
+
+        var row = new GameObject("Tiles", root);
+        ScreenRect.Of(row).Place(Centre, new Vector2(0f, -62f), new Vector2(1240f, 430f));
+        var menu = row.AddComponent<LauncherMenu>();
+        menu.Choice = choice;
+        menu.Toast = toast;
+        var group = row.AddComponent<ButtonGroup>();
+        menu.Group = group;
+        for (var i = 0; i < GameModes.All.Count; i++)
+        {
+            var tile = BuildTile(row.Transform, GameModes.All[i], new Vector2((i - 1) * (TileSize.X + 40f), 0f));
+            group.Buttons.Add(tile.Button);
+            menu.Add(tile);
+        }
+
+        // The keys start on the first mode that can be played.
+        group.SelectedIndex = Math.Max(0, GameModes.All.ToList().FindIndex(mode => mode.IsBuilt));
+    }
+
+    private static LauncherTile BuildTile(Transform row, GameMode mode, Vector2 position)
+    {
+        var tileObject = new GameObject(mode.Title, row);
+        var rootRect = ScreenRect.Of(tileObject);
+        rootRect.Place(Centre, position, TileSize);
+        UiPieces.Shape(tileObject.Transform, "Shadow", ImageShape.Rectangle, LauncherLook.Shadow, Centre, new Vector2(0f, -14f), TileSize, corner: 44f);
+
+        var color = LauncherLook.TileColor(mode.Icon);
+        var plate = UiPieces.Shape(tileObject.Transform, "Plate", ImageShape.Rectangle, color, Centre, Vector2.Zero, TileSize, corner: 44f, outline: 6f);
+        var button = plate.GameObject.AddComponent<Button>();
+        button.HoveredColor = new Color(1.08f, 1.08f, 1.08f);
+        var face = plate.Transform;
+
+        var iconArea = new GameObject("Icon", face);
+        ScreenRect.Of(iconArea).Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 170f));
+        TileIcons.Build(iconArea.Transform, mode.Icon);
+
+        UiPieces.Text(face, "Name", mode.Title, 46f, bold: true, new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(340f, 56f), outline: 5f);
+        UiPieces.Text(face, "About", mode.Description, 21f, bold: true, new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(340f, 28f), outline: 3f);
+
+        var badgeColor = mode.IsBuilt ? LauncherLook.White : LauncherLook.Ink;
+        var badge = UiPieces.Shape(face, "Badge", ImageShape.Rectangle, badgeColor, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(210f, 56f), corner: 28f, outline: 4f);
+        var badgeText = UiPieces.Text(badge.Transform, "Badge text", mode.IsBuilt ? "Play" : "Coming soon", mode.IsBuilt ? 32f : 24f, bold: true, Centre, Vector2.Zero, new Vector2(210f, 56f), outline: 0f);
+        badgeText.Color = mode.IsBuilt ? color : LauncherLook.White;
+        return new LauncherTile(mode, rootRect, button, position);
+    }
+
+    private static void BuildWorld()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Background = LauncherLook.Sky;
+        camera.FieldOfView = 50f;
+        cameraObject.Transform.Position = new Vector3(0f, 2.6f, -11f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.6f, 0f));
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<DirectionalLight>().Intensity = 0.95f;
+        sun.Transform.Rotation = Rotations.FromEuler(new Vector3(50f, -30f, 0f));
+
+        var lighting = RenderWorld.Current.Lighting;
+        lighting.AmbientColor = new Color(0.55f, 0.58f, 0.68f);
+        lighting.FogEnabled = true;
+        lighting.FogColor = LauncherLook.Sky;
+        lighting.FogStart = 30f;
+        lighting.FogEnd = 110f;
+
+        var ground = new GameObject("Meadow").AddComponent<MeshRenderer>();
+        ground.Mesh = MeshBuilder.Plane(160f, 160f);
+        ground.SharedMaterial = new Material(ShaderKind.Ground, LauncherLook.Ground);
+
+        var hill = new Material(ShaderKind.Ground, LauncherLook.Hill) { Glossiness = 0.1f };
+        Vector4[] hills = [new(-16f, -5f, 30f, 14f), new(18f, -7f, 34f, 18f), new(2f, -9f, 44f, 20f)];
+        foreach (var h in hills)
+        {
+            Prop("Hill", MeshBuilder.Sphere(1f, 40, 24), hill, new Vector3(h.X, h.Y, h.Z), new Vector3(h.W));
+        }
+
+        // The tiles cover the middle of the screen; the jellies hop on the hills that show around the title.
+        Jelly(OnHill(hills[0], -15f, 30f), "#FF7BA3", 2.4f, 1.2f, 0.0f);
+        Jelly(OnHill(hills[0], -10f, 28f), "#FFD45C", 1.8f, 1.5f, 0.35f);
+        Jelly(OnHill(hills[1], 17f, 34f), "#3FCF9E", 2.6f, 1.35f, 0.6f);
+        Jelly(OnHill(hills[1], 11f, 31f), "#8E7DFF", 2f, 1.1f, 0.15f);
+        Jelly(OnHill(hills[2], 0f, 40f), "#4FA8FF", 2.2f, 1.6f, 0.8f);
+    }
+
+    /// <summary>The point of a hill (centre and radius) above (x, z).</summary>
+    private static Vector3 OnHill(Vector4 hill, float x, float z)
+    {
+        var dx = x - hill.X;
+        var dz = z - hill.Z;
+        return new Vector3(x, hill.Y + MathF.Sqrt((hill.W * hill.W) - (dx * dx) - (dz * dz)), z);
+    }
+
+    private static void Jelly(Vector3 at, string hex, float size, float period, float phase)
+    {
+        var holder = new GameObject("Jelly spot");
+        holder.Transform.Position = at;
+        holder.Transform.LocalScale = new Vector3(size);
+        var jelly = Prop("Jelly", MeshBuilder.JellyBlob(0.7f, 1.4f), new Material(ShaderKind.Jelly, Color.FromHex(hex)), Vector3.Zero, Vector3.One);
+        jelly.Transform.SetParent(holder.Transform, keepWorld: false);
+        var bounce = jelly.AddComponent<JellyBounce>();
+        bounce.Period = period;
+        bounce.Phase = phase;
+        jelly.AddComponent<BlobShadow>().Size = 1.8f;
+    }
+
+    private static GameObject Prop(string name, Mesh mesh, Material material, Vector3 at, Vector3 scale)
+    {
+        var prop = new GameObject(name);
+        prop.Transform.Position = at;
+        prop.Transform.LocalScale = scale;
+        var renderer = prop.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return prop;
+    }
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Wobble.Engine.UI;
+
+namespace Wobble.App.Launcher;
+
+/// <summary>One tile of the launcher as its menu moves it: the bobbing root, the button on its plate, and its mode.</summary>
+internal sealed record LauncherTile(GameMode Mode, ScreenRect Root, Button Button, Vector2 RestPosition);

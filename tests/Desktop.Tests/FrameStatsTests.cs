@@ -1,0 +1,33 @@
+namespace Wobble.Desktop.Tests;
+
+public sealed class FrameStatsTests
+{
+    [Fact]
+    public void The_summary_gives_the_median_and_99th_percentile_time_and_the_allocation_per_frame()
+    {
+        var stats = new FrameStats();
+
+        // 1 .. 100 ms, shuffled; frame 50 alone allocates.
+        foreach (var ms in Enumerable.Range(1, 100).OrderBy(i => (i * 37) % 101))
+        {
+            stats.Record(ms, ms == 50 ? 10_000 : 0);
+        }
+
+        Assert.Equal(
+            "frames: 100; game CPU per frame: median 50.00 ms, 99th percentile 99.00 ms; allocated per frame: median 0 B, mean 100 B",
+            stats.Summary());
+    }
+
+    [Fact]
+    public void A_run_longer_than_the_window_is_summed_over_its_last_frames()
+    {
+        // 5,000 slow frames first: 7 % of the run, but under 1 % of the last 65,536 frames.
+        var stats = new FrameStats();
+        for (var i = 0; i < 70_000; i++)
+        {
+            stats.Record(i < 5_000 ? 100 : 1, 0);
+        }
+
+        Assert.StartsWith("frames: 70000; game CPU per frame: median 1.00 ms, 99th percentile 1.00 ms (times over the last 65536)", stats.Summary());
+    }
+}
