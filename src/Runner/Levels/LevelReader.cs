@@ -11,7 +11,7 @@ namespace Wobble.Runner.Levels;
 /// </summary>
 public static class LevelReader
 {
-    public const float DefaultTrackWidth = 6f;
+    public const float DefaultTrackWidth = 5f;
     public const float MinTrackWidth = 4f;
     public const float MaxTrackWidth = 12f;
     public const float DefaultDoorPercent = 0.85f;

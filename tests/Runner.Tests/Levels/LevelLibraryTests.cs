@@ -50,7 +50,7 @@ public sealed class LevelLibraryTests : IDisposable
     [InlineData("{ \"name\": \"A\", \"track\": { \"width\": 30, \"points\": [[0,0,0],[0,0,30],[0,0,60],[0,0,90]] } }", "\"track.width\" is 30 but must lie between 4 and 12")]
     [InlineData("{ \"name\": \"A\", \"theme\": \"lava\", \"track\": { \"points\": [[0,0,0],[0,0,30],[0,0,60],[0,0,90]] } }", "\"theme\" names no theme: \"lava\"")]
     [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,30],[0,0,60],[0,0,90]] }, \"finale\": { \"door\": 0.9, \"finish\": 0.8 } }", "\"finale.finish\" is 0.8 but must lie at least 0.03 after the door")]
-    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,30],[0,0,60],[0,0,90]] }, \"obstacles\": [{ \"percent\": 0.5, \"side\": 4 }] }", "\"obstacles[0].side\" is 4 but must lie between -3 and 3")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,30],[0,0,60],[0,0,90]] }, \"obstacles\": [{ \"percent\": 0.5, \"side\": 4 }] }", "\"obstacles[0].side\" is 4 but must lie between -2.5 and 2.5")]
     [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,30],[0,0,60],[0,0,90]] }, \"rivals\": [{ \"side\": 0 }] }", "\"rivals[0].percent\" is missing")]
     public void A_bad_file_is_refused_whole_with_one_message_and_its_slot_plays_the_built_in_track(string text, string expected)
     {

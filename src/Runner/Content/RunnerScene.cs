@@ -1,0 +1,73 @@
+using Wobble.Engine.Cameras;
+using Wobble.Engine.Core;
+using Wobble.Engine.Paths;
+using Wobble.Engine.Rendering;
+using Wobble.Runner.Flow;
+
+namespace Wobble.Runner.Content;
+
+/// <summary>
+/// The runner's one scene: every attempt at a level is a fresh load of it. It holds the game manager, the
+/// camera and the sun, the player's jellies, the level container with all the slots, and the screen layer.
+/// </summary>
+internal static class RunnerScene
+{
+    public const string Name = "Runner";
+
+    public static void Build(RunnerAssets assets, bool autoplay, int? lockedLevel)
+    {
+        // First in the scene: it kills leftover tweens when created, before the others start their own.
+        var game = new GameObject("Game Manager").AddComponent<GameManager>();
+        var camera = MainCamera();
+        Sun();
+
+        // The jellies come before the levels so that their references are set up when the level manager
+        // hands them the track before the first frame.
+        var jellies = PlayerJellies.Build();
+        CameraRigBuilder.Build(jellies.Main.GetComponent<PathFollower>()!);
+
+        var container = new GameObject("Levels");
+        var levels = container.AddComponent<LevelManager>();
+        levels.main = jellies.MainControl;
+        levels.left = jellies.LeftControl;
+        levels.right = jellies.RightControl;
+        levels.lockLevel = lockedLevel is not null;
+        levels.levelIndex = lockedLevel ?? 0;
+        container.AddComponent<TrackEnd>();
+        for (var slot = 0; slot < assets.Levels.Count; slot++)
+        {
+            LevelSlotBuilder.Build(assets, slot, container.Transform, camera);
+        }
+
+        var (_, chest) = RunnerUIBuilder.Build();
+        game.LevelManager = levels;
+        game.players = jellies.Players;
+        game.chest = chest;
+        if (autoplay && Scenes.FindFirst<AutoplayBot>() is null)
+        {
+            var bot = new GameObject("Autoplay");
+            bot.AddComponent<AutoplayBot>();
+            EngineObject.MarkSurvivesSceneLoad(bot);
+        }
+    }
+
+    private static Camera MainCamera()
+    {
+        var holder = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = holder.AddComponent<Camera>();
+        camera.NearClip = 0.3f;
+        camera.FarClip = 420f;
+        holder.AddComponent<CameraBrain>();
+        return camera;
+    }
+
+    /// <summary>A warm sun from behind the camera's left shoulder, so the jelly's back and side catch the light.</summary>
+    private static void Sun()
+    {
+        var holder = new GameObject("Sun");
+        holder.Transform.EulerAngles = new System.Numerics.Vector3(50f, 25f, 0f);
+        var sun = holder.AddComponent<DirectionalLight>();
+        sun.Color = new Color(1f, 0.95f, 0.85f);
+        sun.Intensity = 1.15f;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+using Wobble.Engine.Core;
+using Wobble.Engine.Services;
+using Wobble.Engine.Storage;
+using Wobble.Engine.Tweening;
+using Wobble.Runner.Jelly;
+using Wobble.Runner.Levels;
+
+namespace Wobble.Runner.Flow;
+
+/// <summary>
+/// One attempt at one level: the game state, the run's notifications, and the moves between start, fail,
+/// success, the next level and a retry. Every attempt is a fresh load of the runner scene, so this lives
+/// exactly as long as the attempt; what outlives it is in the stored settings.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    public const string LevelIndexKey = "LevelIndex";
+
+    /// <summary>Seconds from the win or the death to its panel.</summary>
+    public const float PanelDelay = 2f;
+
+    /// <summary>Seconds the opened chest is shown before the next level loads.</summary>
+    public const float ChestDelay = 3f;
+
+    /// <summary>Real seconds after the first frame at which the start events are sent.</summary>
+    public const float AnalyticsDelay = 5f;
+
+    public GameStatus gameStatus;
+
+    public readonly Notification OnGameSuccess = new();
+
+    public readonly Notification onGameStart = new();
+
+    public readonly Notification onGameFail = new();
+
+    /// <summary>Asks the jellies to put their run animation on.</summary>
+    public readonly Notification animSet = new();
+
+    public LevelManager LevelManager = null!;
+
+    /// <summary>The steering of every jelly of the player: the whole one and the two halves.</summary>
+    public List<Movement> players = [];
+
+    public bool seperated;
+
+    /// <summary>Set by the finale when the jelly reaches the chest.</summary>
+    public bool chestOpen;
+
+    /// <summary>The chest shown on the success panel.</summary>
+    public GameObject chest = null!;
+
+    public void StartGame()
+    {
+        SetMovable(true);
+        gameStatus = GameStatus.PLAY;
+        onGameStart.Raise();
+        animSet.Raise();
+    }
+
+    public void Fail()
+    {
+        Analytics.LevelFailed();
+        SetMovable(false);
+        StartRoutine(WaitAndRun(PanelDelay, static () => UIManager.Instance?.Fail()));
+        gameStatus = GameStatus.FAIL;
+        onGameFail.Raise();
+
+        // The split halves' shape converters are hidden here too once the jelly can split.
+        foreach (var player in players)
+        {
+            player.GameObject.SetActive(false);
+        }
+    }
+
+    public void Success()
+    {
+        Analytics.LevelCompleted();
+        SetMovable(false);
+        StartRoutine(WaitAndRun(PanelDelay, ShowSuccess));
+        gameStatus = GameStatus.SUCCESS;
+        OnGameSuccess.Raise();
+    }
+
+    public void NextLevel()
+    {
+        var stored = StoredSettings.GetInt(LevelIndexKey);
+        LevelManager.levelIndex = stored;
+        StoredSettings.SetInt(LevelIndexKey, stored == LevelLibrary.SlotCount - 1 ? 0 : LevelManager.levelIndex + 1);
+        StartRoutine(WaitAndRun(chestOpen ? ChestDelay : 0f, () =>
+        {
+            gameStatus = GameStatus.PLAY;
+            Scenes.Load(0);
+        }));
+    }
+
+    public void RestartLevel()
+    {
+        gameStatus = GameStatus.PLAY;
+        Scenes.Load(0);
+    }
+
+    public void AllAnimSets() => animSet.Raise();
+
+    /// <summary>Waits <paramref name="delay"/> seconds of game time, then calls <paramref name="callback"/>; it dies with this component.</summary>
+    public IEnumerator WaitAndRun(float delay, Action callback)
+    {
+        yield return Wait.Seconds(delay);
+        callback();
+    }
+
+    protected override void OnCreate()
+    {
+        Application.TargetFrameRate = 60;
+        Application.VSyncCount = 1;
+        gameStatus = GameStatus.MENU;
+        Tweens.KillAll(complete: false);
+    }
+
+    protected override void OnStart() =>
+        Tweens.DelayedCall(AnalyticsDelay, SendStartEvents, ignoreTimeScale: true).SetTarget(this);
+
+    private static void SendStartEvents()
+    {
+        Analytics.GameplayStarted();
+        var level = StoredSettings.GetInt(LevelIndexKey) + 1;
+        Analytics.LevelStarted(level);
+        Log.Info($"Level started: {level}");
+    }
+
+    private void ShowSuccess()
+    {
+        UIManager.Instance?.Success();
+        chest.SetActive(chestOpen);
+    }
+
+    private void SetMovable(bool movable)
+    {
+        foreach (var player in players)
+        {
+            player.movable = movable;
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using Wobble.Engine.Core;
+using Wobble.Engine.Paths;
+using Wobble.Engine.Services;
+using Wobble.Engine.Storage;
+using Wobble.Runner.Flow;
+using static Wobble.Runner.Tests.Flow.RunnerHost;
+
+namespace Wobble.Runner.Tests.Flow;
+
+public sealed class GameFlowTests
+{
+    [Fact]
+    public void The_start_events_go_out_five_real_seconds_after_the_first_frame_with_the_one_based_level()
+    {
+        var analytics = new RecordingAnalyticsSink();
+        using var host = Start(Settings((GameManager.LevelIndexKey, 3)), analytics);
+        host.Step();
+
+        // Game time runs at a quarter: a delay in game time would still be waiting at the end.
+        Time.TimeScale = 0.25f;
+        host.StepSeconds(4.85);
+        Assert.Empty(analytics.Records);
+
+        host.StepSeconds(0.2);
+        Assert.Equal([new AnalyticsRecord(AnalyticsEvents.GameplayStarted), new AnalyticsRecord(AnalyticsEvents.LevelStarted, 4)], analytics.Records);
+        Assert.Contains("Level started: 4", Log.RecentTexts);
+    }
+
+    [Fact]
+    public void Start_makes_every_jelly_movable_shows_the_in_run_panel_and_the_jelly_runs()
+    {
+        using var host = Start();
+        host.Step();
+        Assert.Equal(GameStatus.MENU, Game.gameStatus);
+        Assert.True(UI.menuPanel.ActiveSelf);
+
+        UI.StartGameButton();
+        host.StepSeconds(1);
+
+        Assert.Equal(GameStatus.PLAY, Game.gameStatus);
+        Assert.All(Game.players, player => Assert.True(player.movable));
+        Assert.Equal((false, true), (UI.menuPanel.ActiveSelf, UI.gamePanel.ActiveSelf));
+        Assert.True(Slots.main.GetComponent<PathFollower>()!.Percent > 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fall_stops_and_hides_the_jellies_and_shows_the_fail_panel_two_seconds_later(bool retry)
+    {
+        var analytics = new RecordingAnalyticsSink();
+        using var host = Start(analytics: analytics);
+        host.Step();
+        UI.StartGameButton();
+        host.StepSeconds(1);
+        var game = Game;
+
+        game.Fail();
+        Assert.Equal(GameStatus.FAIL, game.gameStatus);
+        Assert.Equal(new AnalyticsRecord(AnalyticsEvents.LevelFailed), analytics.Records[^1]);
+        Assert.All(game.players, player => Assert.False(player.movable || player.GameObject.ActiveSelf));
+        host.StepSeconds(1.9);
+        Assert.False(UI.failPanel.ActiveSelf);
+        host.StepSeconds(0.2);
+        Assert.Equal((true, false), (UI.failPanel.ActiveSelf, UI.gamePanel.ActiveSelf));
+
+        if (retry)
+        {
+            UI.RestartLevelButton();
+            host.Step();
+            Assert.NotSame(game, Game);
+            Assert.Equal(GameStatus.MENU, Game.gameStatus);
+            Assert.Equal(0, StoredSettings.GetInt(GameManager.LevelIndexKey));
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_win_shows_the_success_panel_two_seconds_later_with_the_chest_only_when_it_was_opened(bool chestOpen)
+    {
+        var analytics = new RecordingAnalyticsSink();
+        using var host = Start(analytics: analytics);
+        host.Step();
+        UI.StartGameButton();
+        host.Step();
+        Game.chestOpen = chestOpen;
+
+        Game.Success();
+        Assert.Equal(GameStatus.SUCCESS, Game.gameStatus);
+        Assert.Equal(new AnalyticsRecord(AnalyticsEvents.LevelCompleted), analytics.Records[^1]);
+        Assert.All(Game.players, player => Assert.False(player.movable));
+        host.StepSeconds(1.9);
+        Assert.False(UI.successPanel.ActiveSelf);
+        host.StepSeconds(0.2);
+
+        Assert.True(UI.successPanel.ActiveSelf);
+        Assert.Equal(chestOpen, Game.chest.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 3.0)]
+    [InlineData(false, 0.0)]
+    public void Next_level_reloads_after_three_seconds_when_the_chest_was_opened_and_at_once_otherwise(bool chestOpen, double delay)
+    {
+        using var host = Start();
+        host.Step();
+        var game = Game;
+        game.Success();
+        host.StepSeconds(2.1);
+        game.chestOpen = chestOpen;
+
+        UI.NextLevelButton();
+        if (delay > 0)
+        {
+            host.StepSeconds(delay - 0.1);
+            Assert.Same(game, Game);
+            Assert.True(UI.successPanel.ActiveSelf);
+            host.StepSeconds(0.2);
+        }
+        else
+        {
+            host.Step();
+        }
+
+        Assert.NotSame(game, Game);
+        Assert.Equal([1], ShownSlots());
+    }
+
+    [Fact]
+    public void The_tutorial_shows_for_three_seconds_on_the_first_start_of_an_install_only()
+    {
+        var settings = Settings();
+        using var host = Start(settings);
+        host.Step();
+        Assert.False(UI.buttons.ActiveSelf);
+        Assert.False(UI.tutorial.ActiveSelf);
+
+        Time.TimeScale = 0.5f;
+        UI.StartGameButton();
+        Assert.True(UI.tutorial.ActiveSelf);
+        Assert.Equal(1, StoredSettings.GetInt(UIManager.FirstTimeKey));
+        host.StepSeconds(2.9);
+        Assert.True(UI.tutorial.ActiveSelf);
+        host.StepSeconds(0.2);
+        Assert.False(UI.tutorial.ActiveSelf);
+
+        Game.RestartLevel();
+        host.Step(2);
+        Assert.True(UI.buttons.ActiveSelf);
+        UI.StartGameButton();
+        host.Step();
+        Assert.False(UI.tutorial.ActiveSelf);
+    }
+}
