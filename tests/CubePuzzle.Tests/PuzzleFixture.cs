@@ -72,7 +72,7 @@ internal sealed class PuzzleFixture : IDisposable
     public (int X, int Z) CellOf(int index)
     {
         var level = Levels.First(level => level.Name == Scenes.Active.Name);
-        var local = Cubes[index].Transform.LocalPosition;
+        var local = Manager.m_LevelRoot!.InverseTransformPoint(Cubes[index].Transform.Position);
         return ((int)MathF.Round(local.X + ((level.Width - 1) * 0.5f)), (int)MathF.Round(local.Z + ((level.Depth - 1) * 0.5f)));
     }
 

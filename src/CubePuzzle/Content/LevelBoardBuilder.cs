@@ -32,7 +32,7 @@ internal static class LevelBoardBuilder
                         tiles.Add((tile, Matrix4x4.CreateTranslation(LevelSpace.Cell(level, x, z, -PuzzleLook.TileHeight * 0.5f))));
                         break;
                     case LevelCell.Wall:
-                        walls.Add((wall, Matrix4x4.CreateTranslation(LevelSpace.Cell(level, x, z, 0.45f))));
+                        walls.Add((wall, Matrix4x4.CreateTranslation(LevelSpace.Cell(level, x, z, PuzzleLook.WallHeight * 0.5f))));
                         AddBlocker(level, blockers, x, z, "Wall");
                         break;
                     default:

@@ -133,7 +133,7 @@ internal static class LevelSceneBuilder
         var target = new GameObject("Camera Target");
         target.Transform.Position = new Vector3(0f, 0f, 0.08f * level.Depth);
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, distance * 0.86f, -distance * 0.56f);
+        camera.Transform.Position = new Vector3(0f, distance * 0.9f, -distance * 0.5f);
         camera.Transform.LookAt(target.Transform.Position);
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 45f;

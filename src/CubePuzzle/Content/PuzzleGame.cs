@@ -34,7 +34,12 @@ public static class PuzzleGame
         using var host = GameHost.Headless(PuzzleScenes.CreateCatalog(levels, autoplay: true));
         for (var index = 0; index < levels.Count; index++)
         {
-            host.Start(index);
+            // Each solved level loads the next one itself; only the first, or one after a failure, is started here.
+            if (index == 0 || Scenes.Active.Name != levels[index].Name)
+            {
+                host.Start(index);
+            }
+
             var solved = PlayUntilNextLevel(host, levels[index].Name, levels[(index + 1) % levels.Count].Name, out var moves);
             lines.Add(solved ? $"{levels[index].Name}: solved in {moves} moves" : $"{levels[index].Name}: not solved");
             allSolved &= solved;

@@ -22,9 +22,12 @@ internal static class PuzzleLook
 
     public static Mesh TileMesh() => MeshBuilder.RoundedBox(new Vector3(0.94f, TileHeight, 0.94f), 0.06f, 1);
 
-    public static Mesh WallMesh() => MeshBuilder.RoundedBox(new Vector3(0.96f, 0.9f, 0.96f), 0.12f, 2);
+    public const float WallHeight = 0.55f;
 
-    public static Mesh PadMesh() => MeshBuilder.RoundedBox(new Vector3(0.74f, 0.05f, 0.74f), 0.025f, 1);
+    public static Mesh WallMesh() => MeshBuilder.RoundedBox(new Vector3(0.96f, WallHeight, 0.96f), 0.12f, 2);
+
+    /// <summary>Wider than a cube, so the pad's rim still shows around the cube that sits on it.</summary>
+    public static Mesh PadMesh() => MeshBuilder.RoundedBox(new Vector3(0.98f, 0.05f, 0.98f), 0.08f, 2);
 
     /// <summary>A controllable cube is glossy jelly; a cube that cannot be pushed looks like stone.</summary>
     public static Material CubeMaterial(LevelCube cube)
@@ -52,5 +55,5 @@ internal static class PuzzleLook
 
     public static Color PadLit(CubeColour colour) => Color.Lerp(colour.Color, Color.White, 0.25f);
 
-    public static Color PadDim(CubeColour colour) => Color.Lerp(colour.Color, TileDark, 0.55f);
+    public static Color PadDim(CubeColour colour) => Color.Lerp(colour.Color, TileDark, 0.4f);
 }

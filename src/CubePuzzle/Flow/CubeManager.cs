@@ -67,17 +67,17 @@ public sealed class CubeManager : Behaviour
             return;
         }
 
-        var moved = 0;
         for (var i = 0; i < m_CubeControllers.Count; i++)
         {
             var cube = m_CubeControllers[i];
-            if (cube.m_CanControl && cube.DoMove(inputDirection) == cube)
+            if (cube.m_CanControl)
             {
-                moved++;
+                cube.DoMove(inputDirection);
             }
         }
 
-        if (moved > 0)
+        // Counted when any cube started, also a block that a stone passed the push on to while the pusher stayed.
+        if (m_CubeMoving.Count > 0)
         {
             m_NumberOfMoves++;
         }

@@ -41,7 +41,7 @@ public sealed class LevelSimulation
 
     /// <summary>
     /// Plays the input <paramref name="direction"/> (a unit step along x or z) from <paramref name="cells"/>
-    /// into <paramref name="result"/>. Moved: at least one cube answered the input. Solved: a solution test
+    /// into <paramref name="result"/>. Moved: the input set at least one cube moving. Solved: a solution test
     /// during the input found every checkpoint holding a cube of its colour.
     /// </summary>
     public (bool Moved, bool Solved) Play(ReadOnlySpan<int> cells, Vector3 direction, Span<int> result)
@@ -58,11 +58,15 @@ public sealed class LevelSimulation
         _started.Clear();
         _dx = direction.X > 0.5f ? 1 : direction.X < -0.5f ? -1 : 0;
         _dz = _dx != 0 ? 0 : direction.Z > 0.5f ? 1 : -1;
-        var moved = false;
         for (var i = 0; i < _cell.Length; i++)
         {
-            moved |= _level.Cubes[i].CanControl && DoMove(i);
+            if (_level.Cubes[i].CanControl)
+            {
+                DoMove(i);
+            }
         }
+
+        var moved = _started.Count > 0;
 
         var solved = false;
         while (_started.Count > 0)

@@ -1,0 +1,72 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using JellyCube;
+using Wobble.Engine.Core;
+using Wobble.Engine.Rendering;
+
+namespace Wobble.Benchmarks;
+
+/// <summary>
+/// The cube puzzle: the jelly wobble of a 10,000-vertex mesh kept awake, one physics step per frame; an idle
+/// frame of a real level; and frames of a level that plays itself, moves included.
+/// </summary>
+[MemoryDiagnoser]
+public class PuzzleBenchmarks
+{
+    private GameHost? _wobbleHost;
+    private GameHost? _idleHost;
+    private GameHost? _autoplayHost;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.EchoToStandardError = false;
+        var wobble = new SceneCatalog();
+        wobble.Add("Wobble", () =>
+        {
+            var jelly = new GameObject("Jelly");
+            var renderer = jelly.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshBuilder.Sphere(0.5f, 99, 99);
+            jelly.AddComponent<RubberEffect>().m_Presets = RubberType.Jelly;
+            jelly.AddComponent<Shaker>();
+        });
+        _wobbleHost = GameHost.Headless(wobble);
+        _wobbleHost.Start();
+        _wobbleHost.Step(10);
+
+        _idleHost = GameHost.Headless(PuzzleGame.CreateCatalog());
+        _idleHost.Start("13-workshop");
+        _idleHost.Step(600);
+
+        _autoplayHost = GameHost.Headless(PuzzleGame.CreateCatalog(autoplay: true));
+        _autoplayHost.Start("13-workshop");
+        _autoplayHost.Step(120);
+    }
+
+    /// <summary>One frame of exactly one physics step, in which all 10,000 springs are stepped.</summary>
+    [Benchmark]
+    public void WobbleStep() => _wobbleHost!.RunFrame(Time.FixedDeltaTime);
+
+    [Benchmark]
+    public void IdleLevelFrame() => _idleHost!.RunFrame(GameHost.HeadlessFrameSeconds);
+
+    /// <summary>The level plays its solution, completes and moves on through the chain: moves and scene loads included.</summary>
+    [Benchmark]
+    public void AutoplayFrame() => _autoplayHost!.RunFrame(GameHost.HeadlessFrameSeconds);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _wobbleHost?.Dispose();
+        _idleHost?.Dispose();
+        _autoplayHost?.Dispose();
+    }
+
+    /// <summary>Keeps its object moving a little every physics step, so the wobble never sleeps.</summary>
+    public sealed class Shaker : Behaviour
+    {
+        private int _step;
+
+        protected override void OnPhysicsStep() => Transform.Position = new Vector3(0.01f * (++_step % 7), 0f, 0f);
+    }
+}

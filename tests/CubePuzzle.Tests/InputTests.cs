@@ -1,0 +1,118 @@
+using System.Numerics;
+using JellyCube;
+using Wobble.Engine.Core;
+using Wobble.Engine.Input;
+
+namespace Wobble.CubePuzzle.Tests;
+
+public sealed class InputTests : IDisposable
+{
+    private static readonly Vector2 Finger = new(640f, 360f);
+
+    // Room to move two cells each way; the corner pad is never reached.
+    private readonly PuzzleFixture _puzzle = PuzzleFixture.Start(PuzzleFixture.Level(["#######", "#x....#", "#.....#", "#..A..#", "#.....#", "#.....#", "#######"], "A = cube", "x = checkpoint"));
+
+    public void Dispose() => _puzzle.Dispose();
+
+    [Theory]
+    [InlineData(3f, 0f, 4, 3)]
+    [InlineData(-3f, 1f, 2, 3)]
+    [InlineData(1f, 4f, 3, 4)]
+    [InlineData(0f, -2f, 3, 2)]
+    [InlineData(2f, 2f, 3, 3)]
+    [InlineData(-5f, 5f, 3, 3)]
+    [InlineData(1f, 0f, 3, 3)]
+    [InlineData(0f, -1f, 3, 3)]
+    [InlineData(1f, 1f, 3, 3)]
+    public void A_swipe_moves_along_its_larger_axis_once_above_the_threshold(float dx, float dy, int x, int z)
+    {
+        var script = _puzzle.Host.Script;
+        script.PointerDown(Finger);
+        _puzzle.Host.Step();
+        script.PointerPosition = Finger + new Vector2(dx, dy);
+        _puzzle.Host.Step();
+        script.PointerUp();
+        _puzzle.StepUntilIdle();
+
+        Assert.Equal((x, z), _puzzle.CellOf(0));
+    }
+
+    [Fact]
+    public void A_swipe_moves_once_however_far_the_finger_goes_on()
+    {
+        var script = _puzzle.Host.Script;
+        script.PointerDown(Finger);
+        _puzzle.Host.Step();
+        for (var i = 1; i <= 20; i++)
+        {
+            script.PointerPosition = Finger + new Vector2(4f * i, 0f);
+            _puzzle.Host.Step();
+        }
+
+        script.PointerUp();
+        _puzzle.StepUntilIdle();
+
+        Assert.Equal((4, 3), _puzzle.CellOf(0));
+    }
+
+    [Fact]
+    public void A_finger_held_still_moves_nothing_until_it_has_swiped_and_then_repeats_the_swipe()
+    {
+        var script = _puzzle.Host.Script;
+        script.PointerDown(Finger);
+        _puzzle.Host.StepSeconds(1.0);
+        Assert.Equal((3, 3), _puzzle.CellOf(0));
+
+        script.PointerPosition = Finger + new Vector2(0f, -6f);
+        _puzzle.Host.Step();
+        _puzzle.StepUntilIdle();
+        Assert.Equal((3, 2), _puzzle.CellOf(0));
+
+        // Resting for more than 0.2 s repeats the move as soon as the cubes are idle, until the wall stops it.
+        _puzzle.Host.StepSeconds(1.5);
+        Assert.Equal((3, 1), _puzzle.CellOf(0));
+        Assert.Equal(2, PuzzleFixture.Manager.m_NumberOfMoves);
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 4, 3)]
+    [InlineData(Key.A, 2, 3)]
+    [InlineData(Key.W, 3, 4)]
+    [InlineData(Key.Down, 3, 2)]
+    public void Arrow_keys_and_wasd_move_the_cubes(Key key, int x, int z)
+    {
+        _puzzle.Host.Script.Press(key);
+        _puzzle.Host.Step();
+        _puzzle.Host.Script.Release(key);
+        _puzzle.StepUntilIdle();
+
+        Assert.Equal((x, z), _puzzle.CellOf(0));
+    }
+
+    [Fact]
+    public void R_is_ignored_while_cubes_move_and_reloads_the_level_when_they_are_idle()
+    {
+        var first = PuzzleFixture.Manager;
+        first.Move(Vector3.UnitX);
+        _puzzle.Host.Step();
+        Tap(Key.R);
+        _puzzle.Host.StepSeconds(3.0);
+        Assert.Same(first, CubeManager.Instance);
+        Assert.Equal((4, 3), _puzzle.CellOf(0));
+
+        Tap(Key.R);
+        Assert.True(InputManager.Instance!.IsLocked);
+        _puzzle.Host.StepSeconds(2.0);
+
+        Assert.NotSame(first, CubeManager.Instance);
+        Assert.Equal((3, 3), _puzzle.CellOf(0));
+        Assert.Equal(0, PuzzleFixture.Manager.m_NumberOfMoves);
+    }
+
+    private void Tap(Key key)
+    {
+        _puzzle.Host.Script.Press(key);
+        _puzzle.Host.Step();
+        _puzzle.Host.Script.Release(key);
+    }
+}

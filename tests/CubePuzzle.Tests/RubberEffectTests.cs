@@ -1,0 +1,149 @@
+using System.Numerics;
+using JellyCube;
+using Wobble.Engine.Core;
+using Wobble.Engine.Rendering;
+
+namespace Wobble.CubePuzzle.Tests;
+
+public sealed class RubberEffectTests : IDisposable
+{
+    private readonly GameHost _host;
+
+    public RubberEffectTests()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("Empty", () => { });
+        _host = GameHost.Headless(catalog);
+        _host.Start();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void An_unmoved_object_sleeps_at_the_end_of_its_second_step_showing_the_untouched_mesh()
+    {
+        var (wobble, original) = AddJelly("still", Vector3.Zero, RubberType.Jelly);
+
+        StepPhysics(1);
+        Assert.False(wobble.sleeping);
+
+        StepPhysics(1);
+        Assert.True(wobble.sleeping);
+        Assert.Equal(original, wobble.DisplayedMesh!.Positions);
+    }
+
+    [Fact]
+    public void A_slide_leaves_the_bottom_in_place_trails_the_top_and_swings_past_it_after_the_stop()
+    {
+        var (wobble, original) = AddJelly("slid", Vector3.Zero, RubberType.Custom);
+        StepPhysics(2);
+        var top = IndexOfHighest(original);
+        var bottom = IndexOfLowest(original);
+
+        for (var step = 0; step < 5; step++)
+        {
+            wobble.Transform.Position += new Vector3(0.2f, 0f, 0f);
+            StepPhysics(1);
+            Assert.True(wobble.DisplayedMesh!.Positions[top].X < original[top].X - 1e-3f, "the top trails the motion");
+            Assert.Equal(original[bottom], wobble.DisplayedMesh.Positions[bottom]);
+        }
+
+        var overshoot = 0f;
+        for (var step = 0; step < 60; step++)
+        {
+            StepPhysics(1);
+            overshoot = MathF.Max(overshoot, wobble.DisplayedMesh!.Positions[top].X - original[top].X);
+        }
+
+        Assert.True(overshoot > 1e-3f, "the top swings past its rest position");
+    }
+
+    [Fact]
+    public void Hard_rubber_shows_half_the_displacement_of_the_same_spring_at_full_intensity()
+    {
+        var (hard, original) = AddJelly("hard", Vector3.Zero, RubberType.HardRubber);
+        var (full, _) = AddJelly("full", new Vector3(5f, 0f, 0f), RubberType.Custom, jelly =>
+        {
+            jelly.m_EffectIntensity = 1f;
+            jelly.m_Damping = 0.9f;
+            jelly.m_Mass = 8f;
+            jelly.m_Stiffness = 0.5f;
+        });
+        StepPhysics(2);
+        var top = IndexOfHighest(original);
+
+        hard.Transform.Position += Vector3.UnitX;
+        full.Transform.Position += Vector3.UnitX;
+        StepPhysics(1);
+
+        var hardShift = hard.DisplayedMesh!.Positions[top] - original[top];
+        var fullShift = full.DisplayedMesh!.Positions[top] - original[top];
+        Assert.True(MathF.Abs(fullShift.X) > 0.1f);
+        Assert.Equal(fullShift.X * 0.5f, hardShift.X, 4);
+    }
+
+    [Fact]
+    public void A_spring_without_mass_follows_its_rest_position_rigidly_and_nothing_turns_to_nan()
+    {
+        var (wobble, original) = AddJelly("massless", Vector3.Zero, RubberType.Custom, jelly =>
+        {
+            jelly.m_Mass = -2f;
+            jelly.m_EffectIntensity = 3f;
+        });
+
+        for (var step = 0; step < 10; step++)
+        {
+            wobble.Transform.Position += new Vector3(0.3f, 0f, 0.1f);
+            StepPhysics(1);
+            var shown = wobble.DisplayedMesh!.Positions;
+            Assert.All(shown, position => Assert.True(float.IsFinite(position.X + position.Y + position.Z)));
+            Assert.All(original.Zip(shown), pair => Assert.True(Vector3.Distance(pair.First, pair.Second) < 1e-5f));
+        }
+
+        StepPhysics(2);
+        Assert.Equal(0f, wobble.m_Mass);
+        Assert.Equal(1f, wobble.m_EffectIntensity);
+        Assert.True(wobble.sleeping);
+    }
+
+    [Fact]
+    public void Objects_sharing_a_mesh_wobble_on_their_own_copies()
+    {
+        var shared = MeshBuilder.Box(Vector3.One);
+        var (left, _) = AddJelly("left", Vector3.Zero, RubberType.Jelly, mesh: shared);
+        var (right, _) = AddJelly("right", new Vector3(3f, 0f, 0f), RubberType.Jelly, mesh: shared);
+        StepPhysics(2);
+
+        left.Transform.Position += Vector3.UnitX;
+        StepPhysics(1);
+
+        Assert.NotSame(left.DisplayedMesh, right.DisplayedMesh);
+        Assert.Equal(shared.Positions, right.DisplayedMesh!.Positions);
+        Assert.NotEqual(shared.Positions, left.DisplayedMesh!.Positions);
+    }
+
+    private (RubberEffect Wobble, Vector3[] Original) AddJelly(string name, Vector3 position, RubberType preset, Action<RubberEffect>? arrange = null, Mesh? mesh = null)
+    {
+        var jelly = new GameObject(name);
+        jelly.Transform.Position = position;
+        var renderer = jelly.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh ?? MeshBuilder.RoundedBox(Vector3.One, 0.2f, 2);
+        var wobble = jelly.AddComponent<RubberEffect>();
+        wobble.m_Presets = preset;
+        arrange?.Invoke(wobble);
+        return (wobble, (Vector3[])renderer.Mesh.Positions.Clone());
+    }
+
+    private void StepPhysics(int steps)
+    {
+        var target = _host.Clock.PhysicsStepCount + steps;
+        while (_host.Clock.PhysicsStepCount < target)
+        {
+            _host.Step();
+        }
+    }
+
+    private static int IndexOfHighest(Vector3[] positions) => Array.IndexOf(positions, positions.MaxBy(position => position.Y + (position.X * 1e-3f)));
+
+    private static int IndexOfLowest(Vector3[] positions) => Array.IndexOf(positions, positions.MinBy(position => position.Y));
+}

@@ -1,0 +1,85 @@
+using JellyCube;
+using Wobble.Engine.Core;
+
+namespace Wobble.CubePuzzle.Tests;
+
+public sealed class ShippedLevelTests
+{
+    public static TheoryData<string> LevelFiles => new(FileNames());
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void Every_level_file_parses_and_has_a_solution(string file)
+    {
+        var level = LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file));
+
+        var solution = LevelSolver.Solve(level);
+
+        Assert.NotNull(solution);
+        Assert.InRange(solution.Count, 1, 30);
+    }
+
+    [Fact]
+    public void The_levels_chain_one_scene_per_file_and_the_last_leads_to_the_first()
+    {
+        var files = FileNames().Select(Path.GetFileNameWithoutExtension).ToArray();
+        Assert.True(files.Length >= 12, $"only {files.Length} levels");
+        var catalog = PuzzleGame.CreateCatalog();
+        using var host = GameHost.Headless(catalog);
+
+        for (var i = 0; i < files.Length; i++)
+        {
+            host.Start(i);
+            Assert.Equal(files[i], Scenes.Active.Name);
+            Assert.Equal(files[(i + 1) % files.Length], GameManager.Instance!.m_NextLevelName);
+        }
+    }
+
+    [Fact]
+    public void Autoplay_solves_every_level_in_its_scene_with_the_moves_the_solver_found()
+    {
+        var report = PuzzleGame.SolveAll();
+
+        var expected = FileNames().Select(file =>
+        {
+            var level = LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file));
+            return $"{level.Name}: solved in {LevelSolver.Solve(level)!.Count} moves";
+        });
+        Assert.Equal(expected, report.Lines);
+        Assert.True(report.AllSolved);
+    }
+
+    [Fact]
+    public void A_bad_file_is_refused_with_one_message_and_the_other_levels_still_chain()
+    {
+        var folder = Directory.CreateTempSubdirectory("puzzle-levels-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "a.txt"), PuzzleFixture.Level(["#####", "#Ax.#", "#####"], "A = cube", "x = checkpoint"));
+            File.WriteAllText(Path.Combine(folder, "b.txt"), "map:\n#A?#\n\nlegend:\nA = cube\n");
+            File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["####", "#A.#", "####"], "A = cube"));
+            Log.ClearRecent();
+
+            var levels = PuzzleScenes.LoadLevels(folder);
+
+            Assert.Equal(["a", "c"], levels.Select(level => level.Name));
+            Assert.Equal(["Level refused: b.txt:2:3: '?' is not in the legend (built-in symbols: '#' wall, '.' floor, ' ' nothing)"], Log.RecentTexts);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_any_level_the_catalog_holds_one_scene_that_says_so()
+    {
+        var catalog = PuzzleScenes.CreateCatalog([], autoplay: false);
+
+        Assert.Equal(1, catalog.Count);
+        Assert.Equal(PuzzleScenes.NoLevelsScene, catalog.NameOf(0));
+    }
+
+    private static string[] FileNames() =>
+        Directory.GetFiles(PuzzleGame.DefaultLevelFolder, "*.txt").Select(path => Path.GetFileName(path)).Order(StringComparer.Ordinal).ToArray();
+}
