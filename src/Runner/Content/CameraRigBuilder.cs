@@ -14,7 +14,7 @@ namespace Wobble.Runner.Content;
 public static class CameraRigBuilder
 {
     /// <summary>The camera's offset from the target at size factor 1: up and behind.</summary>
-    public static readonly Vector3 Offset = new(0f, 5f, -7.5f);
+    public static readonly Vector3 Offset = new(0f, 2.9f, -4.8f);
 
     public static CameraRigManager Build(PathFollower jelly, Transform? parent = null)
     {
@@ -41,8 +41,8 @@ public static class CameraRigBuilder
         var rig = holder.AddComponent<CameraRigManager>();
         rig.virtualCam = camera;
         rig.startOffsetY = Offset;
-        rig.baseOffsetY = 0.55f;
-        rig.maxOffsetY = 1.35f;
+        rig.baseOffsetY = 0.45f;
+        rig.maxOffsetY = 1.3f;
         rig.maxFov = camera.FieldOfView;
         rig.baseFow = camera.FieldOfView;
         camera.FollowOffset = Offset * rig.baseOffsetY;

@@ -9,7 +9,7 @@ namespace Wobble.Runner.Content;
 /// <summary>
 /// Builds the jelly character on a procedural humanoid rig: a glossy, see-through gummy body that bends with
 /// the spine, a big round head with shiny eyes, a smile and blushing cheeks, and stubby arms and legs. It
-/// stands on its pivot facing +z, 1.47 units tall at scale 1.
+/// stands on its pivot facing +z, about 1.4 units tall at scale 1.
 /// </summary>
 public static class JellyCharacterBuilder
 {
@@ -18,10 +18,10 @@ public static class JellyCharacterBuilder
     {
         LegLength = 0.3f,
         HipWidth = 0.26f,
-        BodyHeight = 0.5f,
+        BodyHeight = 0.44f,
         BodyRadius = 0.33f,
-        ShoulderWidth = 0.74f,
-        ArmLength = 0.32f,
+        ShoulderWidth = 0.56f,
+        ArmLength = 0.3f,
         NeckLength = 0.05f,
         HeadRadius = 0.34f,
     };
@@ -48,16 +48,22 @@ public static class JellyCharacterBuilder
             EmissionColor = color * 0.12f,
         };
 
-        AddTorso(root.Transform, rig, body);
-        AddHead(rig.GetBone(HumanBone.Head)!, body);
+        // An opaque heart inside the see-through skin gives the jelly depth and hides the face from behind.
+        var core = new Material(ShaderKind.Lit, CoreColor(color), "Jelly core") { Glossiness = 0.2f };
+
+        AddTorso(root.Transform, rig, body, core);
+        AddHead(rig.GetBone(HumanBone.Head)!, body, core);
         AddLimbs(rig, body);
-        return new JellyCharacterModel(root, rig, body);
+        return new JellyCharacterModel(root, rig, body, core);
     }
+
+    /// <summary>The colour of the jelly's opaque heart for a body of <paramref name="color"/>.</summary>
+    public static Color CoreColor(Color color) => new(color.R * 0.78f, color.G * 0.8f, color.B * 0.86f);
 
     // Arms held a little away from the round belly; the clips pose them relative to this.
     private static void SpreadArms(HumanoidRig rig)
     {
-        foreach (var (bone, roll) in new[] { (HumanBone.LeftUpperArm, -14f), (HumanBone.RightUpperArm, 14f) })
+        foreach (var (bone, roll) in new[] { (HumanBone.LeftUpperArm, -22f), (HumanBone.RightUpperArm, 22f) })
         {
             var arm = rig.GetBone(bone)!;
             arm.LocalRotation = Rotations.FromEuler(0f, 0f, roll);
@@ -65,30 +71,33 @@ public static class JellyCharacterBuilder
         }
     }
 
-    // One blob from below the hips to the neck, bent by the hips, spine and chest.
-    private static void AddTorso(Transform root, HumanoidRig rig, Material material)
+    // One blob from below the hips to the neck, bent by the hips, spine and chest, around a smaller heart.
+    private static void AddTorso(Transform root, HumanoidRig rig, Material skin, Material core)
     {
         var p = Proportions;
         var bottom = p.LegLength - 0.1f;
-        var mesh = JellyCharacterMeshes.Tinted(
-            JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.22f, 32, 20), new Vector3(0f, bottom, 0f)),
-            Shade,
-            Light);
-
         var bones = new[] { rig.GetBone(HumanBone.Hips), rig.GetBone(HumanBone.Spine), rig.GetBone(HumanBone.Chest) };
         var heights = Array.ConvertAll(bones, bone => root.InverseTransformPoint(bone!.Position).Y);
+        var shell = MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.14f, 32, 20);
+        SkinnedBlob("Torso", root, bones, heights, JellyCharacterMeshes.Tinted(JellyCharacterMeshes.Shifted(shell, new Vector3(0f, bottom, 0f)), Shade, Light), skin);
+        var heart = MeshBuilder.JellyBlob(p.BodyRadius * 0.76f, 0.52f, 0.14f, 24, 14);
+        SkinnedBlob("TorsoCore", root, bones, heights, JellyCharacterMeshes.Shifted(heart, new Vector3(0f, bottom + 0.08f, 0f)), core);
+        Highlight(rig.GetBone(HumanBone.Chest)!, new Vector3(-0.16f, 0.02f, 0.25f), new Vector3(0.07f, 0.1f, 0.02f), -20f);
+    }
+
+    private static void SkinnedBlob(string name, Transform root, Transform?[] bones, float[] heights, Mesh mesh, Material material)
+    {
         var weights = new BoneWeight[mesh.VertexCount];
         for (var i = 0; i < weights.Length; i++)
         {
             weights[i] = Weigh(mesh.Positions[i].Y, heights);
         }
 
-        var torso = new GameObject("TorsoLower", root).AddComponent<SkinnedMeshRenderer>();
-        torso.SharedMesh = mesh;
-        torso.Bones = bones;
-        torso.SharedMaterial = material;
-        torso.CaptureBindPoses(weights);
-        Highlight(rig.GetBone(HumanBone.Chest)!, new Vector3(-0.15f, 0.02f, 0.25f), new Vector3(0.07f, 0.1f, 0.02f), -20f);
+        var renderer = new GameObject(name, root).AddComponent<SkinnedMeshRenderer>();
+        renderer.SharedMesh = mesh;
+        renderer.Bones = bones;
+        renderer.SharedMaterial = material;
+        renderer.CaptureBindPoses(weights);
     }
 
     // Each vertex follows the two bones whose heights it lies between.
@@ -111,15 +120,15 @@ public static class JellyCharacterBuilder
         return BoneWeight.Single(heights.Length - 1);
     }
 
-    private static void AddHead(Transform head, Material material)
+    private static void AddHead(Transform head, Material skin, Material core)
     {
         var radius = Proportions.HeadRadius;
         var centre = new Vector3(0f, radius * 0.82f, 0.02f);
-        var skull = Part("Head", head, MeshBuilder.Sphere(radius, 32, 22), material, centre);
+        var skull = Part("Head", head, JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, 32, 22), Shade, Light), skin, centre);
         skull.LocalScale = HeadShape;
-        JellyCharacterMeshes.Tinted(skull.GameObject.GetComponent<MeshRenderer>()!.Mesh!, Shade, Light);
+        Part("HeadCore", head, MeshBuilder.Sphere(radius * 0.74f, 24, 16), core, centre).LocalScale = HeadShape;
 
-        var eyes = new Material(ShaderKind.Lit, new Color(1f, 1f, 1f), "Eye") { Glossiness = 0.6f };
+        var eyes = new Material(ShaderKind.Lit, Color.White, "Eye") { Glossiness = 0.6f, EmissionColor = new Color(0.3f, 0.3f, 0.32f) };
         var pupils = new Material(ShaderKind.Lit, new Color(0.08f, 0.09f, 0.2f), "Pupil") { Glossiness = 0.95f };
         var glint = new Material(ShaderKind.Unlit, Color.White, "Glint");
         foreach (var side in new[] { -1f, 1f })
@@ -139,6 +148,12 @@ public static class JellyCharacterBuilder
             var cheek = OnHead(head, centre, radius, side * 40f, -9f, side < 0f ? "LeftCheek" : "RightCheek");
             Part("Blush", cheek, MeshBuilder.Sphere(0.5f, 16, 10), blush, new Vector3(0f, 0f, 0.004f)).LocalScale = new Vector3(0.13f, 0.075f, 0.02f);
         }
+
+        // A little jelly horn on top, tipped to the right, so the jelly reads as itself from behind too.
+        var horn = OnHead(head, centre, radius * 0.92f, 28f, 62f, "RightHornBase");
+        var tip = Part("RightHorn", horn, MeshBuilder.Cone(0.1f, 0.26f, 16), skin, new Vector3(0f, 0f, 0.08f));
+        tip.LocalRotation = Rotations.FromEuler(90f, 0f, 0f);
+        Part("RightHornTip", tip, MeshBuilder.Sphere(0.028f, 10, 8), skin, new Vector3(0f, 0.12f, 0f));
 
         var shine = OnHead(head, centre, radius, -34f, 38f, "Shine");
         Highlight(shine, new Vector3(0f, 0f, 0.006f), new Vector3(0.09f, 0.055f, 0.018f), 30f);
@@ -166,9 +181,9 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, "RightArm"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, MeshBuilder.Capsule(0.072f, 0.22f, 14, 5), material, new Vector3(0f, -0.08f, 0f));
-            Part(prefix + "Lower", rig.GetBone(lower)!, MeshBuilder.Capsule(0.066f, 0.2f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
-            Part(prefix + "Hand", rig.GetBone(end)!, MeshBuilder.Sphere(0.088f, 16, 12), material, new Vector3(0f, -0.03f, 0f));
+            Part(prefix + "Upper", rig.GetBone(upper)!, MeshBuilder.Capsule(0.075f, 0.28f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
+            Part(prefix + "Lower", rig.GetBone(lower)!, MeshBuilder.Capsule(0.07f, 0.24f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
+            Part(prefix + "Hand", rig.GetBone(end)!, MeshBuilder.Sphere(0.085f, 16, 12), material, new Vector3(0f, -0.02f, 0f));
         }
 
         foreach (var (upper, lower, end, prefix) in new[]
@@ -177,10 +192,10 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, "RightLeg"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, MeshBuilder.Capsule(0.1f, 0.22f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
-            Part(prefix + "Lower", rig.GetBone(lower)!, MeshBuilder.Capsule(0.092f, 0.2f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
-            var foot = Part(prefix + "Foot", rig.GetBone(end)!, MeshBuilder.Sphere(0.1f, 16, 12), material, new Vector3(0f, 0.045f, 0.04f));
-            foot.LocalScale = new Vector3(1.05f, 0.55f, 1.4f);
+            Part(prefix + "Upper", rig.GetBone(upper)!, MeshBuilder.Capsule(0.1f, 0.28f, 14, 5), material, new Vector3(0f, -0.06f, 0f));
+            Part(prefix + "Lower", rig.GetBone(lower)!, MeshBuilder.Capsule(0.094f, 0.24f, 14, 5), material, new Vector3(0f, -0.06f, 0f));
+            var foot = Part(prefix + "Foot", rig.GetBone(end)!, MeshBuilder.Sphere(0.1f, 16, 12), material, new Vector3(0f, 0.05f, 0.035f));
+            foot.LocalScale = new Vector3(1.1f, 0.7f, 1.35f);
         }
     }
 

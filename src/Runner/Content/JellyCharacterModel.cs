@@ -4,5 +4,8 @@ using Wobble.Engine.Rendering;
 
 namespace Wobble.Runner.Content;
 
-/// <summary>A built jelly character: its root, its rig, and the one material its body and limbs share (recolour it to recolour the jelly).</summary>
-public sealed record JellyCharacterModel(GameObject Root, HumanoidRig Rig, Material BodyMaterial);
+/// <summary>
+/// A built jelly character: its root, its rig, the see-through material its skin and limbs share and the opaque
+/// one of its heart (recolour both to recolour the jelly; <see cref="JellyCharacterBuilder.CoreColor"/> gives the heart's).
+/// </summary>
+public sealed record JellyCharacterModel(GameObject Root, HumanoidRig Rig, Material BodyMaterial, Material CoreMaterial);

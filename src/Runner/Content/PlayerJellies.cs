@@ -32,7 +32,7 @@ public static class PlayerJellies
     public const float HalfOuter = 2.1f;
 
     /// <summary>Height of the level label above the jelly's feet, at scale 1.</summary>
-    public const float LabelHeight = 1.8f;
+    public const float LabelHeight = 1.7f;
 
     public static PlayerJellySet Build(Transform? parent = null)
     {
@@ -112,18 +112,18 @@ public static class PlayerJellies
         holder.Transform.LocalScale = new Vector3(0.01f);
         var canvas = holder.AddComponent<ScreenCanvas>();
         canvas.Space = CanvasSpace.World;
-        canvas.ScreenRect.SizeDelta = new Vector2(190f, 60f);
+        canvas.ScreenRect.SizeDelta = new Vector2(164f, 52f);
 
         var plate = new GameObject("Plate", holder.Transform).AddComponent<Image>();
         plate.ScreenRect.Stretch();
-        plate.CornerRadius = 30f;
+        plate.CornerRadius = 26f;
         plate.Color = new Color(0.1f, 0.16f, 0.36f, 0.62f);
         plate.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
         plate.OutlineWidth = 3f;
 
         var text = new GameObject("LevelText", holder.Transform).AddComponent<TextLabel>();
         text.ScreenRect.Stretch();
-        text.FontSize = 40f;
+        text.FontSize = 36f;
         text.Bold = true;
         text.Color = Color.White;
         text.OutlineColor = new Color(0.05f, 0.08f, 0.22f);

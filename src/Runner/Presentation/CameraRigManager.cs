@@ -23,13 +23,13 @@ public sealed class CameraRigManager : Singleton<CameraRigManager>
     public float baseFow = 60f;
 
     /// <summary>The follow offset, scaled by the size factor.</summary>
-    public Vector3 startOffsetY = new(0f, 5f, -7.5f);
+    public Vector3 startOffsetY = new(0f, 2.9f, -4.8f);
 
     /// <summary>Size factor for the largest jelly.</summary>
-    public float maxOffsetY = 1.35f;
+    public float maxOffsetY = 1.3f;
 
     /// <summary>Size factor for the smallest jelly.</summary>
-    public float baseOffsetY = 0.55f;
+    public float baseOffsetY = 0.45f;
 
     private Func<Vector3>? _getOffset;
     private Action<Vector3>? _setOffset;
