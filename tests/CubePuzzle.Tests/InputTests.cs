@@ -109,6 +109,18 @@ public sealed class InputTests : IDisposable
         Assert.Equal(0, PuzzleFixture.Manager.m_NumberOfMoves);
     }
 
+    [Fact]
+    public void A_key_held_with_r_moves_nothing_once_the_reload_has_locked_the_input()
+    {
+        _puzzle.Host.Script.Press(Key.R);
+        _puzzle.Host.Script.Press(Key.Right);
+        _puzzle.Host.Step();
+
+        Assert.True(InputManager.Instance!.IsLocked);
+        Assert.False(PuzzleFixture.Manager.AnyCubeMoving);
+        Assert.Equal(0, PuzzleFixture.Manager.m_NumberOfMoves);
+    }
+
     private void Tap(Key key)
     {
         _puzzle.Host.Script.Press(key);

@@ -73,6 +73,18 @@ public sealed class PushRuleTests
     }
 
     [Fact]
+    public void A_push_that_a_stone_passes_on_counts_as_a_move_though_the_pusher_stays()
+    {
+        using var puzzle = PuzzleFixture.Start(PuzzleFixture.Level(["######", "#ASb.#", "######", "#x#", "###"], "A = cube push=while", "S = cube control=no pushable=no", "b = cube control=no", "x = checkpoint"));
+
+        puzzle.Move(Vector3.UnitX);
+
+        Assert.Equal((1, 3), puzzle.CellOf(0));
+        Assert.Equal((4, 3), puzzle.CellOf(2));
+        Assert.Equal(1, PuzzleFixture.Manager.m_NumberOfMoves);
+    }
+
+    [Fact]
     public void A_cube_that_moves_is_never_started_a_second_time_in_the_same_input()
     {
         // B comes first in the moving order and starts alone; A's push then reaches a cube already on its way.

@@ -107,6 +107,20 @@ public sealed class RubberEffectTests : IDisposable
     }
 
     [Fact]
+    public void A_flat_mesh_follows_its_springs_everywhere_without_dividing_by_its_zero_height()
+    {
+        var (wobble, original) = AddJelly("sheet", Vector3.Zero, RubberType.Custom, mesh: MeshBuilder.Plane(1f, 1f, 4, 4));
+        StepPhysics(2);
+
+        wobble.Transform.Position += Vector3.UnitX;
+        StepPhysics(1);
+
+        var shown = wobble.DisplayedMesh!.Positions;
+        Assert.All(shown, position => Assert.True(float.IsFinite(position.X + position.Y + position.Z)));
+        Assert.All(original.Zip(shown), pair => Assert.True(pair.Second.X < pair.First.X - 1e-3f));
+    }
+
+    [Fact]
     public void Objects_sharing_a_mesh_wobble_on_their_own_copies()
     {
         var shared = MeshBuilder.Box(Vector3.One);
