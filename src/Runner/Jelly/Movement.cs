@@ -53,7 +53,7 @@ public sealed class Movement : Singleton<Movement>
     private float _rotVelocity;
     private float _rot;
 
-    // Whether this finger's touch-down was seen while steering; a press that began earlier has no start point.
+    // Whether the current press has a start point: its touch-down, or its first frame once steering resumed.
     private bool _tracking;
 
     /// <summary>The side position, 0..1; writing it clamps and moves the path follower's side offset.</summary>
@@ -142,6 +142,11 @@ public sealed class Movement : Singleton<Movement>
         if (movable && GameManager.Instance?.gameStatus == GameStatus.PLAY)
         {
             CalculateMovement();
+        }
+        else
+        {
+            // A press seen before steering stopped says nothing about where the finger is when it resumes.
+            _tracking = false;
         }
     }
 

@@ -73,7 +73,7 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
-    public void Steering_waits_for_the_run_and_a_press_held_since_the_menu_starts_from_where_it_is()
+    public void Steering_waits_for_the_run_and_a_press_held_while_it_was_off_starts_from_where_the_finger_is()
     {
         var jelly = _scene.Main;
         _scene.Press(0.9f);
@@ -83,8 +83,16 @@ public sealed class MovementTests : IDisposable
         _scene.StartRun();
         Assert.Equal(0.5f, jelly.Pos);
         _scene.DragTo(0.15f);
-
         Assert.Equal(0.6f, jelly.Pos, 4);
+
+        // Steering stops (a jump) while the finger moves on; it resumes from where the finger is then.
+        jelly.movable = false;
+        _scene.DragTo(0.9f);
+        jelly.movable = true;
+        _scene.Host.Step();
+        _scene.DragTo(0.95f);
+
+        Assert.Equal(0.7f, jelly.Pos, 4);
     }
 
     [Fact]
