@@ -1,0 +1,135 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
+using Wobble.Engine.Tweening;
+using Wobble.Runner.Flow;
+
+namespace Wobble.Runner.Economy;
+
+/// <summary>
+/// The coin burst that pays a reward: the money goes into the total at once, while coins pop out of the middle
+/// of the screen, scatter and grow for 0.9 s, then fly one by one to the money bar, which flashes as each lands.
+/// </summary>
+public sealed class MoneyAnimation : Singleton<MoneyAnimation>
+{
+    public const string CoinTag = "coin";
+
+    /// <summary>Seconds of a coin's scatter before its flight.</summary>
+    public const float ScatterSeconds = 0.9f;
+
+    /// <summary>Range of the scatter distance, in screen pixels.</summary>
+    public Vector2 randomRange = new(60f, 220f);
+
+    /// <summary>Flash at the money bar as coins arrive.</summary>
+    public ParticleEffect? targetParticle;
+
+    /// <summary>Coins that have arrived since the last full burst.</summary>
+    public int currentCount;
+
+    /// <summary>The coin most recently taken from the pool.</summary>
+    public GameObject? coins;
+
+    /// <summary>Shortest duration of a coin's grow and of its flight, seconds.</summary>
+    public float minSpeed = 0.45f;
+
+    /// <summary>Longest duration of a coin's grow and of its flight, seconds.</summary>
+    public float maxSpeed = 0.8f;
+
+    /// <summary>The money bar's coin icon, where the flights end.</summary>
+    public Transform targetPos = null!;
+
+    /// <summary>Easing of the scatter and of the grow.</summary>
+    public Ease startEase = Ease.OutBack;
+
+    /// <summary>Easing of the flight.</summary>
+    public Ease endEase = Ease.InBack;
+
+    public ObjectPool pooler = null!;
+
+    public int coinCount = 12;
+
+    /// <summary>Whether arrivals flash <see cref="targetParticle"/>.</summary>
+    public bool haveParticleEffect = true;
+
+    /// <summary>Bursts <see cref="coinCount"/> coins and adds <paramref name="totalMoney"/> to the money total.</summary>
+    public void TriggerCoinAction(float totalMoney)
+    {
+        var middle = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
+        for (var i = 0; i < coinCount; i++)
+        {
+            coins = pooler.Spawn(CoinTag, Transform.Position);
+            if (coins is null)
+            {
+                break;
+            }
+
+            coins.Transform.Position = middle;
+            coins.Transform.LocalScale = Vector3.Zero;
+            coins.SetActive(true);
+            RandomPosTween(coins, totalMoney);
+            ScaleTween(coins);
+        }
+
+        var money = MoneyManager.Instance!;
+        money.TotalMoney = money.TotalMoney + totalMoney;
+    }
+
+    /// <summary>Scatters a coin from where it is, then sends it on its flight.</summary>
+    public void RandomPosTween(GameObject obj, float totalMoney)
+    {
+        var coin = obj.Transform;
+        var distance = GameRandom.Range(randomRange.X, randomRange.Y);
+        coin.MoveTo(coin.Position + (GameRandom.InsideUnitSphere * distance), ScatterSeconds)
+            .SetEase(startEase)
+            .OnComplete(() =>
+            {
+                // A grow longer than the scatter is cut off here: the coin flies at the size it reached.
+                Tweens.Kill(coin);
+                TargetPosTween(targetPos.GameObject, obj, totalMoney);
+            });
+    }
+
+    /// <summary>Grows a coin from nothing to full size.</summary>
+    public void ScaleTween(GameObject obj) => obj.Transform.ScaleTo(Vector3.One, RandomSpeed()).SetEase(startEase);
+
+    /// <summary>Flies a coin to where <paramref name="target"/> stands now; it is put away on arrival.</summary>
+    public void TargetPosTween(GameObject target, GameObject obj, float totalMoney)
+    {
+        Tweens.Sequence()
+            .Append(obj.Transform.MoveTo(target.Transform.Position, RandomSpeed()))
+            .SetEase(endEase)
+            .SetTarget(obj.Transform)
+            .OnComplete(() =>
+            {
+                currentCount++;
+                obj.SetActive(false);
+                OpenAndCloseParticle(targetParticle, currentCount);
+            });
+    }
+
+    /// <summary>Flashes the bar for an arrival; the arrival that completes a burst stops the flash and starts the count again.</summary>
+    public void OpenAndCloseParticle(ParticleEffect? parti, int moneyCount)
+    {
+        if (haveParticleEffect && parti is not null)
+        {
+            parti.Play();
+            parti.EmissionEnabled = true;
+        }
+
+        if (moneyCount != coinCount)
+        {
+            return;
+        }
+
+        if (haveParticleEffect && parti is not null)
+        {
+            parti.EmissionEnabled = false;
+            parti.Stop();
+        }
+
+        currentCount = 0;
+    }
+
+    /// <summary>A duration between <see cref="minSpeed"/> and <see cref="maxSpeed"/>, both included.</summary>
+    public float RandomSpeed() => GameRandom.Range(minSpeed, maxSpeed);
+}

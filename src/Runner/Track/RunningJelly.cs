@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Numerics;
+using Wobble.Engine.Animation;
+using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
+using Wobble.Engine.Paths;
+using Wobble.Engine.Physics;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
+using Wobble.Runner.Jelly;
+
+namespace Wobble.Runner.Track;
+
+/// <summary>
+/// A rival runner (tag "RunnigJelly"): its level, shown as "L." and the number on a plate over its head, sets
+/// its size; a jelly of at least its level absorbs it. Once absorbed it is gone: hidden, and out of contacts.
+/// </summary>
+public sealed class RunningJelly : Behaviour
+{
+    public const string RivalTag = "RunnigJelly";
+    public const string IdleTrigger = "idle";
+
+    /// <summary>Scale of a rival at level 0 and below.</summary>
+    public const float MinScale = 0.35f;
+
+    /// <summary>World scale of the level plate, whatever the rival's size.</summary>
+    public const float CanvasScale = 0.2f;
+
+    /// <summary>Height of the level plate above the rival's head bone.</summary>
+    public static readonly Vector3 CanvasLift = new(0f, 0.25f, 0f);
+
+    /// <summary>Burst played when the rival is absorbed.</summary>
+    public ParticleEffect? particleEffect;
+
+    public TextLabel levelText = null!;
+
+    /// <summary>A second label with the same text, drawn under <see cref="levelText"/> as its outline.</summary>
+    public TextLabel? outline;
+
+    public int level;
+
+    /// <summary>The plate behind the level text, tinted with the rival's colour.</summary>
+    public Image background = null!;
+
+    /// <summary>The body mesh; its material, which the rest of the body shares, is tinted with the rival's colour.</summary>
+    public SkinnedMeshRenderer ownMat = null!;
+
+    /// <summary>A second body mesh with a material of its own, for looks that have one.</summary>
+    public SkinnedMeshRenderer? ownMat2;
+
+    /// <summary>The small world canvas that carries the plate and the labels.</summary>
+    public GameObject disableCanvas = null!;
+
+    public Animator? anim;
+
+    public float maxScale = 1.1f;
+
+    /// <summary>True for rivals that only the split jelly meets; false for those that only the whole jelly meets.</summary>
+    public bool forSepereted;
+
+    private bool _absorbed;
+
+    /// <summary>Absorbed by a jelly: it takes no further part in contacts.</summary>
+    public bool Absorbed => _absorbed;
+
+    /// <summary>The uniform scale of a rival of <paramref name="level"/>: 0.35 at level 0, one hundredth more per level, at most <paramref name="maxScale"/>.</summary>
+    public static float ScaleForLevel(int level, float maxScale) => Math.Clamp(MinScale + (0.01f * level), MinScale, Math.Max(MinScale, maxScale));
+
+    /// <summary>Scales the rival by its level and puts its plate over its head at the plate's own world scale.</summary>
+    public void SetScale()
+    {
+        anim = GetComponent<Animator>();
+        Transform.LocalScale = new Vector3(ScaleForLevel(level, maxScale));
+
+        var canvas = disableCanvas.Transform;
+        canvas.SetParent(null, keepWorld: true);
+        canvas.LocalScale = new Vector3(CanvasScale);
+        canvas.SetParent(Transform, keepWorld: true);
+        if (anim?.GetBone(HumanBone.Head) is { } head)
+        {
+            canvas.Position = head.Position + CanvasLift;
+        }
+    }
+
+    /// <summary>The jelly of <paramref name="control"/> absorbs this rival and takes its level; a second call does nothing.</summary>
+    public void AddLevel(LevelControl control)
+    {
+        if (_absorbed)
+        {
+            return;
+        }
+
+        particleEffect?.Play();
+        control.UpdateLevel(level);
+        DisableVisiblat();
+    }
+
+    /// <summary>Tints the plate and the body with <paramref name="color"/>.</summary>
+    public void ChangeColors(Color color)
+    {
+        background.Color = color;
+        ownMat.SharedMaterial?.SetColor(Material.BaseColorProperty, color);
+        ownMat2?.SharedMaterial?.SetColor(Material.BaseColorProperty, color);
+    }
+
+    /// <summary>
+    /// Hides the rival: its body (every renderer of it), its shadow and its plate. Its trigger volume is switched
+    /// off too, so that nothing can absorb it again or die on what cannot be seen.
+    /// </summary>
+    public void DisableVisiblat()
+    {
+        _absorbed = true;
+        foreach (var renderer in GetComponentsInChildren<Renderer>())
+        {
+            renderer.Enabled = false;
+        }
+
+        foreach (var shadow in GetComponentsInChildren<BlobShadow>())
+        {
+            shadow.Enabled = false;
+        }
+
+        disableCanvas.SetActive(false);
+        foreach (var volume in GameObject.GetComponents<Collider>())
+        {
+            volume.Enabled = false;
+        }
+    }
+
+    /// <summary>At the end of its path the rival stops running.</summary>
+    internal void Arrived(PathFollower follower) => anim?.SetTrigger(IdleTrigger);
+
+    protected override void OnStart()
+    {
+        var text = "L." + level.ToString(CultureInfo.InvariantCulture);
+        levelText.Text = text;
+        outline?.Text = text;
+        particleEffect?.Stop();
+        SetScale();
+    }
+}
