@@ -5,19 +5,7 @@ namespace Wobble.Engine.Physics;
 /// <summary>A box, turned with its object into an oriented box in world space.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    /// <summary>The centre in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>The full size along each local axis, before the object's scale.</summary>
     public Vector3 Size
@@ -31,5 +19,5 @@ public sealed class BoxCollider : Collider
     }
 
     private protected override WorldShape BuildShape(Vector3 position, Quaternion rotation, Vector3 scale) =>
-        WorldShape.Box(PlaceCenter(_center, position, rotation, scale), _size * scale * 0.5f, rotation);
+        WorldShape.Box(PlaceCenter(Center, position, rotation, scale), _size * scale * 0.5f, rotation);
 }

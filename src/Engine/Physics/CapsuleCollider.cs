@@ -9,21 +9,9 @@ namespace Wobble.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private Axis _direction = Axis.Y;
-
-    /// <summary>The centre in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
@@ -67,7 +55,7 @@ public sealed class CapsuleCollider : Collider
         };
         var radius = _radius * widthScale;
         var halfCore = MathF.Max(0f, (_height * lengthScale * 0.5f) - radius);
-        var center = PlaceCenter(_center, position, rotation, scale);
+        var center = PlaceCenter(Center, position, rotation, scale);
         var offset = Vector3.Transform(along, rotation) * halfCore;
         return WorldShape.Capsule(center - offset, center + offset, radius);
     }

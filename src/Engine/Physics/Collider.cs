@@ -17,6 +17,18 @@ public abstract class Collider : Behaviour
     private Vector3 _seenScale;
     private WorldShape _shape;
     private Bounds _bounds;
+    private Vector3 _center;
+
+    /// <summary>The centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>A trigger blocks nothing and raises OnTriggerEnter and OnTriggerExit on overlaps.</summary>
     public bool IsTrigger { get; set; }

@@ -5,19 +5,7 @@ namespace Wobble.Engine.Physics;
 /// <summary>A sphere; the object's largest scale axis scales its radius.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    /// <summary>The centre in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
@@ -30,5 +18,5 @@ public sealed class SphereCollider : Collider
     }
 
     private protected override WorldShape BuildShape(Vector3 position, Quaternion rotation, Vector3 scale) =>
-        WorldShape.Sphere(PlaceCenter(_center, position, rotation, scale), _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        WorldShape.Sphere(PlaceCenter(Center, position, rotation, scale), _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
 }
