@@ -151,9 +151,8 @@ public static class JellyCharacterBuilder
 
         // A little jelly horn on top, tipped to the right, so the jelly reads as itself from behind too.
         var horn = OnHead(head, centre, radius * 0.92f, 28f, 62f, "RightHornBase");
-        var tip = Part("RightHorn", horn, MeshBuilder.Cone(0.1f, 0.26f, 16), skin, new Vector3(0f, 0f, 0.08f));
+        var tip = Part("RightHorn", horn, MeshBuilder.JellyBlob(0.085f, 0.26f, 0.4f, 18, 10), skin, new Vector3(0f, 0f, -0.04f));
         tip.LocalRotation = Rotations.FromEuler(90f, 0f, 0f);
-        Part("RightHornTip", tip, MeshBuilder.Sphere(0.028f, 10, 8), skin, new Vector3(0f, 0.12f, 0f));
 
         var shine = OnHead(head, centre, radius, -34f, 38f, "Shine");
         Highlight(shine, new Vector3(0f, 0f, 0.006f), new Vector3(0.09f, 0.055f, 0.018f), 30f);
