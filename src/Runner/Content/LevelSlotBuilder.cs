@@ -97,6 +97,7 @@ internal static class LevelSlotBuilder
     {
         var chest = new GameObject(ChestName, platform);
         chest.Transform.LocalPosition = new Vector3(0f, 0.45f, 2f);
+        chest.Transform.LocalScale = new Vector3(1.25f);
         var body = chest.AddComponent<MeshRenderer>();
         body.Mesh = assets.ChestBody;
         body.SharedMaterial = assets.Glossy;

@@ -65,6 +65,9 @@ internal static class PropBuilder
         sink.Append(MeshBuilder.RoundedBox(new Vector3(1.66f, 0.18f, 1.16f), 0.06f), Matrix4x4.CreateTranslation(0f, 0.82f, 0f), gold);
         sink.Append(MeshBuilder.RoundedBox(new Vector3(0.22f, 0.94f, 1.16f), 0.06f), Matrix4x4.CreateTranslation(-0.5f, 0.45f, 0f), gold);
         sink.Append(MeshBuilder.RoundedBox(new Vector3(0.22f, 0.94f, 1.16f), 0.06f), Matrix4x4.CreateTranslation(0.5f, 0.45f, 0f), gold);
+
+        // A heap of gold inside, hidden by the lid until it swings open.
+        sink.Append(Ball, Matrix4x4.CreateScale(1.4f, 0.4f, 0.9f) * Matrix4x4.CreateTranslation(0f, 0.9f, 0f), gold);
         return sink.ToMesh("Chest");
     }
 

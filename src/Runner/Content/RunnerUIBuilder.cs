@@ -32,12 +32,13 @@ internal static class RunnerUIBuilder
         canvas.MatchWidthOrHeight = 0.5f;
         var ui = root.AddComponent<UIManager>();
 
+        // Built in drawing order: the banner before the cards, so a card's dim layer covers it.
         ui.menuPanel = Menu(root.Transform, ui);
         ui.gamePanel = InRun(root.Transform);
-        ui.failPanel = FailCard(root.Transform, ui);
-        (ui.successPanel, var chest) = SuccessCard(root.Transform, ui);
         ui.tutorial = Tutorial(root.Transform);
         ui.Quorvane = BonusBanner(root.Transform);
+        ui.failPanel = FailCard(root.Transform, ui);
+        (ui.successPanel, var chest) = SuccessCard(root.Transform, ui);
         UIKit.Rect(root.Transform, "Money Bar", Vector2.One, new Vector2(-170f, -55f), new Vector2(280f, 74f));
         return (ui, chest);
     }
@@ -49,12 +50,12 @@ internal static class RunnerUIBuilder
         plate.OutlineColor = Color.White;
         plate.OutlineWidth = 5f;
         ui.levelTxt = UIKit.Label(plate.Transform, "Level", "LEVEL 1", Middle, new Vector2(0f, 2f), new Vector2(340f, 96f), 60f, Color.White, 4f);
-        UIKit.Label(panel.Transform, "Hint", "Drag left and right to steer", Bottom, new Vector2(0f, 45f), new Vector2(700f, 44f), 28f, Color.White, 3f);
-        var play = UIKit.Button(panel.Transform, "Play Button", "PLAY", Bottom, new Vector2(0f, 150f), new Vector2(340f, 110f), Orange, ui.StartGameButton, pulse: true);
+        UIKit.Label(panel.Transform, "Hint", "Drag left and right to steer", Bottom, new Vector2(0f, 34f), new Vector2(700f, 40f), 26f, Color.White, 3f);
+        var play = UIKit.Button(panel.Transform, "Play Button", "PLAY", Bottom, new Vector2(0f, 118f), new Vector2(330f, 104f), Orange, ui.StartGameButton, pulse: true);
         UIKit.KeyboardPress(panel, play);
 
         // The upgrade buttons sit here, either side of the play button, from the second start on.
-        ui.buttons = UIKit.Rect(panel.Transform, "Buttons", Bottom, new Vector2(0f, 150f), new Vector2(1000f, 150f));
+        ui.buttons = UIKit.Rect(panel.Transform, "Buttons", Bottom, new Vector2(0f, 118f), new Vector2(1000f, 150f));
         return panel;
     }
 
@@ -88,9 +89,9 @@ internal static class RunnerUIBuilder
     private static GameObject FailCard(Transform parent, UIManager ui)
     {
         var panel = Overlay(parent, "Fail Panel");
-        var card = UIKit.Card(panel.Transform, "Card", Middle, new Vector2(0f, 20f), new Vector2(560f, 380f), Color.White, 40f);
-        UIKit.Label(card.Transform, "Title", "OOPS!", Top, new Vector2(0f, -85f), new Vector2(500f, 100f), 84f, Pink, 0f);
-        UIKit.Label(card.Transform, "Subtitle", "So close! Give it another go.", Middle, new Vector2(0f, 10f), new Vector2(500f, 50f), 30f, UIKit.Ink);
+        var card = UIKit.Card(panel.Transform, "Card", Middle, new Vector2(0f, -40f), new Vector2(560f, 320f), Color.White, 40f);
+        UIKit.Label(card.Transform, "Title", "OOPS!", Top, new Vector2(0f, -80f), new Vector2(500f, 100f), 84f, Pink, 0f);
+        UIKit.Label(card.Transform, "Subtitle", "So close! Give it another go.", Middle, new Vector2(0f, 5f), new Vector2(500f, 50f), 30f, UIKit.Ink);
         var retry = UIKit.Button(card.Transform, "Retry Button", "RETRY", Bottom, new Vector2(0f, 10f), new Vector2(320f, 104f), Pink, ui.RestartLevelButton, pulse: true);
         UIKit.KeyboardPress(panel, retry);
         return panel;
@@ -99,12 +100,12 @@ internal static class RunnerUIBuilder
     private static (GameObject Panel, GameObject Chest) SuccessCard(Transform parent, UIManager ui)
     {
         var panel = Overlay(parent, "Success Panel");
-        var card = UIKit.Card(panel.Transform, "Card", Middle, new Vector2(0f, 20f), new Vector2(600f, 440f), Color.White, 40f);
-        UIKit.Label(card.Transform, "Title", "LEVEL COMPLETE!", Top, new Vector2(0f, -70f), new Vector2(560f, 80f), 56f, Violet, 0f);
+        var card = UIKit.Card(panel.Transform, "Card", Middle, new Vector2(0f, -40f), new Vector2(600f, 420f), Color.White, 40f);
+        UIKit.Label(card.Transform, "Title", "LEVEL COMPLETE!", Top, new Vector2(0f, -62f), new Vector2(560f, 80f), 54f, Violet, 0f);
         for (var i = -1; i <= 1; i++)
         {
             var size = i == 0 ? 110f : 86f;
-            var y = i == 0 ? 40f : 20f;
+            var y = i == 0 ? 45f : 28f;
             var star = UIKit.Image(card.Transform, "Star", Middle, new Vector2(i * 120f, y), new Vector2(size, size), Gold, shape: ImageShape.Star);
             star.OutlineColor = Orange;
             star.OutlineWidth = 4f;
@@ -119,7 +120,7 @@ internal static class RunnerUIBuilder
     /// <summary>A little open chest spilling gold, shown on the success card when the chest was reached.</summary>
     private static GameObject ChestIcon(Transform card)
     {
-        var chest = UIKit.Rect(card, "Chest", Middle, new Vector2(0f, -70f), new Vector2(150f, 110f));
+        var chest = UIKit.Rect(card, "Chest", Middle, new Vector2(0f, -62f), new Vector2(150f, 110f));
         var wood = Color.FromHex("#B5713F");
         UIKit.Image(chest.Transform, "Glow", Middle, new Vector2(0f, 10f), new Vector2(150f, 150f), new Color(1f, 0.85f, 0.3f, 0.35f), shape: ImageShape.Circle);
         UIKit.Image(chest.Transform, "Lid", Middle, new Vector2(0f, 34f), new Vector2(130f, 40f), wood.Shade(1.1f), 14f);
@@ -133,7 +134,7 @@ internal static class RunnerUIBuilder
 
     private static GameObject Tutorial(Transform parent)
     {
-        var panel = UIKit.Rect(parent, "Tutorial", Bottom, new Vector2(0f, 210f), new Vector2(600f, 260f));
+        var panel = UIKit.Rect(parent, "Tutorial", Bottom, new Vector2(0f, 140f), new Vector2(600f, 260f));
         UIKit.Image(panel.Transform, "Slide", Middle, new Vector2(0f, 10f), new Vector2(420f, 18f), new Color(1f, 1f, 1f, 0.6f), 9f);
         var hand = UIKit.Image(panel.Transform, "Hand", Middle, new Vector2(0f, -35f), new Vector2(100f, 120f), Color.White, shape: ImageShape.Hand);
         hand.OutlineColor = UIKit.Ink;

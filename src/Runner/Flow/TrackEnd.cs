@@ -3,17 +3,33 @@ using Wobble.Engine.Paths;
 
 namespace Wobble.Runner.Flow;
 
-/// <summary>Wins the level when the whole jelly reaches the end of its track; stands in until the levels have a finale.</summary>
+/// <summary>
+/// Stands in for the finale until levels have one: when the whole jelly crosses the chest trigger (the second
+/// trigger of its track's first group, just before the finish area) it stops there and the level is won.
+/// </summary>
 public sealed class TrackEnd : Behaviour
 {
-    protected override void OnStart() =>
-        LevelManager.Instance?.main.GetComponent<PathFollower>()?.EndReached.Subscribe(Reached);
+    private PathFollower? _jelly;
 
-    private static void Reached(PathFollower follower)
+    protected override void OnStart()
     {
-        if (GameManager.Instance is { gameStatus: GameStatus.PLAY } game)
+        if (LevelManager.Instance is not { } levels)
         {
-            game.Success();
+            return;
         }
+
+        _jelly = levels.main.GetComponent<PathFollower>();
+        levels.levelObj.mainRoad.TriggerGroups[0].Triggers[1].AddListener(Reached);
+    }
+
+    private void Reached(PathFollower follower)
+    {
+        if (follower != _jelly || GameManager.Instance is not { gameStatus: GameStatus.PLAY } game)
+        {
+            return;
+        }
+
+        follower.FollowSpeed = 0f;
+        game.Success();
     }
 }

@@ -98,6 +98,23 @@ public sealed class GameFlowTests
         Assert.Equal(chestOpen, Game.chest.ActiveSelf);
     }
 
+    [Fact]
+    public void Until_levels_have_a_finale_the_jelly_stops_at_the_chest_trigger_and_the_level_is_won()
+    {
+        using var host = Start();
+        host.Step();
+        var jelly = Slots.main.GetComponent<PathFollower>()!;
+        var chestTrigger = Slots.levelObj.mainRoad.TriggerGroups[0].Triggers[1].Position;
+        jelly.SetPercent(chestTrigger - 0.01);
+
+        UI.StartGameButton();
+        host.StepSeconds(1);
+
+        Assert.Equal(GameStatus.SUCCESS, Game.gameStatus);
+        Assert.Equal(0f, jelly.FollowSpeed);
+        Assert.InRange(jelly.Percent, chestTrigger, chestTrigger + 0.002);
+    }
+
     [Theory]
     [InlineData(true, 3.0)]
     [InlineData(false, 0.0)]
