@@ -25,7 +25,7 @@ internal static class TrackMeshBuilder
     private const int CurbSegments = 6;
     private const float PaintLift = 0.02f;
 
-    /// <summary>Running surface and embankment, for a ground material that receives the blob shadows.</summary>
+    /// <summary>Running surface and its banks down to the field, for a ground material that receives the blob shadows.</summary>
     public static Mesh Ground(SplinePath path, LevelDefinition level, float fieldHeight)
     {
         var sink = new MeshSink();
@@ -45,8 +45,10 @@ internal static class TrackMeshBuilder
             }
 
             Strip(sink, path, length, start, end, -halfWidth, halfWidth, 0f, color);
-            Skirt(sink, path, length, start, end, outer, fieldHeight, color.Shade(0.8f));
-            Skirt(sink, path, length, start, end, -outer, fieldHeight, color.Shade(0.8f));
+
+            // Grassy banks: on a hill the track reads as a road over rolling ground, not a wall.
+            Skirt(sink, path, length, start, end, outer, fieldHeight, theme.Field.Shade(0.82f));
+            Skirt(sink, path, length, start, end, -outer, fieldHeight, theme.Field.Shade(0.82f));
         }
 
         return sink.ToMesh("Track ground");

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
+using Wobble.Engine.Physics;
 using Wobble.Engine.Storage;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Levels;
@@ -19,6 +21,23 @@ public sealed class LevelProgressTests
         Assert.Equal([0], ShownSlots());
         Assert.Equal("LEVEL 1", UI.levelTxt.Text);
         Assert.All([Slots.main, Slots.left, Slots.right], jelly => Assert.Same(Slots.levelObj.mainRoad, jelly.GetComponent<PathFollower>()!.Spline));
+    }
+
+    [Fact]
+    public void Only_the_shown_slot_is_dressed_and_its_track_is_solid_ground_under_the_jelly()
+    {
+        using var host = Start(Settings((GameManager.LevelIndexKey, 6)));
+        host.Step();
+
+        var container = Slots.Transform;
+        Assert.All(Enumerable.Range(0, container.ChildCount), slot => Assert.Equal(slot == 6, container.GetChild(slot).Find("Ground") is not null));
+        var road = Slots.levelObj.mainRoad;
+        foreach (var percent in (double[])[0.0, 0.3, 0.6, 0.95])
+        {
+            var point = road.Evaluate(percent);
+            Assert.True(Physics.Raycast(point.Position + (Vector3.UnitY * 3f), -Vector3.UnitY, out var hit, 6f));
+            Assert.Equal(point.Position.Y, hit.Point.Y, 0.1f);
+        }
     }
 
     [Theory]

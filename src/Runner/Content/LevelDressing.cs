@@ -1,0 +1,79 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Paths;
+using Wobble.Engine.Physics;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
+
+namespace Wobble.Runner.Content;
+
+/// <summary>
+/// Dresses a level slot when it is first shown: the track, field and scenery meshes, the ground boxes under
+/// the track, the start gate, the door's frame and the finish platform. Hidden slots never pay for theirs.
+/// </summary>
+internal sealed class LevelDressing : Behaviour
+{
+    public RunnerAssets assets = null!;
+
+    public int slot;
+
+    public SplinePath road = null!;
+
+    public Transform door = null!;
+
+    public Transform finish = null!;
+
+    protected override void OnCreate()
+    {
+        var art = assets.ArtFor(slot, road);
+        Draw(Transform, "Ground", art.Ground, assets.Ground);
+        Draw(Transform, "Field", art.Field, assets.Ground);
+        Draw(Transform, "Curbs", art.Curbs, assets.Glossy);
+        Draw(Transform, "Paint", art.Paint, assets.Matte);
+        Draw(Transform, "Scenery", art.Scenery, assets.Matte);
+        GroundBoxes(art);
+
+        var gate = Draw(Transform, "Start Gate", art.StartGate, assets.Glossy);
+        var start = road.Evaluate(LevelArt.GateDistance / road.TotalLength);
+        gate.Transform.Position = start.Position;
+        gate.Transform.Rotation = start.Rotation;
+        GateLabel(gate.Transform, "START");
+
+        Draw(door, "Door", art.Door, assets.Glossy);
+        Draw(finish, "Platform", art.Platform, assets.Glossy);
+    }
+
+    private static GameObject Draw(Transform parent, string name, Mesh mesh, Material material)
+    {
+        var holder = new GameObject(name, parent);
+        var renderer = holder.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return holder;
+    }
+
+    /// <summary>Thin boxes under the running surface: the ground that shadows and casts downwards find.</summary>
+    private void GroundBoxes(LevelArt art)
+    {
+        var holder = new GameObject("Ground Boxes", Transform);
+        foreach (var (position, rotation, size) in art.GroundBoxes)
+        {
+            var box = new GameObject("Ground Box", holder.Transform);
+            box.Transform.LocalPosition = position;
+            box.Transform.LocalRotation = rotation;
+            box.AddComponent<BoxCollider>().Size = size;
+        }
+    }
+
+    private static void GateLabel(Transform gate, string text)
+    {
+        var holder = new GameObject("Gate Label", gate);
+        holder.Transform.LocalPosition = new Vector3(0f, PropBuilder.GateBanner, -0.32f);
+        var label = holder.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = 0.62f;
+        label.Bold = true;
+        label.Color = Color.FromHex("#FF6F61");
+        ScreenRect.Of(holder).SizeDelta = new Vector2(4f, 0.8f);
+    }
+}
