@@ -29,6 +29,9 @@ public sealed class DesktopLoop : IDisposable
         _screen = new ScreenLayerPainter(_fonts);
     }
 
+    /// <summary>The scene renderer, for measuring its culling and sorting on their own.</summary>
+    internal SceneRenderer Scene => _scene;
+
     /// <summary>Starts <paramref name="host"/> in the window and runs it until the window closes, Esc, a quit or the frame limit.</summary>
     public LoopEnd Run(GameHost host, LoopOptions options)
     {
@@ -97,11 +100,6 @@ public sealed class DesktopLoop : IDisposable
                 return LoopEnd.WindowClosed;
             }
 
-            if (options.EscapeLeaves && DesktopWindow.WentDown(KeyboardKey.Escape))
-            {
-                return LoopEnd.Escape;
-            }
-
             var seconds = _window.BeginFrame(host);
             var screenshotWanted = options.ScreenshotFolder is not null && DesktopWindow.WentDown(KeyboardKey.F12);
             options.Stats?.BeginFrame();
@@ -126,10 +124,17 @@ public sealed class DesktopLoop : IDisposable
                 SaveInto(options.ScreenshotFolder!);
             }
 
+            // Presenting also reads the devices, so the keys below are this run's own (an Esc that ended
+            // the run before is not seen again by the next one).
             Raylib.EndDrawing();
             if (end is { } done)
             {
                 return done;
+            }
+
+            if (options.EscapeLeaves && DesktopWindow.WentDown(KeyboardKey.Escape))
+            {
+                return LoopEnd.Escape;
             }
         }
     }

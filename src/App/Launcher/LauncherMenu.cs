@@ -47,6 +47,12 @@ internal sealed class LauncherMenu : Behaviour
             _scales[i] += (target - _scales[i]) * Math.Min(1f, Time.UnscaledDeltaTime * 12f);
             var wobble = chosen ? MathF.Sin(time * 7f) * 0.012f : 0f;
             tile.Root.Transform.LocalScale = new Vector3(_scales[i] * (1f + wobble), _scales[i] * (1f - wobble), 1f);
+
+            // The chosen tile is ringed in white, so the keys' choice shows as clearly as the mouse's.
+            if (tile.Button.Target is { } plate)
+            {
+                plate.OutlineColor = chosen ? LauncherLook.White : LauncherLook.Ink;
+            }
         }
 
         if (Toast is not null)

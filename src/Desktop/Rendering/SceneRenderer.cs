@@ -32,16 +32,13 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         _meshes.NextFrame();
-        var camera = Camera.Main;
-        if (camera is null)
+        if (!Collect(out var view))
         {
             Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 38, 255));
-            DrawnCount = 0;
             return;
         }
 
         var world = RenderWorld.Current;
-        var view = SceneView.Of(camera, world);
         _sky.Paint(view, width, height);
         Rlgl.DrawRenderBatchActive();
 
@@ -53,7 +50,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
-        Sort(world.Renderers, view);
         _surface.Begin(view);
         DrawList(_opaque, _opaqueCount);
         SurfaceShader.End();
@@ -70,8 +66,30 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
+        // Drawn renderers are not held on to until the next frame.
         Array.Clear(_opaque, 0, _opaqueCount);
         Array.Clear(_translucent, 0, _translucentCount);
+    }
+
+    /// <summary>
+    /// The work before any drawing: the main camera's view, and its visible renderers culled and put in drawing
+    /// order (opaque front to back, translucent back to front). False when there is no main camera.
+    /// </summary>
+    internal bool Collect(out SceneView view)
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            view = default;
+            _opaqueCount = _translucentCount = 0;
+            DrawnCount = 0;
+            return false;
+        }
+
+        var world = RenderWorld.Current;
+        view = SceneView.Of(camera, world);
+        Sort(world.Renderers, view);
+        return true;
     }
 
     /// <summary>Lets go of every mesh and cached hit (a new host brings new scenes).</summary>
