@@ -25,6 +25,9 @@ internal sealed class LauncherMenu : Behaviour
 
     public TextLabel? Toast { get; set; }
 
+    /// <summary>The canvas the tiles are on; it is scaled so the whole layout fits any window shape.</summary>
+    public ScreenCanvas? Canvas { get; set; }
+
     public void Add(LauncherTile tile)
     {
         _tiles.Add(tile);
@@ -34,6 +37,7 @@ internal sealed class LauncherMenu : Behaviour
 
     protected override void OnUpdate()
     {
+        FitCanvas();
         ReadGamepad();
         var time = Time.UnscaledNow;
         for (var i = 0; i < _tiles.Count; i++)
@@ -60,6 +64,17 @@ internal sealed class LauncherMenu : Behaviour
             _toastLeft = Math.Max(0f, _toastLeft - Time.UnscaledDeltaTime);
             Toast.Alpha = Math.Clamp(_toastLeft / 0.4f, 0f, 1f);
         }
+    }
+
+    /// <summary>Scales by the width in windows narrower than the layout and by the height in wider ones.</summary>
+    private void FitCanvas()
+    {
+        if (Canvas?.ReferenceResolution is not { } reference || Screen.Height <= 0)
+        {
+            return;
+        }
+
+        Canvas.MatchWidthOrHeight = (float)Screen.Width / Screen.Height < reference.X / reference.Y ? 0f : 1f;
     }
 
     private void Pick(GameMode mode)

@@ -34,7 +34,6 @@ internal static class LauncherScene
         var canvasObject = new GameObject("Launcher canvas");
         var canvas = canvasObject.AddComponent<ScreenCanvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 0.5f;
         var root = canvasObject.Transform;
 
         UiPieces.Text(root, "Title", "Wobble", 124f, bold: true, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(900f, 140f), outline: 10f).Color = LauncherLook.Title;
@@ -49,6 +48,7 @@ internal static class LauncherScene
         var menu = row.AddComponent<LauncherMenu>();
         menu.Choice = choice;
         menu.Toast = toast;
+        menu.Canvas = canvas;
         var group = row.AddComponent<ButtonGroup>();
         menu.Group = group;
         for (var i = 0; i < GameModes.All.Count; i++)

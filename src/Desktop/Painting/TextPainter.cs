@@ -27,7 +27,7 @@ internal sealed class TextPainter(FontSet fonts)
         var outline = label.OutlineColor;
         var outlineColor = ColorConvert.ToRaylib(outline.WithAlpha(outline.A * color.A));
         var fillColor = ColorConvert.ToRaylib(color);
-        var directions = outlineWidth >= 0.5f ? Math.Clamp((int)MathF.Ceiling(MathF.Tau * outlineWidth / 1.5f), 8, 24) : 0;
+        var directions = outlineWidth >= 0.5f ? Math.Clamp((int)MathF.Ceiling(MathF.Tau * outlineWidth / 3f), 8, 16) : 0;
         var lines = label.Lines;
         for (var i = 0; i < lines.Count; i++)
         {
