@@ -42,7 +42,7 @@ public sealed class MoneyAnimation : Singleton<MoneyAnimation>
     public Ease startEase = Ease.OutBack;
 
     /// <summary>Easing of the flight.</summary>
-    public Ease endEase = Ease.InBack;
+    public Ease endEase = Ease.InCubic;
 
     public ObjectPool pooler = null!;
 

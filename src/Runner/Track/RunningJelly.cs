@@ -130,6 +130,15 @@ public sealed class RunningJelly : Behaviour
     /// <summary>At the end of its path the rival stops running.</summary>
     internal void Arrived(PathFollower follower) => anim?.SetTrigger(IdleTrigger);
 
+    // A rival built after its set came to life joins the set here.
+    protected override void OnCreate()
+    {
+        if (GetComponentInParent<Runners>() is { } set && !set.runners.Contains(this))
+        {
+            set.runners.Add(this);
+        }
+    }
+
     protected override void OnStart()
     {
         var text = "L." + level.ToString(CultureInfo.InvariantCulture);
