@@ -12,5 +12,8 @@ internal sealed record GameMode(string Name, string Title, string Description, T
     /// <summary>Whether the mode has a player bot for <c>--autoplay</c>.</summary>
     public bool HasAutoplay { get; init; }
 
+    /// <summary>The mode's own line on a headless run (read while its host still runs); a general one when null.</summary>
+    public Func<string>? Summary { get; init; }
+
     public bool IsBuilt => CreateCatalog is not null;
 }

@@ -1,5 +1,6 @@
 using JellyCube;
 using Wobble.App.Launcher;
+using Wobble.Runner;
 
 namespace Wobble.App;
 
@@ -8,7 +9,12 @@ internal static class GameModes
 {
     public static IReadOnlyList<GameMode> All { get; } =
     [
-        new("runner", "Jelly Run", "Steer a growing jelly to the end.", TileIcon.Runner),
+        new("runner", "Jelly Run", "Steer a growing jelly to the end.", TileIcon.Runner)
+        {
+            CreateCatalog = autoplay => RunnerGame.CreateCatalog(autoplay: autoplay),
+            HasAutoplay = true,
+            Summary = RunnerGame.Summary,
+        },
         new("combat", "Orb Combat", "Catch orbs and throw them back.", TileIcon.Combat),
         new("puzzle", "Cube Puzzle", "Roll jelly cubes onto marks.", TileIcon.Puzzle)
         {

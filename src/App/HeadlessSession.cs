@@ -30,9 +30,10 @@ internal static class HeadlessSession
         }
 
         var errors = Log.Recent.Count(line => line.Level == LogLevel.Error);
-        Console.WriteLine(string.Create(
+        var summary = mode?.Summary?.Invoke() ?? string.Create(
             CultureInfo.InvariantCulture,
-            $"{mode?.Name ?? "launcher"}: {ran} frames headless ({ran * GameHost.HeadlessFrameSeconds:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s, scene \"{Scenes.Active.Name}\", {errors} errors logged"));
+            $"{mode?.Name ?? "launcher"}: {ran} frames headless ({ran * GameHost.HeadlessFrameSeconds:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s, scene \"{Scenes.Active.Name}\"");
+        Console.WriteLine($"{summary}, {errors} errors logged");
         if (stats is not null)
         {
             Console.WriteLine(stats.Summary());
