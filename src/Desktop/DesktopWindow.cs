@@ -17,12 +17,9 @@ public sealed class DesktopWindow : IDisposable
     private int _appliedVSync = -1;
     private bool _closed;
 
-    private DesktopWindow(WindowOptions options)
+    private DesktopWindow()
     {
-        Options = options;
     }
-
-    public WindowOptions Options { get; }
 
     /// <summary>Input from the mouse, keyboard and gamepad, for the host.</summary>
     public IInputBackend Input => _input;
@@ -60,7 +57,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         problem = null;
-        return new DesktopWindow(options);
+        return new DesktopWindow();
     }
 
     /// <summary>Whether the key went down since the last frame, read straight from the window (keys the loop itself handles).</summary>

@@ -104,6 +104,69 @@ public sealed class SceneDrawingTests(WindowFixture window)
         Assert.InRange(green.Width, measured * 0.9f, measured + 2f);
     }
 
+    [WindowTheory]
+    [InlineData(1f, true)]
+    [InlineData(-1f, false)]
+    public void A_face_turned_to_the_sun_is_lit_and_one_turned_away_shows_the_ambient_light(float sunTravel, bool faceLit)
+    {
+        var pixels = window.Render(() =>
+        {
+            TestScenes.CameraAtOrigin();
+            var sun = new GameObject("sun").AddComponent<DirectionalLight>();
+            sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, sunTravel > 0f ? 0f : MathF.PI);
+            RenderWorld.Current.Lighting.AmbientColor = new Color(0.2f, 0.2f, 0.2f);
+            var cube = TestScenes.Cube(new Vector3(0f, 0f, 5f), Color.White);
+            cube.SharedMaterial = new Material(ShaderKind.Lit, Color.White) { Glossiness = 0f };
+        });
+
+        // The face towards the camera looks along -z: the sun travelling +z shines on it.
+        var (r, _, _) = pixels.At((int)Middle, (int)Centre);
+        Assert.Equal(faceLit, r > 200);
+        Assert.True(r >= 40, $"an unlit face still shows the ambient light, got {r}");
+    }
+
+    [WindowFact]
+    public void A_blob_shadow_darkens_the_ground_under_its_object()
+    {
+        var pixels = window.Render(() =>
+        {
+            var camera = TestScenes.CameraAtOrigin();
+            camera.Transform.Position = new Vector3(0f, 4f, -4f);
+            camera.Transform.LookAt(new Vector3(0f, 0f, 4f));
+            var ground = new GameObject("ground").AddComponent<MeshRenderer>();
+            ground.Mesh = MeshBuilder.Plane(40f, 40f);
+            ground.SharedMaterial = new Material(ShaderKind.Ground, Color.White);
+            var caster = new GameObject("caster");
+            caster.Transform.Position = new Vector3(0f, 0.5f, 4f);
+            var shadow = caster.AddComponent<BlobShadow>();
+            shadow.Size = 2f;
+            shadow.Darkness = 0.8f;
+        });
+
+        // The caster itself draws nothing: only its shadow lies where the camera looks.
+        var centre = pixels.At((int)Middle, (int)Centre);
+        var aside = pixels.At((int)Middle + 250, (int)Centre);
+        Assert.True(centre.R < aside.R - 60, $"shadow {centre.R}, ground beside it {aside.R}");
+    }
+
+    [WindowFact]
+    public void A_mesh_edited_in_place_is_drawn_as_it_is_now()
+    {
+        MeshRenderer? cube = null;
+        var pixels = window.Render(
+            () =>
+            {
+                TestScenes.CameraAtOrigin();
+                cube = TestScenes.Cube(new Vector3(0f, 0f, 5f), Color.White);
+                cube.Mesh!.SetColors(Color.Red);
+            },
+            3,
+            _ => cube!.Mesh!.SetColors(Color.Green));
+
+        Assert.Equal(0, PixelBlob.Find(pixels, PixelBlob.IsRed).Count);
+        Assert.True(PixelBlob.Find(pixels, PixelBlob.IsGreen).Count > 200);
+    }
+
     [WindowFact]
     public void The_screen_layer_is_drawn_over_the_scene()
     {

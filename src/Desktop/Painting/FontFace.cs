@@ -40,9 +40,6 @@ internal sealed unsafe class FontFace : IDisposable
         _fallbackAdvance = _latinAdvances['?'] > 0f ? _latinAdvances['?'] : 0.5f;
     }
 
-    /// <summary>True when this is raylib's own pixel font (no TrueType font was found).</summary>
-    public bool IsBuiltIn => _builtIn;
-
     /// <summary>Loads the font file at every atlas size; null when raylib cannot read it.</summary>
     public static FontFace? Load(string path, int[] codepoints)
     {

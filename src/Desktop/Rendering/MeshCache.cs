@@ -14,8 +14,6 @@ internal sealed class MeshCache : IDisposable
     private readonly List<Mesh> _dropping = [];
     private long _frame;
 
-    public int Count => _meshes.Count;
-
     /// <summary>Counts a drawn frame and, now and then, drops the meshes that went unused.</summary>
     public void NextFrame()
     {

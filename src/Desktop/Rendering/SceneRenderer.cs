@@ -26,8 +26,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn by the last frame (after culling).</summary>
     public int DrawnCount { get; private set; }
 
-    public int CachedMeshCount => _meshes.Count;
-
     /// <summary>Draws the scene of the running host into the current frame; with no main camera it only clears.</summary>
     public void Draw(int width, int height)
     {
