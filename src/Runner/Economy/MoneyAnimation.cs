@@ -57,7 +57,7 @@ public sealed class MoneyAnimation : Singleton<MoneyAnimation>
         var middle = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
         for (var i = 0; i < coinCount; i++)
         {
-            coins = pooler.Spawn(CoinTag, Transform.Position);
+            coins = pooler?.Spawn(CoinTag, Transform.Position);
             if (coins is null)
             {
                 break;

@@ -60,13 +60,11 @@ public sealed class Runners : Singleton<Runners>
     protected override void OnCreate()
     {
         runners.AddRange(GetComponentsInChildren<RunningJelly>());
-        if (mainPlayer.leftControl is { } left)
+
+        // A stand-in made by the single-instance lookup for a level without rivals has no jelly to hold.
+        if (mainPlayer is { leftControl: { } left, rightControl: { } right })
         {
             seperetedControl.Add(left);
-        }
-
-        if (mainPlayer.rightControl is { } right)
-        {
             seperetedControl.Add(right);
         }
 

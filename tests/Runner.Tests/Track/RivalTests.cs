@@ -122,6 +122,18 @@ public sealed class RivalTests
         Assert.Equal("L.4", rival.levelText.Text);
     }
 
+    [Fact]
+    public void A_level_without_rivals_still_answers_for_its_rival_set()
+    {
+        using var scene = new TrackScene();
+
+        var stand = Runners.Instance!;
+        stand.ControlLevels();
+        stand.StartSet();
+
+        Assert.Empty(stand.runners);
+    }
+
     private static RunningJelly Rival(TrackScene scene, int level, float runLength = RivalBuilder.DefaultRunLength)
     {
         var set = RivalBuilder.Set(scene.Slot, scene.Main);

@@ -80,6 +80,12 @@ public sealed class FinalEvent : Singleton<FinalEvent>
             .SetTarget(this)
             .OnComplete(() =>
             {
+                // A jelly that died at the door stays where it fell.
+                if (GameManager.Instance is not { gameStatus: GameStatus.PLAY })
+                {
+                    return;
+                }
+
                 movement.movable = true;
                 movement.maxXPos = FinalSideRange;
                 final = true;

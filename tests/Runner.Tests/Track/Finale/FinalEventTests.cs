@@ -80,6 +80,23 @@ public sealed class FinalEventTests : IDisposable
     }
 
     [Fact]
+    public void A_jelly_that_dies_while_drifting_to_the_middle_does_not_start_the_finale()
+    {
+        RunFrom(TrackScene.DoorPercent - 0.005);
+        _scene.Host.StepSeconds(0.3f);
+
+        // As a death does: the run fails and the jelly stops.
+        _scene.MainFollower.FollowSpeed = 0f;
+        _scene.Game.Fail();
+        _scene.Host.StepSeconds(0.5f);
+
+        Assert.False(_final.final);
+        Assert.False(Steering.movable);
+        Assert.Equal(0f, _scene.MainFollower.FollowSpeed);
+        Assert.True(_final.cam1!.ActiveSelf);
+    }
+
+    [Fact]
     public void Only_the_whole_jelly_crossing_the_triggers_counts()
     {
         _scene.StartRun();
