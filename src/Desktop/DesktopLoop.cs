@@ -40,7 +40,7 @@ public sealed class DesktopLoop : IDisposable
         Attach(host);
         try
         {
-            host.Start(options.StartScene);
+            host.Start();
             return RunFrames(host, options);
         }
         finally

@@ -17,7 +17,4 @@ public sealed record LoopOptions
 
     /// <summary>Records each frame's cost when set.</summary>
     public FrameStats? Stats { get; init; }
-
-    /// <summary>The build index of the scene the host starts with.</summary>
-    public int StartScene { get; init; }
 }
