@@ -12,7 +12,7 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
 {
     public int Run(GameMode? mode)
     {
-        using var window = DesktopWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen), out var problem);
+        using var window = DesktopWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen, CaptureFolder: data.Usable ? data.Folder : null), out var problem);
         if (window is null)
         {
             Console.Error.WriteLine(problem);

@@ -29,6 +29,40 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The user closed the window.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>
+    /// Raylib saves its own F12 capture beside the working directory it saw when the window opened, so the
+    /// window opens from the data folder: nothing is written where the player started the program.
+    /// </summary>
+    private static void OpenIn(WindowOptions options)
+    {
+        var started = Directory.GetCurrentDirectory();
+        var moved = false;
+        try
+        {
+            if (options.CaptureFolder is { } folder && Directory.Exists(folder))
+            {
+                Directory.SetCurrentDirectory(folder);
+                moved = true;
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            moved = false;
+        }
+
+        try
+        {
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            if (moved)
+            {
+                Directory.SetCurrentDirectory(started);
+            }
+        }
+    }
+
     /// <summary>Opens the window, or says in one sentence why it cannot.</summary>
     public static DesktopWindow? TryOpen(WindowOptions options, out string? problem)
     {
@@ -42,7 +76,7 @@ public sealed class DesktopWindow : IDisposable
         // Raylib's own chatter stays out of the log unless something goes wrong.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        OpenIn(options);
         if (!Raylib.IsWindowReady())
         {
             problem = "The window could not be opened on this display; run with --headless to play without one.";
