@@ -15,5 +15,11 @@ internal sealed record GameMode(string Name, string Title, string Description, T
     /// <summary>The mode's own line on a headless run (read while its host still runs); a general one when null.</summary>
     public Func<string>? Summary { get; init; }
 
+    /// <summary>
+    /// What a headless autoplay run does instead of stepping frames, for modes whose bot plays a whole set:
+    /// the lines to print and whether the run succeeded. Null: the frames are stepped as usual.
+    /// </summary>
+    public Func<(IReadOnlyList<string> Lines, bool Succeeded)>? HeadlessAutoplay { get; init; }
+
     public bool IsBuilt => CreateCatalog is not null;
 }

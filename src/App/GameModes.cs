@@ -20,6 +20,11 @@ internal static class GameModes
         {
             CreateCatalog = autoplay => PuzzleGame.CreateCatalog(autoplay),
             HasAutoplay = true,
+            HeadlessAutoplay = () =>
+            {
+                var report = PuzzleGame.SolveAll();
+                return (report.Lines, report.AllSolved);
+            },
         },
     ];
 

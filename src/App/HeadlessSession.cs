@@ -12,6 +12,17 @@ internal static class HeadlessSession
 {
     public static int Run(LaunchOptions options, DataPlace data, GameMode? mode)
     {
+        if (options.Autoplay && mode?.HeadlessAutoplay is { } playAll)
+        {
+            var (lines, succeeded) = playAll();
+            foreach (var line in lines)
+            {
+                Console.WriteLine(line);
+            }
+
+            return succeeded ? ExitCodes.Success : ExitCodes.Failure;
+        }
+
         var frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
         var stats = options.Stats ? new FrameStats() : null;
         using var host = mode is null
