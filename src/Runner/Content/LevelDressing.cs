@@ -4,12 +4,16 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
+using Wobble.Runner.Economy;
+using Wobble.Runner.Flow;
+using Wobble.Runner.Jelly;
 
 namespace Wobble.Runner.Content;
 
 /// <summary>
 /// Dresses a level slot when it is first shown: the track, field and scenery meshes, the ground boxes under
-/// the track, the start gate, the door's frame and the finish platform. Hidden slots never pay for theirs.
+/// the track, the start gate, the door's frame and the finish platform, then what the level file places on the track. Hidden slots
+/// never pay for theirs.
 /// </summary>
 internal sealed class LevelDressing : Behaviour
 {
@@ -22,6 +26,14 @@ internal sealed class LevelDressing : Behaviour
     public Transform door = null!;
 
     public Transform finish = null!;
+
+    public LevelProperties properties = null!;
+
+    /// <summary>The whole jelly, which the level's rivals compare themselves with.</summary>
+    public LevelControl player = null!;
+
+    /// <summary>The upgrade whose purchases the level's jelly pieces are worth.</summary>
+    public UpgradeButton? piecesUpgrade;
 
     protected override void OnCreate()
     {
@@ -41,6 +53,7 @@ internal sealed class LevelDressing : Behaviour
 
         Draw(door, "Door", art.Door, assets.Glossy);
         Draw(finish, "Platform", art.Platform, assets.Glossy);
+        LevelContentBuilder.Build(assets.Levels[slot], properties, door.GameObject.GetComponent<PathFollower>()!, player, piecesUpgrade);
     }
 
     private static GameObject Draw(Transform parent, string name, Mesh mesh, Material material)

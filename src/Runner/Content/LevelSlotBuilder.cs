@@ -4,7 +4,9 @@ using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Rendering;
+using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
+using Wobble.Runner.Jelly;
 
 namespace Wobble.Runner.Content;
 
@@ -19,7 +21,7 @@ internal static class LevelSlotBuilder
     public const string FinishAreaName = "Finish_Area";
     public const string ChestName = "Chest";
 
-    public static LevelProperties Build(RunnerAssets assets, int slot, Transform container, Camera camera)
+    public static LevelProperties Build(RunnerAssets assets, int slot, Transform container, Camera camera, LevelControl player, UpgradeButton? piecesUpgrade)
     {
         var level = assets.Levels[slot];
         var root = new GameObject($"Level {slot + 1}", container);
@@ -46,6 +48,9 @@ internal static class LevelSlotBuilder
         dressing.road = road;
         dressing.door = door.Transform;
         dressing.finish = finish.Transform;
+        dressing.properties = properties;
+        dressing.player = player;
+        dressing.piecesUpgrade = piecesUpgrade;
         return properties;
     }
 
@@ -76,6 +81,7 @@ internal static class LevelSlotBuilder
 
         // The chest stays shut until the finale switches its animation on.
         var animator = chest.AddComponent<Animator>();
+        chest.AddComponent<ChestOpened>();
         animator.Controller = assets.ChestController;
         animator.Enabled = false;
         return animator;

@@ -3,6 +3,7 @@ using Wobble.Engine.Animation;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.Tweening;
+using Wobble.Runner.Flow;
 using Wobble.Runner.Levels;
 
 namespace Wobble.Runner.Content;
@@ -30,10 +31,11 @@ internal sealed class RunnerAssets(IReadOnlyList<LevelDefinition> levels)
 
     public Mesh ChestLid { get; } = PropBuilder.ChestLid();
 
-    /// <summary>One state: the lid swings open with a little overshoot, then stays open.</summary>
+    /// <summary>One state: the lid swings open with a little overshoot, then stays open; its end pays the reward.</summary>
     public AnimatorController ChestController { get; } = new AnimatorControllerBuilder("Chest")
         .State("Open", new AnimationClip("Open", 0.9f, loop: false, static (pose, t) =>
-            pose.SetRotation("Lid", Quaternion.CreateFromAxisAngle(Vector3.UnitX, Easing.Evaluate(Ease.OutBack, t) * LidOpenDegrees * (MathF.PI / 180f)))))
+            pose.SetRotation("Lid", Quaternion.CreateFromAxisAngle(Vector3.UnitX, Easing.Evaluate(Ease.OutBack, t) * LidOpenDegrees * (MathF.PI / 180f))))
+            .AddEvent(1f, ChestOpened.EventName))
         .Build();
 
     public LevelArt ArtFor(int slot, SplinePath path) => _art[slot] ??= LevelArt.Build(path, Levels[slot], 1000 + slot);

@@ -3,6 +3,8 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Flow;
+using Wobble.Runner.Jelly;
+using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Runner.Content;
 
@@ -24,7 +26,15 @@ internal static class RunnerScene
         // The jellies come before the levels so that their references are set up when the level manager
         // hands them the track before the first frame.
         var jellies = PlayerJellies.Build();
-        CameraRigBuilder.Build(jellies.Main.GetComponent<PathFollower>()!);
+        var rig = CameraRigBuilder.Build(jellies.Main.GetComponent<PathFollower>()!);
+        var finale = jellies.Main.AddComponent<FinalEvent>();
+        finale.varibles = jellies.Main.GetComponent<ParentVaribles>()!;
+        finale.cam1 = rig.GameObject;
+        finale.cam2 = FinaleCameraBuilder.Build(rig.virtualCam!);
+        jellies.MainControl.finalEvent = finale;
+
+        // The screen comes before the levels: their jelly pieces follow its pieces upgrade.
+        var (_, chest, pieces) = RunnerUIBuilder.Build(jellies.MainControl);
 
         var container = new GameObject("Levels");
         var levels = container.AddComponent<LevelManager>();
@@ -33,13 +43,11 @@ internal static class RunnerScene
         levels.right = jellies.RightControl;
         levels.lockLevel = lockedLevel is not null;
         levels.levelIndex = lockedLevel ?? 0;
-        container.AddComponent<TrackEnd>();
         for (var slot = 0; slot < assets.Levels.Count; slot++)
         {
-            LevelSlotBuilder.Build(assets, slot, container.Transform, camera);
+            LevelSlotBuilder.Build(assets, slot, container.Transform, camera, jellies.MainControl, pieces);
         }
 
-        var (_, chest) = RunnerUIBuilder.Build();
         game.LevelManager = levels;
         game.players = jellies.Players;
         game.chest = chest;

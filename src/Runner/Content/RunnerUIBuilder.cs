@@ -2,14 +2,16 @@ using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
+using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
+using Wobble.Runner.Jelly;
 
 namespace Wobble.Runner.Content;
 
 /// <summary>
 /// The runner's screen layer: the menu (level label, play button, the start-menu group), the in-run panel
-/// with its progress bar, the fail and success cards, the first-run tutorial, the bonus banner and the room
-/// for the money bar. Laid out for 1280 x 800 and scaled to the window.
+/// with its progress bar, the fail and success cards, the first-run tutorial, the bonus banner, the money bar
+/// with its coin burst and the upgrade cards. Laid out for 1280 x 800 and scaled to the window.
 /// </summary>
 internal static class RunnerUIBuilder
 {
@@ -23,8 +25,14 @@ internal static class RunnerUIBuilder
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color Dim = new(0.17f, 0.1f, 0.3f, 0.45f);
 
-    /// <summary>Builds the layer; returns its manager and the chest shown on the success card.</summary>
-    public static (UIManager Manager, GameObject Chest) Build()
+    // The level and pieces cards flank the play button; the income card stands over it.
+    private static readonly Vector2[] UpgradeCards = [new(-400f, 20f), new(400f, 20f), new(0f, 210f)];
+
+    /// <summary>
+    /// Builds the layer, its upgrade buttons working on <paramref name="jelly"/>; returns its manager, the chest
+    /// shown on the success card and the pieces upgrade that the levels' jelly pieces follow.
+    /// </summary>
+    public static (UIManager Manager, GameObject Chest, Button2 Pieces) Build(LevelControl jelly)
     {
         var root = new GameObject("Screen");
         var canvas = root.AddComponent<ScreenCanvas>();
@@ -39,8 +47,11 @@ internal static class RunnerUIBuilder
         ui.Quorvane = BonusBanner(root.Transform);
         ui.failPanel = FailCard(root.Transform, ui);
         (ui.successPanel, var chest) = SuccessCard(root.Transform, ui);
-        UIKit.Rect(root.Transform, "Money Bar", Vector2.One, new Vector2(-170f, -55f), new Vector2(280f, 74f));
-        return (ui, chest);
+
+        // After the panels, so the coins of the burst fly over them.
+        ui.totalMoneyBar = MoneyBarBuilder.Build(root.Transform);
+        var (_, pieces, _) = UpgradeButtonBuilder.Row(ui.buttons.Transform, jelly, ui.totalMoneyBar.moneyManager, UpgradeCards);
+        return (ui, chest, pieces);
     }
 
     private static GameObject Menu(Transform parent, UIManager ui)

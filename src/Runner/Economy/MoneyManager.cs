@@ -20,8 +20,6 @@ public sealed class MoneyManager : Singleton<MoneyManager>
     /// <summary>The income upgrade, whose purchases raise what smashed pillars pay; without one they pay their plain value.</summary>
     public Button3? incomeButton;
 
-    private MoneyBarControl? _moneyBar;
-
     /// <summary>
     /// The money total. No range check is made here: buyers test what they can afford. A write starts the bar
     /// from the old figure before the store takes the new one.
@@ -40,7 +38,7 @@ public sealed class MoneyManager : Singleton<MoneyManager>
 
         set
         {
-            MoneyBar?.SetTotalMoney(value);
+            UIManager.Instance?.totalMoneyBar?.SetTotalMoney(value);
             totalMoney = value;
             StoredSettings.SetFloat(TotalMoneyKey, value);
         }
@@ -48,9 +46,6 @@ public sealed class MoneyManager : Singleton<MoneyManager>
 
     /// <summary>What a smashed pillar part pays for each unit of its value.</summary>
     public float Income => incomeButton is { } button ? button.Income : 1f;
-
-    // The screen layer's one money bar, which the UI manager also holds.
-    private MoneyBarControl? MoneyBar => _moneyBar.IsAlive() ? _moneyBar : _moneyBar = Scenes.FindFirst<MoneyBarControl>();
 
     protected override void OnCreate() => totalMoney = StoredSettings.GetFloat(TotalMoneyKey, 0f);
 }

@@ -3,6 +3,7 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Services;
 using Wobble.Engine.Storage;
 using Wobble.Engine.Tweening;
+using Wobble.Runner.Economy;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Levels;
 
@@ -25,6 +26,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>Real seconds after the first frame at which the start events are sent.</summary>
     public const float AnalyticsDelay = 5f;
+
+    /// <summary>Money the opened chest pays.</summary>
+    public const float ChestReward = 100f;
 
     public GameStatus gameStatus;
 
@@ -98,6 +102,15 @@ public sealed class GameManager : Singleton<GameManager>
     {
         gameStatus = GameStatus.PLAY;
         Scenes.Load(0);
+    }
+
+    /// <summary>Pays the chest's reward through the coin burst, when the chest was reached.</summary>
+    public void Chest()
+    {
+        if (chestOpen)
+        {
+            MoneyAnimation.Instance?.TriggerCoinAction(ChestReward);
+        }
     }
 
     public void AllAnimSets() => animSet.Raise();

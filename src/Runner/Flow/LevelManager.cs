@@ -1,7 +1,9 @@
 using System.Globalization;
 using Wobble.Engine.Core;
+using Wobble.Engine.Paths;
 using Wobble.Engine.Storage;
 using Wobble.Runner.Jelly;
+using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Runner.Flow;
 
@@ -27,7 +29,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public int testLevel;
 
-    /// <summary>The opened level's placement that carries the finishing pillars, once levels have them.</summary>
+    /// <summary>The opened level's placement that carries the finishing pillars.</summary>
     public Transform? pillars;
 
     public LevelControl main = null!;
@@ -48,8 +50,23 @@ public sealed class LevelManager : Singleton<LevelManager>
         levelObj = slot.GameObject.GetComponent<LevelProperties>()!;
         slot.GameObject.SetActive(true);
 
-        // The finishing pillars and the finale's path events are set up here once levels have a finale.
+        // The last pillar set in hierarchy order wins, among the active ones only.
+        Pillars? last = null;
+        foreach (var found in slot.GameObject.GetComponentsInChildren<Pillars>())
+        {
+            last = found;
+        }
+
+        pillars = last?.Transform;
+        last?.SetComputer(levelObj.mainRoad);
+        SetVaribles(levelObj.mainRoad);
     }
+
+    /// <summary>Has the finale hook its path events; the path itself is the opened level's, which the finale finds.</summary>
+    /// <remarks>
+    /// Only a finale that the scene holds is asked: a made-up one would hold no jelly and outlive the scene.
+    /// </remarks>
+    public void SetVaribles(SplinePath computer) => Scenes.FindFirst<FinalEvent>()?.SetEvents();
 
     /// <summary>The whole jelly has become two halves of half its level each (an odd level loses its remainder).</summary>
     public void Sepereted()

@@ -2,6 +2,7 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Storage;
 using Wobble.Engine.Tweening;
 using Wobble.Engine.UI;
+using Wobble.Runner.Economy;
 
 namespace Wobble.Runner.Flow;
 
@@ -25,7 +26,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     public GameObject successPanel = null!;
 
-    // The money bar joins these fields with the money store.
+    /// <summary>The money bar; the money store writes the total through it.</summary>
+    public MoneyBarControl totalMoneyBar = null!;
 
     public GameObject tutorial = null!;
 

@@ -7,6 +7,7 @@ using Wobble.Engine.Tweening;
 using Wobble.Engine.UI;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Presentation;
+using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Runner.Jelly;
 
@@ -20,6 +21,9 @@ public sealed class LevelControl : Singleton<LevelControl>
 
     /// <summary>Scale of a jelly at level 0 and below.</summary>
     public const float MinScale = 0.35f;
+
+    /// <summary>At this level or below, the jelly is spent at the pillars.</summary>
+    public const int FinishLevel = 2;
 
     public TextLabel? levelTxt;
 
@@ -39,6 +43,9 @@ public sealed class LevelControl : Singleton<LevelControl>
     public LevelControl? leftControl;
     public LevelControl? rightControl;
     public ParentVaribles varibles = null!;
+
+    /// <summary>The finale, kept only when it sits on this jelly's own object.</summary>
+    public FinalEvent? finalEvent;
     public Ease ease = Ease.OutBack;
 
     private float _startingAnimSpeed;
@@ -86,13 +93,15 @@ public sealed class LevelControl : Singleton<LevelControl>
             levelTxt.Text = levels.ToString(CultureInfo.InvariantCulture) + "level";
         }
 
-        // While split, the whole jelly's level is the halves' sum (until the finale, which is not built yet).
-        if (mainControl is not null && leftControl is not null && rightControl is not null && LevelManager.Instance is { sepereted: true })
+        // While split, the whole jelly's level is the halves' sum, until the finale begins.
+        var manager = LevelManager.Instance;
+        var finale = mainControl?.GetComponent<FinalEvent>();
+        if (finale is not { final: true } && mainControl is not null && leftControl is not null && rightControl is not null && manager is { sepereted: true })
         {
             mainControl.visualLevel = leftControl.visualLevel + rightControl.visualLevel;
         }
 
-        // Rivals recolour against the new level here once rival sets exist.
+        manager?.levelObj?.runners?.ControlLevels();
     }
 
     /// <summary>Moves the size to that of <see cref="visualLevel"/>: at once at the start, else by three punches and a settle.</summary>
@@ -126,7 +135,16 @@ public sealed class LevelControl : Singleton<LevelControl>
     /// <summary>The instant size used while breaking pillars, which lags behind the size rule.</summary>
     public void FakeScale()
     {
-        // Finishing the level when the jelly runs out of level at the pillars comes with the finale.
+        // Out of level at the pillars: the jelly stops there and the level is won.
+        if (finalEvent is { final: true } && mainControl is { visualLevel: <= FinishLevel })
+        {
+            finalEvent.Finish();
+            visualLevel = FinishLevel;
+            UpdateLevelText(FinishLevel);
+            anim?.SetTrigger("idle");
+            GameManager.Instance?.Success();
+        }
+
         var l = visualLevel;
         var t = Math.Clamp((l * 0.01f) + MinScale, 0f, 1f);
         var x = 1f + ((l - 1) * t);
@@ -157,6 +175,11 @@ public sealed class LevelControl : Singleton<LevelControl>
     protected override void OnStart()
     {
         varibles = GetComponent<ParentVaribles>()!;
+        if (finalEvent != GetComponent<FinalEvent>())
+        {
+            finalEvent = null;
+        }
+
         UpdateLevelText(LevelPlayer);
         visualLevel = LevelPlayer;
         UpgradeScale(true, false);

@@ -2,6 +2,7 @@ using Wobble.Engine.Animation;
 using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Runner.Flow;
+using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Runner.Jelly;
 
@@ -14,6 +15,9 @@ public sealed class ParentVaribles : Singleton<ParentVaribles>
     public const string RunTrigger = "run";
 
     public PathFollower follower = null!;
+
+    /// <summary>The finale on this jelly's object; a half has none.</summary>
+    public FinalEvent? finalEvent;
 
     /// <summary>The visible body, hidden when the jelly dies.</summary>
     public GameObject mesh = null!;
@@ -52,6 +56,7 @@ public sealed class ParentVaribles : Singleton<ParentVaribles>
 
     protected override void OnStart()
     {
+        finalEvent = GetComponent<FinalEvent>();
         if (GameManager.Instance is { } game)
         {
             game.onGameStart.Subscribe(StartSets);

@@ -14,7 +14,7 @@ public static class BuiltInLevel
             "width": 5,
             "points": [[0, 0, 0], [0, 0, 30], [5, 0, 60], [10, 0, 90], [5, 0, 120], [0, 0, 150], [0, 0, 180], [0, 0, 210]]
           },
-          "finale": { "door": 0.8, "finish": 0.96 }
+          "finale": { "door": 0.74, "finish": 0.96 }
         }
         """;
 

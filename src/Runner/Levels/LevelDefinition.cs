@@ -27,15 +27,15 @@ public sealed record LevelDefinition
     /// <summary>Percent of the main path where the finish area with the chest stands.</summary>
     public float FinishPercent { get; init; } = LevelReader.DefaultFinishPercent;
 
-    public IReadOnlyList<TrackPlacement> Obstacles { get; init; } = [];
+    public IReadOnlyList<ObstacleSpec> Obstacles { get; init; } = [];
 
-    public IReadOnlyList<TrackPlacement> Rivals { get; init; } = [];
+    public IReadOnlyList<RivalSpec> Rivals { get; init; } = [];
 
-    public IReadOnlyList<TrackPlacement> Pieces { get; init; } = [];
+    public IReadOnlyList<PiecePair> Pieces { get; init; } = [];
 
     public IReadOnlyList<TrackPlacement> JumpPads { get; init; } = [];
 
-    public IReadOnlyList<TrackPlacement> Pillars { get; init; } = [];
+    public PillarRows Pillars { get; init; } = PillarRows.Default;
 
     /// <summary>True for the safe track a slot plays when its file is missing or wrong.</summary>
     public bool IsBuiltIn { get; init; }

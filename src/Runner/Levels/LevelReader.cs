@@ -35,8 +35,6 @@ public static class LevelReader
     /// <summary>The finish area needs room after the door, and the chest trigger sits one hundredth before it.</summary>
     public const float MinFinaleSpan = 0.03f;
 
-    private const int MaxPlacements = 500;
-
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -82,6 +80,12 @@ public static class LevelReader
         var points = ReadPoints(Required(track, "track", "points"), "track.points");
 
         var (door, finish) = ReadFinale(root);
+        var length = 0f;
+        for (var i = 1; i < points.Length; i++)
+        {
+            length += Vector3.Distance(points[i - 1], points[i]);
+        }
+
         return new LevelDefinition
         {
             FileName = fileName,
@@ -92,11 +96,13 @@ public static class LevelReader
             Points = points,
             DoorPercent = door,
             FinishPercent = finish,
-            Obstacles = ReadPlacements(root, "obstacles", width),
-            Rivals = ReadPlacements(root, "rivals", width),
-            Pieces = ReadPlacements(root, "pieces", width),
-            JumpPads = ReadPlacements(root, "jumpPads", width),
-            Pillars = ReadPlacements(root, "pillars", width),
+            Obstacles = PlacementReader.Obstacles(root, width),
+            Rivals = PlacementReader.Rivals(root, width),
+            Pieces = PlacementReader.Pieces(root, width),
+            JumpPads = PlacementReader.Places(root, "jumpPads", width),
+
+            // The control points' polyline is a little shorter than the curve through them, so this errs safe.
+            Pillars = PlacementReader.Pillars(root, length * (finish - door)),
         };
     }
 
@@ -178,29 +184,5 @@ public static class LevelReader
         return finish - door >= MinFinaleSpan - 1e-6f
             ? (door, finish)
             : throw new LevelFieldException("finale.finish", $"is {Format(finish)} but must lie at least {Format(MinFinaleSpan)} after the door ({Format(door)})");
-    }
-
-    private static TrackPlacement[] ReadPlacements(JsonElement root, string name, float width)
-    {
-        if (!TryGet(root, name, out var field))
-        {
-            return [];
-        }
-
-        Array(field, name, 0, MaxPlacements);
-        var placements = new TrackPlacement[field.GetArrayLength()];
-        var halfWidth = width * 0.5f;
-        for (var i = 0; i < placements.Length; i++)
-        {
-            var at = $"{name}[{i}]";
-            var item = field[i];
-            RequireObject(item, at);
-            RequireKnownFields(item, at, "percent", "side");
-            placements[i] = new TrackPlacement(
-                Number(Required(item, at, "percent"), Join(at, "percent"), 0f, 1f),
-                Number(Required(item, at, "side"), Join(at, "side"), -halfWidth, halfWidth));
-        }
-
-        return placements;
     }
 }

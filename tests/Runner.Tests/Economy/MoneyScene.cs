@@ -53,6 +53,7 @@ internal sealed class MoneyScene : IDisposable
         var screen = new GameObject("Screen");
         screen.AddComponent<ScreenCanvas>().ReferenceResolution = new Vector2(1280f, 800f);
         Bar = MoneyBarBuilder.Build(screen.Transform);
+        scene.UI.totalMoneyBar = Bar;
         var menu = new GameObject("Menu", screen.Transform);
         ScreenRect.Of(menu).Stretch();
         (Level, Pieces, Income) = UpgradeButtonBuilder.Row(menu.Transform, scene.Main, Bar.moneyManager);

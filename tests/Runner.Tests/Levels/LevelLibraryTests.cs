@@ -52,6 +52,14 @@ public sealed class LevelLibraryTests : IDisposable
     [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,30],[0,0,60],[0,0,90]] }, \"finale\": { \"door\": 0.9, \"finish\": 0.8 } }", "\"finale.finish\" is 0.8 but must lie at least 0.03 after the door")]
     [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,30],[0,0,60],[0,0,90]] }, \"obstacles\": [{ \"percent\": 0.5, \"side\": 4 }] }", "\"obstacles[0].side\" is 4 but must lie between -2.5 and 2.5")]
     [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,30],[0,0,60],[0,0,90]] }, \"rivals\": [{ \"side\": 0 }] }", "\"rivals[0].percent\" is missing")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"obstacles\": [{ \"percent\": 0.5, \"side\": 0, \"kind\": \"lava\" }] }", "\"obstacles[0].kind\" names no obstacle kind: \"lava\"")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"obstacles\": [{ \"percent\": 0.5, \"side\": 0, \"hit\": 1.5 }] }", "\"obstacles[0].hit\" is 1.5 but must be a whole number")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"obstacles\": [{ \"percent\": 0.5, \"side\": 0, \"width\": 9 }] }", "\"obstacles[0].width\" is 9 but must lie between 0.5 and 5")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"rivals\": [{ \"percent\": 0.5, \"side\": 0 }] }", "\"rivals[0].level\" is missing")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"rivals\": [{ \"percent\": 0.5, \"side\": 0, \"level\": 3, \"split\": 1 }] }", "\"rivals[0].split\" must be true or false")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"rivals\": [{ \"percent\": 0.5, \"side\": 0, \"level\": 3, \"endSide\": 3 }] }", "\"rivals[0].endSide\" is 3 but must lie between -2.5 and 2.5")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"pieces\": [{ \"percent\": 0.5, \"side\": 1 }] }", "\"pieces[0].side\" is not a field")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"pillars\": { \"rows\": 12 } }", "\"pillars\" reach 51 units past the door, but the finish area is only 36 units after it")]
     public void A_bad_file_is_refused_whole_with_one_message_and_its_slot_plays_the_built_in_track(string text, string expected)
     {
         File.WriteAllText(Path.Combine(_directory, "level-03.json"), text);
@@ -88,7 +96,7 @@ public sealed class LevelLibraryTests : IDisposable
               "name": "Notes", "bonus": true,
               "track": { "width": 8, "points": [[0, 0, 0], [0, 0, 30], [4, 1, 60], [4, 1, 90],] },
               "finale": { "door": 0.7 },
-              "pieces": [{ "percent": 0.25, "side": -4 }]
+              "pieces": [{ "percent": 0.25, "offset": 4 }]
             }
             """);
 
@@ -99,7 +107,7 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal(("Notes", true, "gold", 8f), (level.Name, level.Bonus, level.Theme.Name, level.TrackWidth));
         Assert.Equal(4, level.Points.Count);
         Assert.Equal((0.7f, LevelReader.DefaultFinishPercent), (level.DoorPercent, level.FinishPercent));
-        Assert.Equal([new TrackPlacement(0.25f, -4f)], level.Pieces);
+        Assert.Equal([new PiecePair(0.25f, 4f)], level.Pieces);
         Assert.Empty(level.Obstacles);
     }
 }

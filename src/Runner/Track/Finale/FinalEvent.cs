@@ -117,7 +117,7 @@ public sealed class FinalEvent : Singleton<FinalEvent>
     // Every follower on the main path crosses the triggers; the finale belongs to this jelly's alone.
     private void OnDoor(PathFollower user)
     {
-        if (user == varibles.follower)
+        if (user == varibles?.follower)
         {
             FinalSet();
         }
@@ -125,7 +125,7 @@ public sealed class FinalEvent : Singleton<FinalEvent>
 
     private void OnChest(PathFollower user)
     {
-        if (user == varibles.follower)
+        if (user == varibles?.follower)
         {
             ChestFinal();
         }

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Wobble.Runner.Track;
+using static Wobble.Runner.Levels.JsonFields;
+
+namespace Wobble.Runner.Levels;
+
+/// <summary>Reads the things a level file places along its track: obstacles, rivals, jelly pieces, jump pads and the pillar rows.</summary>
+internal static class PlacementReader
+{
+    public const int MaxHit = 99;
+    public const int MaxRivalLevel = 999;
+    public const float MaxRunLength = 60f;
+    public const int MaxRows = 20;
+
+    /// <summary>Depth of a pillar row along the track, kept clear of the finish area.</summary>
+    public const float RowDepth = 1f;
+
+    private const int MaxPlacements = 500;
+
+    public static ObstacleSpec[] Obstacles(JsonElement root, float width) => Items(root, "obstacles", (item, at) =>
+    {
+        RequireKnownFields(item, at, "percent", "side", "hit", "kind", "width");
+        var kindName = TryGet(item, "kind", out var kindField) ? String(kindField, Join(at, "kind")) : nameof(ObstacleKind.Barrier);
+        if (!Enum.TryParse<ObstacleKind>(kindName, ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
+        {
+            throw new LevelFieldException(Join(at, "kind"), $"names no obstacle kind: \"{kindName}\" (known: {string.Join(", ", Enum.GetNames<ObstacleKind>().Select(n => n.ToLowerInvariant()))})");
+        }
+
+        return new ObstacleSpec(
+            Placement(item, at, width),
+            Whole(item, at, "hit", 1, 1, MaxHit),
+            kind,
+            OptionalNumber(item, at, "width", ObstacleBuilder.DefaultWidth, 0.5f, width));
+    });
+
+    public static RivalSpec[] Rivals(JsonElement root, float width) => Items(root, "rivals", (item, at) =>
+    {
+        RequireKnownFields(item, at, "percent", "side", "level", "split", "run", "endSide");
+        var half = width * 0.5f;
+        float? endSide = TryGet(item, "endSide", out var end) ? Number(end, Join(at, "endSide"), -half, half) : null;
+        return new RivalSpec(
+            Placement(item, at, width),
+            Whole(item, at, "level", null, -MaxRivalLevel, MaxRivalLevel),
+            TryGet(item, "split", out var split) && Bool(split, Join(at, "split")),
+            OptionalNumber(item, at, "run", RivalBuilder.DefaultRunLength, 0f, MaxRunLength),
+            endSide);
+    });
+
+    public static PiecePair[] Pieces(JsonElement root, float width) => Items(root, "pieces", (item, at) =>
+    {
+        RequireKnownFields(item, at, "percent", "offset");
+        return new PiecePair(
+            Number(Required(item, at, "percent"), Join(at, "percent"), 0f, 1f),
+            Number(Required(item, at, "offset"), Join(at, "offset"), 0f, width * 0.5f));
+    });
+
+    public static TrackPlacement[] Places(JsonElement root, string name, float width) => Items(root, name, (item, at) =>
+    {
+        RequireKnownFields(item, at, "percent", "side");
+        return Placement(item, at, width);
+    });
+
+    /// <summary>
+    /// The pillar rows, checked to stand between the door and the finish area (<paramref name="finaleLength"/> units
+    /// apart). Left out, they are as many of the usual rows as fit there.
+    /// </summary>
+    public static PillarRows Pillars(JsonElement root, float finaleLength)
+    {
+        var rows = PillarRows.Default;
+        if (!TryGet(root, "pillars", out var field))
+        {
+            var start = Math.Min(rows.StartOffset, finaleLength * 0.25f);
+            var fit = (int)MathF.Floor((finaleLength - start - RowDepth) / rows.ZOffset) + 1;
+            return rows with { Rows = Math.Clamp(fit, 1, rows.Rows), StartOffset = start };
+        }
+
+        RequireObject(field, "pillars");
+        RequireKnownFields(field, "pillars", "rows", "startOffset", "zOffset");
+        rows = new PillarRows(
+            Whole(field, "pillars", "rows", rows.Rows, 1, MaxRows),
+            OptionalNumber(field, "pillars", "startOffset", rows.StartOffset, 1f, 60f),
+            OptionalNumber(field, "pillars", "zOffset", rows.ZOffset, 1.5f, 20f));
+
+        return rows.Span(RowDepth) <= finaleLength
+            ? rows
+            : throw new LevelFieldException("pillars", $"reach {Format(rows.Span(RowDepth))} units past the door, but the finish area is only {Format(finaleLength)} units after it; use fewer rows or smaller offsets");
+    }
+
+    private static T[] Items<T>(JsonElement root, string name, Func<JsonElement, string, T> read)
+    {
+        if (!TryGet(root, name, out var field))
+        {
+            return [];
+        }
+
+        Array(field, name, 0, MaxPlacements);
+        var items = new T[field.GetArrayLength()];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var at = $"{name}[{i}]";
+            RequireObject(field[i], at);
+            items[i] = read(field[i], at);
+        }
+
+        return items;
+    }
+
+    private static TrackPlacement Placement(JsonElement item, string at, float width)
+    {
+        var half = width * 0.5f;
+        return new TrackPlacement(
+            Number(Required(item, at, "percent"), Join(at, "percent"), 0f, 1f),
+            Number(Required(item, at, "side"), Join(at, "side"), -half, half));
+    }
+
+    // A whole number; required when there is no fallback.
+    private static int Whole(JsonElement item, string at, string name, int? fallback, int min, int max)
+    {
+        var path = Join(at, name);
+        if (!TryGet(item, name, out var field))
+        {
+            return fallback ?? throw new LevelFieldException(path, "is missing");
+        }
+
+        var value = Number(field, path, min, max);
+        return value == MathF.Floor(value) ? (int)value : throw new LevelFieldException(path, $"is {Format(value)} but must be a whole number");
+    }
+}
