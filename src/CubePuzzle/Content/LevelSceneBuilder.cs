@@ -47,11 +47,11 @@ internal static class LevelSceneBuilder
         var pad = PuzzleLook.PadMesh();
         for (var i = 0; i < level.Checkpoints.Count; i++)
         {
-            var spec = level.Checkpoints[i];
+            var placed = level.Checkpoints[i];
             var checkpoint = new GameObject($"Checkpoint {i + 1}", container);
-            checkpoint.Transform.LocalPosition = LevelSpace.Cell(level, spec.X, spec.Z);
+            checkpoint.Transform.LocalPosition = LevelSpace.Cell(level, placed.X, placed.Z);
             var point = checkpoint.AddComponent<CheckPoint>();
-            point.m_CubeTag = spec.Colour.Tag;
+            point.m_CubeTag = placed.Colour.Tag;
 
             // A small trigger in the middle of the cell: a cube enters it early in a move and leaves it late.
             var trigger = checkpoint.AddComponent<BoxCollider>();
@@ -62,11 +62,11 @@ internal static class LevelSceneBuilder
             var renderer = new GameObject("Pad", checkpoint.Transform).AddComponent<MeshRenderer>();
             renderer.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
             renderer.Mesh = pad;
-            renderer.SharedMaterial = PuzzleLook.Pad(spec.Colour);
+            renderer.SharedMaterial = PuzzleLook.Pad(placed.Colour);
             var glow = checkpoint.AddComponent<CheckPointGlow>();
             glow.m_Pad = renderer;
-            glow.m_DimColor = PuzzleLook.PadDim(spec.Colour);
-            glow.m_LitColor = PuzzleLook.PadLit(spec.Colour);
+            glow.m_DimColor = PuzzleLook.PadDim(placed.Colour);
+            glow.m_LitColor = PuzzleLook.PadLit(placed.Colour);
             point.m_OnCheckPointSolved.Subscribe(glow.Show);
             point.m_OnCheckPointSolved.Subscribe(sounds.PlayCheckPoint);
         }
@@ -78,25 +78,25 @@ internal static class LevelSceneBuilder
         var mesh = PuzzleLook.CubeMesh();
         for (var i = 0; i < level.Cubes.Count; i++)
         {
-            var spec = level.Cubes[i];
-            var cube = new GameObject($"Cube {i + 1}", container) { Tag = spec.Colour.Tag };
-            cube.Transform.LocalPosition = LevelSpace.Cell(level, spec.X, spec.Z, 0.5f);
+            var placed = level.Cubes[i];
+            var cube = new GameObject($"Cube {i + 1}", container) { Tag = placed.Colour.Tag };
+            cube.Transform.LocalPosition = LevelSpace.Cell(level, placed.X, placed.Z, 0.5f);
             cube.AddComponent<BoxCollider>();
             var body = cube.AddComponent<Body>();
             body.IsKinematic = true;
             body.UseGravity = false;
             var renderer = cube.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
-            renderer.SharedMaterial = PuzzleLook.CubeMaterial(spec);
+            renderer.SharedMaterial = PuzzleLook.CubeMaterial(placed);
             cube.AddComponent<BlobShadow>().Darkness = 0.35f;
-            cube.AddComponent<RubberEffect>().m_Presets = PuzzleLook.Wobble(spec);
+            cube.AddComponent<RubberEffect>().m_Presets = PuzzleLook.Wobble(placed);
 
             var controller = cube.AddComponent<CubeController>();
-            controller.m_CanControl = spec.CanControl;
-            controller.m_PushCubeType = spec.PushType;
-            controller.m_CanShake = spec.CanShake;
-            controller.m_CanBePushed = spec.CanBePushed;
-            controller.m_MoveType = spec.MoveType;
+            controller.m_CanControl = placed.CanControl;
+            controller.m_PushCubeType = placed.PushType;
+            controller.m_CanShake = placed.CanShake;
+            controller.m_CanBePushed = placed.CanBePushed;
+            controller.m_MoveType = placed.MoveType;
             controller.m_OnMoveStart.Subscribe(() => emitter.Emit(controller));
             controller.m_OnMoveEnd.Subscribe(() => emitter.Emit(controller));
             controller.m_OnMoveStart.Subscribe(sounds.PlayMove);
