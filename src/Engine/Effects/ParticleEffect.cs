@@ -92,6 +92,7 @@ public sealed partial class ParticleEffect : Behaviour
 
     protected override void OnEnable()
     {
+        RenderWorld.Current.Add(this);
         if (PlayOnAwake)
         {
             Play();
@@ -102,6 +103,7 @@ public sealed partial class ParticleEffect : Behaviour
     {
         Stop();
         Clear();
+        RenderWorld.Current.Remove(this);
     }
 
     protected override void OnUpdate()

@@ -1,9 +1,10 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
 
 namespace Wobble.Engine.Rendering;
 
 /// <summary>
-/// What the backend draws after each frame: the renderers, blob shadows and suns that are enabled on
+/// What the backend draws after each frame: the renderers, blob shadows, particle effects and suns that are enabled on
 /// active objects (in the order they became so), and the scene's lighting, which goes back to the
 /// defaults whenever a scene unloads so each scene builder sets its own.
 /// </summary>
@@ -12,6 +13,7 @@ public sealed class RenderWorld : HostSystem
     private readonly List<Renderer> _renderers = [];
     private readonly List<BlobShadow> _shadows = [];
     private readonly List<DirectionalLight> _lights = [];
+    private readonly List<ParticleEffect> _particleEffects = [];
 
     /// <summary>The running host's instance.</summary>
     public static RenderWorld Current => GameHost.Current.GetSystem<RenderWorld>();
@@ -21,6 +23,8 @@ public sealed class RenderWorld : HostSystem
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    public IReadOnlyList<ParticleEffect> ParticleEffects => _particleEffects;
 
     /// <summary>The light of the scene: the first sun enabled, or none.</summary>
     public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
@@ -38,6 +42,10 @@ public sealed class RenderWorld : HostSystem
     internal void Add(DirectionalLight light) => _lights.Add(light);
 
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
+
+    internal void Add(ParticleEffect effect) => _particleEffects.Add(effect);
+
+    internal void Remove(ParticleEffect effect) => _particleEffects.Remove(effect);
 
     protected internal override void SceneUnloading() => Lighting.Reset();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.Tests.Core;
@@ -53,11 +54,13 @@ public sealed class RendererTests : IDisposable
         MeshRenderer body = null!;
         BlobShadow shadow = null!;
         DirectionalLight sun = null!;
+        ParticleEffect sparkle = null!;
         _host = TestScenes.Start(() =>
         {
             var jelly = new GameObject("jelly");
             body = jelly.AddComponent<MeshRenderer>();
             shadow = jelly.AddComponent<BlobShadow>();
+            sparkle = jelly.AddComponent<ParticleEffect>();
             sun = new GameObject("sun").AddComponent<DirectionalLight>();
             new GameObject("other").AddComponent<MeshRenderer>();
         });
@@ -71,10 +74,12 @@ public sealed class RendererTests : IDisposable
         body.GameObject.SetActive(false);
         Assert.Single(world.Renderers);
         Assert.Empty(world.Shadows);
+        Assert.Empty(world.ParticleEffects);
 
         body.GameObject.SetActive(true);
         Assert.Contains(body, world.Renderers);
         Assert.Same(shadow, Assert.Single(world.Shadows));
+        Assert.Same(sparkle, Assert.Single(world.ParticleEffects));
 
         EngineObject.Destroy(sun.GameObject);
         _host.Step();
