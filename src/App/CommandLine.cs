@@ -63,6 +63,12 @@ internal static class CommandLine
         Description = "Let the mode's player bot play, for modes that have one.",
     };
 
+    private static readonly Option<int?> PlayLevels = new("--play-levels")
+    {
+        Description = "With --headless --mode runner: let the bot play K levels in a row from the stored slot, one line per level.",
+        HelpName = "K",
+    };
+
     private static readonly Option<bool> ResetProgress = new("--reset-progress")
     {
         Description = "Delete the stored progress (after asking, unless --yes) and exit.",
@@ -83,6 +89,13 @@ internal static class CommandLine
                 result.AddError("--frames must be at least 1.");
             }
         });
+        PlayLevels.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+            {
+                result.AddError("--play-levels must be at least 1.");
+            }
+        });
         AtLeast(Width, 320);
         AtLeast(Height, 240);
     }
@@ -91,13 +104,18 @@ internal static class CommandLine
     {
         var root = new RootCommand("Wobble: a jelly runner, an orb-combat mode and a cube-rolling puzzle.")
         {
-            Mode, DataDirectory, Width, Height, Fullscreen, Headless, Frames, Screenshot, Stats, Autoplay, ResetProgress, Yes,
+            Mode, DataDirectory, Width, Height, Fullscreen, Headless, Frames, Screenshot, Stats, Autoplay, PlayLevels, ResetProgress, Yes,
         };
         root.Validators.Add(result =>
         {
             if (result.GetValue(Headless) && result.GetValue(Screenshot) is not null)
             {
                 result.AddError("--screenshot draws in the window, so it cannot be combined with --headless.");
+            }
+
+            if (result.GetValue(PlayLevels) is not null && (!result.GetValue(Headless) || result.GetValue(Mode) != "runner"))
+            {
+                result.AddError("--play-levels plays the runner headless: give it with --headless --mode runner.");
             }
 
             if (result.GetValue(Yes) && !result.GetValue(ResetProgress))
@@ -120,6 +138,7 @@ internal static class CommandLine
         Screenshot = result.GetValue(Screenshot),
         Stats = result.GetValue(Stats),
         Autoplay = result.GetValue(Autoplay),
+        PlayLevels = result.GetValue(PlayLevels),
         ResetProgress = result.GetValue(ResetProgress),
         Yes = result.GetValue(Yes),
     };

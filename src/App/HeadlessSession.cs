@@ -4,6 +4,7 @@ using Wobble.App.Launcher;
 using Wobble.Desktop;
 using Wobble.Engine.Core;
 using Wobble.Engine.Input;
+using Wobble.Runner;
 
 namespace Wobble.App;
 
@@ -12,6 +13,12 @@ internal static class HeadlessSession
 {
     public static int Run(LaunchOptions options, DataPlace data, GameMode? mode)
     {
+        if (options.PlayLevels is { } levels && mode is { CreateCatalog: { } runner })
+        {
+            using var runnerHost = data.ModeHost(runner(true), new ScriptedInput());
+            return RunnerGame.PlayLevels(runnerHost, levels, Console.Out) == levels ? ExitCodes.Success : ExitCodes.Failure;
+        }
+
         if (options.Autoplay && mode?.HeadlessAutoplay is { } playAll)
         {
             var (lines, succeeded) = playAll();

@@ -27,6 +27,9 @@ internal sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Headless runner: the bot plays this many levels in a row and reports each.</summary>
+    public int? PlayLevels { get; init; }
+
     public bool ResetProgress { get; init; }
 
     public bool Yes { get; init; }

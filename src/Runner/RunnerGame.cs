@@ -36,6 +36,47 @@ public static class RunnerGame
         return Summary();
     }
 
+    /// <summary>Game seconds one level may take before the bot is thought stuck.</summary>
+    public const float LevelTimeLimit = 120f;
+
+    /// <summary>
+    /// Has the autoplay bot play <paramref name="count"/> levels in a row on <paramref name="host"/> (whose catalog
+    /// was made with autoplay on), from the slot its stored settings name. Writes one line per level to
+    /// <paramref name="output"/> (slot, won or lost, money earned, chest reached or not) and a last line with the
+    /// tally; returns the number won. A lost level is played again, as a player would, and counts as played.
+    /// </summary>
+    public static int PlayLevels(GameHost host, int count, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
+        host.Start();
+        var reported = 0;
+        var won = 0;
+        var limit = (long)(count * LevelTimeLimit / GameHost.HeadlessFrameSeconds);
+        for (long frame = 0; reported < count && frame < limit && !host.QuitRequested; frame++)
+        {
+            host.RunFrame(GameHost.HeadlessFrameSeconds);
+            var results = Scenes.FindFirst<AutoplayBot>()?.Results;
+            for (; results is not null && reported < results.Count && reported < count; reported++)
+            {
+                var attempt = results[reported];
+                won += attempt.Won ? 1 : 0;
+                output.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"slot {attempt.Slot}: {(attempt.Won ? "won" : "lost")}, money +{attempt.MoneyEarned:0}, chest {(attempt.ChestReached ? "reached" : "not reached")}"));
+            }
+        }
+
+        if (reported < count)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {reported} levels: the bot ran out of time"));
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count} levels: {won} won"));
+        return won;
+    }
+
     /// <summary>One line on the run so far: frames, the level, the state, how far along the track, and the bot's tally.</summary>
     public static string Summary()
     {

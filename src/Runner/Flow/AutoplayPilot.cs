@@ -1,0 +1,156 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Paths;
+using Wobble.Engine.Physics;
+using Wobble.Runner.Jelly;
+using Wobble.Runner.Track;
+
+namespace Wobble.Runner.Flow;
+
+/// <summary>
+/// The bot's eyes: reads what lies ahead of the whole jelly on its track (jelly pieces, rivals with their levels,
+/// obstacles with their hits) and picks the side offset to steer for: through pieces and rivals it can absorb,
+/// clear of whatever would kill it, and through the middle of the pillars in the finale.
+/// </summary>
+internal sealed class AutoplayPilot
+{
+    /// <summary>How far ahead the bot looks, in units along the track.</summary>
+    public const float Lookahead = 24f;
+
+    private const float Deadly = -1000f;
+    private const int Candidates = 41;
+
+    private readonly List<Thing> _fixed = [];
+    private readonly List<RunningJelly> _rivals = [];
+    private readonly List<Obstacle> _obstacles = [];
+    private readonly List<JellyObject> _pieces = [];
+    private LevelProperties? _level;
+
+    private enum Kind
+    {
+        Piece,
+        Obstacle,
+    }
+
+    /// <summary>The side offset, in units to the track's right, that the jelly should steer for now.</summary>
+    public float ChooseSide(LevelProperties level, LevelControl jelly, Movement steering, float lateralSpeed, float forwardSpeed)
+    {
+        var road = level.mainRoad;
+        if (!ReferenceEquals(level, _level))
+        {
+            Read(level);
+        }
+
+        if (jelly.finalEvent is { final: true })
+        {
+            return 0f;
+        }
+
+        var follower = steering.follower;
+        var here = road.Length(0, follower.Percent);
+        var side = follower.MotionOffset.X;
+        var half = 0.4f * jelly.Transform.LocalScale.X;
+        var range = steering.maxXPos;
+        var best = side;
+        var bestScore = float.NegativeInfinity;
+        for (var c = 0; c < Candidates; c++)
+        {
+            var target = -range + (2f * range * c / (Candidates - 1));
+            var score = Score(target, side, here, half, jelly.visualLevel, lateralSpeed, Math.Max(forwardSpeed, 1f), road);
+            if (score > bestScore + 1e-3f || (MathF.Abs(score - bestScore) <= 1e-3f && MathF.Abs(target - side) < MathF.Abs(best - side)))
+            {
+                best = target;
+                bestScore = score;
+            }
+        }
+
+        return best;
+    }
+
+    private float Score(float target, float side, float here, float half, int level, float lateralSpeed, float forwardSpeed, SplinePath road)
+    {
+        var score = (-0.4f * MathF.Abs(target - side)) - (0.1f * MathF.Abs(target));
+        foreach (var thing in _fixed)
+        {
+            if (thing.Volume is { Enabled: false } || thing.Obstacle is { hitting: true })
+            {
+                continue;
+            }
+
+            score += Judge(thing.Kind == Kind.Obstacle, thing.Value, thing.Distance - here, thing.Side, thing.Half, target, side, half, level, lateralSpeed, forwardSpeed);
+        }
+
+        foreach (var rival in _rivals)
+        {
+            if (rival.Absorbed || rival.forSepereted || !rival.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var position = rival.Transform.Position;
+            var at = road.Project(position);
+            var ahead = road.Length(0, at.Percent) - here;
+            var offset = Vector3.Dot(position - at.Position, at.Right);
+            var rivalHalf = 0.42f * rival.Transform.LocalScale.X;
+
+            // Rivals run towards the jelly, so they arrive sooner than their distance says.
+            var value = level >= rival.level ? 6f * Math.Max(rival.level, 1) : Deadly;
+            score += Judge(false, value, ahead * 0.75f, offset, rivalHalf, target, side, half, level, lateralSpeed, forwardSpeed);
+        }
+
+        return score;
+    }
+
+    // What meeting one thing is worth to a jelly steering from side for target.
+    private static float Judge(bool obstacle, float value, float ahead, float thingSide, float thingHalf, float target, float side, float half, int level, float lateralSpeed, float forwardSpeed)
+    {
+        if (ahead < -1f || ahead > Lookahead)
+        {
+            return 0f;
+        }
+
+        // Where the jelly can be by the time it gets there.
+        var reach = lateralSpeed * Math.Max(ahead, 0f) / forwardSpeed;
+        var there = side + Math.Clamp(target - side, -reach, reach);
+        if (MathF.Abs(there - thingSide) >= thingHalf + half + 0.2f)
+        {
+            return 0f;
+        }
+
+        if (obstacle)
+        {
+            value = level <= value ? Deadly : -8f * value;
+        }
+
+        return value / (1f + (Math.Max(ahead, 0f) / 8f));
+    }
+
+    private void Read(LevelProperties level)
+    {
+        _level = level;
+        _fixed.Clear();
+        var road = level.mainRoad;
+        level.GameObject.GetComponentsInChildren(_obstacles);
+        foreach (var obstacle in _obstacles)
+        {
+            var box = obstacle.GameObject.GetComponent<BoxCollider>();
+            Add(road, Kind.Obstacle, obstacle.hit, obstacle.Transform.Position, (box?.Size.X ?? 1f) * 0.5f, box, obstacle);
+        }
+
+        level.GameObject.GetComponentsInChildren(_pieces);
+        foreach (var piece in _pieces)
+        {
+            Add(road, Kind.Piece, 6f * Math.Max(piece.level, 1), piece.Transform.Position, CollectableBuilder.PieceRadius, piece.GameObject.GetComponent<Collider>(), null);
+        }
+
+        level.GameObject.GetComponentsInChildren(_rivals);
+    }
+
+    private void Add(SplinePath road, Kind kind, float value, Vector3 position, float half, Collider? volume, Obstacle? obstacle)
+    {
+        var at = road.Project(position);
+        _fixed.Add(new Thing(kind, value, road.Length(0, at.Percent), Vector3.Dot(position - at.Position, at.Right), half, volume, obstacle));
+    }
+
+    private readonly record struct Thing(Kind Kind, float Value, float Distance, float Side, float Half, Collider? Volume, Obstacle? Obstacle);
+}
