@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Animation;
 using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
@@ -76,6 +77,7 @@ public static class PlayerJellies
         visual.AddComponent<JellyWobble>();
         JellyCharacterBuilder.Build(visual.Transform, PlayerColor);
         var label = BuildLabel(body.Transform);
+        body.AddComponent<JellyMovement>().dead = DeathBurst(body.Transform);
 
         var movement = root.AddComponent<Movement>();
         movement.follower = follower;
@@ -102,6 +104,18 @@ public static class PlayerJellies
 
         body.SetActive(!half);
         return root;
+    }
+
+    // The jelly flies apart in blobs of its own colour, more and faster than a pickup's sparkle.
+    private static ParticleEffect DeathBurst(Transform body)
+    {
+        var burst = PlayerJellyEffects.Pickup(body, PlayerColor);
+        burst.GameObject.Name = "DeadParticles";
+        burst.BurstCount = 40;
+        burst.MaxParticles = 40;
+        burst.StartSpeed = new ParticleRange(2.5f, 4.5f);
+        burst.StartSize = new ParticleRange(0.12f, 0.22f);
+        return burst;
     }
 
     // A rounded plate floating over the head with the level on it, facing the camera.

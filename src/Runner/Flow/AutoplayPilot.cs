@@ -112,7 +112,9 @@ internal sealed class AutoplayPilot
         // Where the jelly can be by the time it gets there.
         var reach = lateralSpeed * Math.Max(ahead, 0f) / forwardSpeed;
         var there = side + Math.Clamp(target - side, -reach, reach);
-        if (MathF.Abs(there - thingSide) >= thingHalf + half + 0.2f)
+        var miss = MathF.Abs(there - thingSide);
+        var touch = thingHalf + half + 0.2f;
+        if (miss >= touch)
         {
             return 0f;
         }
@@ -122,7 +124,9 @@ internal sealed class AutoplayPilot
             value = level <= value ? Deadly : -8f * value;
         }
 
-        return value / (1f + (Math.Max(ahead, 0f) / 8f));
+        // Gains are surest taken dead centre; losses count wherever they touch.
+        var sure = value > 0f ? 1f - (0.5f * miss / touch) : 1f;
+        return value * sure / (1f + (Math.Max(ahead, 0f) / 8f));
     }
 
     private void Read(LevelProperties level)

@@ -1,0 +1,64 @@
+using Wobble.Engine.Core;
+using Wobble.Engine.UI;
+using Wobble.Runner.Economy;
+using Wobble.Runner.Flow;
+using Wobble.Runner.Jelly;
+using Wobble.Runner.Levels;
+using Wobble.Runner.Tests.Track;
+using Wobble.Runner.Track;
+
+namespace Wobble.Runner.Tests.Flow;
+
+public sealed class AutoplayPilotTests
+{
+    // The whole jelly starts at level 10 in the middle of the track; each thing stands 14 units ahead.
+    private const float Ahead = 0.07f;
+
+    [Theory]
+    [InlineData("obstacle", 0f, 12, false)]
+    [InlineData("obstacle", 0f, 3, false)]
+    [InlineData("rival", 1.2f, 5, true)]
+    [InlineData("rival", 1.2f, 10, true)]
+    [InlineData("rival", 0f, 11, false)]
+    [InlineData("piece", 1.2f, 0, true)]
+    public void The_bot_steers_into_what_it_gains_from_and_clear_of_what_costs_it(string kind, float side, int value, bool into)
+    {
+        using var scene = new TrackScene(s =>
+        {
+            var runners = RivalBuilder.Set(s.Slot, s.Main);
+            s.Levels.GetComponentInChildren<LevelProperties>(includeInactive: true)!.runners = runners;
+            var at = new TrackPlacement(Ahead, side);
+            switch (kind)
+            {
+                case "obstacle":
+                    ObstacleBuilder.Build(s.Slot, s.Road, at, value, ObstacleKind.Barrier);
+                    break;
+                case "rival":
+                    RivalBuilder.Build(runners, s.Road, at, value);
+                    break;
+                default:
+                    var screen = new GameObject("Screen");
+                    screen.AddComponent<ScreenCanvas>();
+                    var (_, pieces, _) = UpgradeButtonBuilder.Row(screen.Transform, s.Main, MoneyBarBuilder.Build(screen.Transform).moneyManager);
+                    CollectableBuilder.Pair(CollectableBuilder.Manager(s.Slot, pieces), s.Road, Ahead, side);
+                    break;
+            }
+        });
+        var steering = scene.Jellies.Main.GetComponent<Movement>()!;
+
+        var chosen = new AutoplayPilot().ChooseSide(scene.Levels.levelObj, scene.Main, steering, lateralSpeed: 5.7f, forwardSpeed: 8.5f);
+
+        // Half widths across the track: the jelly's and the thing's volumes at their sizes.
+        var jelly = 0.4f * scene.Main.Transform.LocalScale.X;
+        var thing = kind switch
+        {
+            "obstacle" => ObstacleBuilder.DefaultWidth * 0.5f,
+            "rival" => 0.42f * scene.Slot.GetComponentInChildren<RunningJelly>()!.Transform.LocalScale.X,
+            _ => CollectableBuilder.PieceRadius,
+        };
+
+        // A pair lies on both sides: either piece will do.
+        var miss = kind == "piece" ? MathF.Abs(MathF.Abs(chosen) - side) : MathF.Abs(chosen - side);
+        Assert.True(into ? miss < thing : miss > thing + jelly, $"steered for {chosen}, the thing stands at {side}");
+    }
+}

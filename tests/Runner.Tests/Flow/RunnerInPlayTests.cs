@@ -1,0 +1,72 @@
+using Wobble.Engine.Core;
+using Wobble.Engine.Paths;
+using Wobble.Engine.Storage;
+using Wobble.Runner.Economy;
+using Wobble.Runner.Levels;
+using Wobble.Runner.Track.Finale;
+
+namespace Wobble.Runner.Tests.Flow;
+
+/// <summary>The track, the finale and the money as the real runner scene puts them together.</summary>
+public sealed class RunnerInPlayTests
+{
+    [Fact]
+    public void Opening_a_level_places_its_pillar_rows_after_the_door_and_hooks_the_finale_to_its_track()
+    {
+        using var host = RunnerHost.Start();
+        var level = RunnerHost.Slots.levelObj;
+        var file = LevelLibrary.LoadSlot(LevelLibrary.DefaultDirectory, 0);
+
+        var pillars = RunnerHost.Slots.pillars!.GameObject.GetComponent<Pillars>()!;
+        Assert.Equal(file.Pillars.Rows, pillars.partVaribles.Count);
+        var door = level.mainRoad.Length(0, pillars.door.Percent);
+        var first = pillars.partVaribles[0].GetComponent<PathFollower>()!;
+        Assert.Equal(door + file.Pillars.StartOffset, level.mainRoad.Length(0, first.Percent), 1);
+
+        var final = FinalEvent.Instance!;
+        Assert.Equal(pillars.door.Percent, level.mainRoad.TriggerGroups[0].Triggers[0].Position, 4);
+        Assert.Same(level.runners, level.GetComponentInChildren<Wobble.Runner.Track.Runners>());
+        Assert.NotNull(final.cam2);
+        Assert.False(final.cam2!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_chest_pays_its_reward_when_it_has_opened_and_the_total_holds_it_before_the_first_coin_lands()
+    {
+        using var host = RunnerHost.Start();
+        RunnerHost.Game.StartGame();
+        host.Step();
+        var money = Scenes.FindFirst<MoneyManager>()!;
+        var burst = money.anim!;
+
+        FinalEvent.Instance!.ChestFinal();
+        var opened = Time.Now;
+        while (money.TotalMoney == 0f && Time.Now - opened < 3f)
+        {
+            host.Step();
+        }
+
+        // The reward comes with the end of the lid's opening, not at the chest trigger.
+        Assert.Equal(100f, money.TotalMoney);
+        Assert.InRange(Time.Now - opened, 0.85f, 1.2f);
+        Assert.Equal(0, burst.currentCount);
+        Assert.Equal(100f, StoredSettings.GetFloat(MoneyManager.TotalMoneyKey));
+    }
+
+    [Fact]
+    public void The_bot_wins_all_twenty_levels_from_a_fresh_profile()
+    {
+        using var host = GameHost.Headless(RunnerGame.CreateCatalog(autoplay: true), settings: SettingsStore.InMemory());
+        using var output = new StringWriter();
+
+        var won = RunnerGame.PlayLevels(host, LevelLibrary.SlotCount, output);
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(LevelLibrary.SlotCount, won);
+        Assert.Equal($"{LevelLibrary.SlotCount} levels: {LevelLibrary.SlotCount} won", lines[^1]);
+        for (var slot = 0; slot < LevelLibrary.SlotCount; slot++)
+        {
+            Assert.StartsWith($"slot {slot}: won, money +", lines[slot], StringComparison.Ordinal);
+        }
+    }
+}
