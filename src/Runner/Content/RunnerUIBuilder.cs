@@ -25,8 +25,8 @@ internal static class RunnerUIBuilder
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color Dim = new(0.17f, 0.1f, 0.3f, 0.45f);
 
-    // The level and pieces cards flank the play button; the income card stands over it.
-    private static readonly Vector2[] UpgradeCards = [new(-400f, 20f), new(400f, 20f), new(0f, 210f)];
+    // The level and pieces cards flank the play button; the income card hangs under the money bar, clear of the jelly.
+    private static readonly Vector2[] UpgradeCards = [new(-420f, 20f), new(420f, 20f), new(530f, 360f)];
 
     /// <summary>
     /// Builds the layer, its upgrade buttons working on <paramref name="jelly"/>; returns its manager, the chest
