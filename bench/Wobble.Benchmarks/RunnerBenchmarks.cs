@@ -2,39 +2,66 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
+using Wobble.Engine.Physics;
 using Wobble.Runner;
 using Wobble.Runner.Flow;
+using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Benchmarks;
 
 /// <summary>
-/// One headless frame of the real runner scene in play: the jelly running along its track, the camera rig
-/// following, the bot steering and the finger dragging from side to side. Time and bytes per frame.
+/// Headless frames of the real runner scene: in play (the jelly running along its track, the camera rig
+/// following, the bot steering and the finger dragging from side to side) and in the finale (the jelly running
+/// through the pillar rows with the finale camera, one row smashed again every second and a half so fragments
+/// are always falling). Time and bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class RunnerBenchmarks
 {
+    private const int SmashEveryFrames = 90;
+
     private GameHost? _host;
     private PathFollower? _follower;
     private int _frame;
+    private Pillars? _pillars;
+    private Vector3[][] _fragmentHomes = [];
+    private double _finaleStart;
+    private double _finaleEnd;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(FrameInPlay))]
+    public void SetupPlay()
     {
-        Log.EchoToStandardError = false;
-        _host = GameHost.Headless(RunnerGame.CreateCatalog(autoplay: true));
-        _host.Start();
+        StartRun();
+        _host!.Script.PointerDown(new Vector2(640f, 360f));
+        _host.Step(60);
+    }
 
-        // The bot presses start after a moment; the first-run tutorial has gone after three seconds more.
-        _host.StepSeconds(5);
-        _follower = LevelManager.Instance!.main.GetComponent<PathFollower>();
-        if (GameManager.Instance!.gameStatus != GameStatus.PLAY)
+    [GlobalSetup(Target = nameof(FrameInFinale))]
+    public void SetupFinale()
+    {
+        StartRun();
+        var levels = LevelManager.Instance!;
+        _pillars = levels.pillars!.GameObject.GetComponent<Pillars>()!;
+        _fragmentHomes = [.. _pillars.partVaribles.Select(row => row.PillarsParts.SelectMany(part => part.parts).Select(f => f.Transform.LocalPosition).ToArray())];
+        var road = levels.levelObj.mainRoad;
+        var door = _pillars.door.Percent;
+        _finaleStart = door + 0.002;
+        _finaleEnd = road.TriggerGroups[0].Triggers[1].Position - 0.01;
+
+        // Strong enough never to run out of level at the pillars; past the door, so the finale begins.
+        levels.main.visualLevel = 100_000;
+        _follower!.SetPercent(door - 0.004);
+        _host!.Step(60);
+        if (FinalEvent.Instance is not { final: true })
         {
-            throw new InvalidOperationException("The run did not start.");
+            throw new InvalidOperationException("The finale did not start.");
         }
 
-        _host.Script.PointerDown(new Vector2(640f, 360f));
-        _host.Step(60);
+        // Past the warm-up of pools, routines and a round of smashes.
+        for (var i = 0; i < _pillars.partVaribles.Count * SmashEveryFrames; i++)
+        {
+            FrameInFinale();
+        }
     }
 
     [Benchmark]
@@ -52,6 +79,57 @@ public class RunnerBenchmarks
         }
     }
 
+    [Benchmark]
+    public void FrameInFinale()
+    {
+        if (_frame++ % SmashEveryFrames == 0)
+        {
+            SmashAgain((_frame / SmashEveryFrames) % _pillars!.partVaribles.Count);
+        }
+
+        _host!.RunFrame(GameHost.HeadlessFrameSeconds);
+
+        // The jelly keeps running through the rows instead of reaching the chest.
+        if (_follower!.Percent > _finaleEnd)
+        {
+            _follower.SetPercent(_finaleStart);
+        }
+    }
+
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
+
+    private void StartRun()
+    {
+        Log.EchoToStandardError = false;
+        _host = GameHost.Headless(RunnerGame.CreateCatalog(autoplay: true));
+        _host.Start();
+
+        // The bot presses start after a moment; the first-run tutorial has gone after three seconds more.
+        _host.StepSeconds(5);
+        _follower = LevelManager.Instance!.main.GetComponent<PathFollower>();
+        if (GameManager.Instance!.gameStatus != GameStatus.PLAY)
+        {
+            throw new InvalidOperationException("The run did not start.");
+        }
+    }
+
+    // Puts a row's fragments back where they stood and smashes the row again.
+    private void SmashAgain(int row)
+    {
+        var homes = _fragmentHomes[row];
+        var i = 0;
+        foreach (var part in _pillars!.partVaribles[row].PillarsParts)
+        {
+            foreach (var fragment in part.parts)
+            {
+                fragment.Transform.LocalPosition = homes[i++];
+                fragment.Transform.LocalRotation = Quaternion.Identity;
+                fragment.Transform.LocalScale = Vector3.One;
+                fragment.GetComponent<Body>()!.WakeUp();
+            }
+
+            part.Hit();
+        }
+    }
 }
