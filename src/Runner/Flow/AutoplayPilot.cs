@@ -69,7 +69,7 @@ internal sealed class AutoplayPilot
 
     private float Score(float target, float side, float here, float half, int level, float lateralSpeed, float forwardSpeed, SplinePath road)
     {
-        var score = (-0.4f * MathF.Abs(target - side)) - (0.1f * MathF.Abs(target));
+        var score = (-0.4f * MathF.Abs(target - side)) - (0.35f * MathF.Abs(target));
         foreach (var thing in _fixed)
         {
             if (thing.Volume is { Enabled: false } || thing.Obstacle is { hitting: true })
