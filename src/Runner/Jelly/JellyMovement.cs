@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Wobble.Engine.Animation;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
-using Wobble.Engine.Mathematics;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
@@ -18,9 +16,9 @@ namespace Wobble.Runner.Jelly;
 /// <summary>
 /// On a jelly's body: what its contacts do. Obstacles cost levels and can kill, pillar parts pay money and cost
 /// as many levels, jelly pieces add levels, rivals are absorbed by a jelly of at least their level and kill a
-/// weaker one. Also the player's death, and the splash marks left on the ground.
+/// weaker one. The player's death and the splash marks it leaves are in the other half of this class.
 /// </summary>
-public sealed class JellyMovement : Behaviour
+public sealed partial class JellyMovement : Behaviour
 {
     public const string IdleTrigger = "idle";
 
@@ -31,15 +29,6 @@ public sealed class JellyMovement : Behaviour
     public const float PillarShake = 2f;
     public const float ShakeSeconds = 0.1f;
 
-    /// <summary>Height of a splash mark above the ground it lies on.</summary>
-    public const float SplashLift = 0.01f;
-
-    /// <summary>A splash mark is this many times the jelly's scale.</summary>
-    public const float SplashScale = 4f;
-
-    // The body stands on the ground, so a ray from its feet would start on the surface it looks for.
-    private static readonly Vector3 RayStartLift = new(0f, 0.25f, 0f);
-
     /// <summary>Death burst: a child of the body until it plays, then left where the jelly died.</summary>
     public ParticleEffect? dead;
 
@@ -49,65 +38,6 @@ public sealed class JellyMovement : Behaviour
 
     /// <summary>The current run pose.</summary>
     public PlayerState currentState { get; } = PlayerState.OnStandRun;
-
-    /// <summary>The player's death: every jelly stops, bursts and vanishes, and the run fails. Only once, and only during a run.</summary>
-    public void Dead()
-    {
-        if (GameManager.Instance is not { gameStatus: GameStatus.PLAY } game)
-        {
-            return;
-        }
-
-        var levels = LevelManager.Instance!;
-        var (main, left, right) = (levels.main, levels.left, levels.right);
-        if (levels.sepereted)
-        {
-            left.varibles.dead = true;
-            right.varibles.dead = true;
-            Burst(DeathEffectOf(right));
-            Burst(DeathEffectOf(left));
-            Splash(left.Transform.Position);
-            Splash(right.Transform.Position);
-            Stop(left, right, main);
-            Still(left, right);
-        }
-        else
-        {
-            main.varibles.dead = true;
-            left.varibles.dead = true;
-            right.varibles.dead = true;
-            Burst(dead);
-            if (main.varibles.hitSplash is { } template)
-            {
-                var at = main.Transform.Position;
-                var mark = EngineObject.Instantiate(template, new Vector3(at.X, SplashLift, at.Z), Quaternion.Identity);
-                mark.Transform.LocalScale = main.Transform.LocalScale * SplashScale;
-            }
-
-            Stop(left, right, main);
-            Still(main, left, right);
-        }
-
-        left.varibles.mesh.SetActive(false);
-        right.varibles.mesh.SetActive(false);
-        main.varibles.mesh.SetActive(false);
-        game.Fail();
-    }
-
-    /// <summary>Leaves a splash mark, turned at random, on the ground under <paramref name="pos"/>; over a hole, none.</summary>
-    public void Splash(Vector3 pos)
-    {
-        if (_parentVarible.hitSplash is not { } template || !Physics.Raycast(pos + RayStartLift, -Vector3.UnitY, out var hit))
-        {
-            return;
-        }
-
-        var facing = Rotations.ToEuler(Rotations.LookRotation(hit.Normal));
-        var yaw = GameRandom.Range(0, 360);
-        var mark = EngineObject.Instantiate(template, hit.Point + new Vector3(0f, SplashLift, 0f), Quaternion.Identity);
-        mark.Transform.LocalRotation = Rotations.FromEuler(0f, yaw, facing.Z);
-        mark.Transform.LocalScale = Transform.Root.LocalScale * SplashScale;
-    }
 
     protected override void OnStart()
     {
@@ -145,41 +75,6 @@ public sealed class JellyMovement : Behaviour
 
     // Each rival recolours against the level it would meet now.
     private static void ControlRivals() => LevelManager.Instance?.levelObj?.runners?.ControlLevels();
-
-    private static ParticleEffect? DeathEffectOf(LevelControl half) => half.varibles.anim.GetComponent<JellyMovement>()?.dead;
-
-    // Detached first, so the burst stays where the jelly died when its body is hidden.
-    private static void Burst(ParticleEffect? effect)
-    {
-        if (effect is null)
-        {
-            return;
-        }
-
-        effect.Transform.SetParent(null);
-        effect.Play();
-    }
-
-    private static void Stop(params ReadOnlySpan<LevelControl> jellies)
-    {
-        foreach (var jelly in jellies)
-        {
-            jelly.varibles.follower.FollowSpeed = 0f;
-        }
-    }
-
-    private static void Still(params ReadOnlySpan<LevelControl> jellies)
-    {
-        foreach (var jelly in jellies)
-        {
-            jelly.varibles.anim.Enabled = false;
-        }
-
-        foreach (var jelly in jellies)
-        {
-            HideLabel(jelly);
-        }
-    }
 
     // The label's plate goes with its figure.
     private static void HideLabel(LevelControl jelly)
