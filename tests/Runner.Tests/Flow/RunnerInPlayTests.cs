@@ -30,6 +30,23 @@ public sealed class RunnerInPlayTests
         Assert.False(final.cam2!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_level_holds_what_its_file_places_on_the_track(int slot)
+    {
+        using var host = RunnerHost.Start(catalog: RunnerGame.CreateCatalog(lockedLevel: slot));
+        host.Step();
+        var level = RunnerHost.Slots.levelObj;
+        var file = LevelLibrary.LoadSlot(LevelLibrary.DefaultDirectory, slot);
+
+        Assert.Equal(file.Obstacles.Select(o => o.Hit), level.GetComponentsInChildren<Wobble.Runner.Track.Obstacle>().Select(o => o.hit));
+        Assert.Equal(file.Rivals.Select(r => r.Level), level.runners.runners.Select(r => r.level));
+        var pairs = level.GetComponentsInChildren<Wobble.Runner.Track.CollectablePos>();
+        Assert.Equal(file.Pieces.Select(p => p.Offset), pairs.Select(p => p.localPosX));
+        Assert.All(level.GetComponentsInChildren<Wobble.Runner.Track.JellyObject>(), piece => Assert.Equal(2, piece.level));
+    }
+
     [Fact]
     public void The_chest_pays_its_reward_when_it_has_opened_and_the_total_holds_it_before_the_first_coin_lands()
     {
