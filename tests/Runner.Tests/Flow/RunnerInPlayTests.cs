@@ -2,6 +2,7 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Storage;
 using Wobble.Runner.Economy;
+using Wobble.Runner.Flow;
 using Wobble.Runner.Levels;
 using Wobble.Runner.Track.Finale;
 
@@ -68,6 +69,37 @@ public sealed class RunnerInPlayTests
         Assert.InRange(Time.Now - opened, 0.85f, 1.2f);
         Assert.Equal(0, burst.currentCount);
         Assert.Equal(100f, StoredSettings.GetFloat(MoneyManager.TotalMoneyKey));
+    }
+
+    [Fact]
+    public void A_jelly_of_level_nine_smashing_a_four_then_a_five_earns_nine_and_stops_at_once_showing_two()
+    {
+        using var host = RunnerHost.Start();
+        host.Step();
+        RunnerHost.Game.StartGame();
+        host.Step();
+        var levels = RunnerHost.Slots;
+        var road = levels.levelObj.mainRoad;
+        var jelly = levels.main.varibles.follower;
+        var pillars = levels.pillars!.GameObject.GetComponent<Pillars>()!;
+        jelly.SetPercent(pillars.door.Percent - 0.002);
+        host.StepSeconds(1f);
+        Assert.True(FinalEvent.Instance!.final);
+
+        // Just short of the third row (worth 4), in the middle of the track, where one part stands in each row.
+        var row = pillars.partVaribles[2].GetComponent<PathFollower>()!;
+        levels.main.visualLevel = 9;
+        jelly.SetDistance(road.Length(0, row.Percent) - 1.5f);
+        var money = Scenes.FindFirst<MoneyManager>()!;
+        var before = money.TotalMoney;
+        host.StepSeconds(1.5f);
+
+        Assert.Equal(before + 9f, money.TotalMoney);
+        Assert.Equal(2, levels.main.visualLevel);
+        Assert.Equal("2level", levels.main.levelTxt!.Text);
+        Assert.Equal(0f, jelly.FollowSpeed);
+        Assert.Equal(GameStatus.SUCCESS, RunnerHost.Game.gameStatus);
+        Assert.False(RunnerHost.Game.chestOpen);
     }
 
     [Fact]
