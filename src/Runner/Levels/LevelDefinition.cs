@@ -27,9 +27,9 @@ public sealed record LevelDefinition
     /// <summary>Percent of the main path where the finish area with the chest stands.</summary>
     public float FinishPercent { get; init; } = LevelReader.DefaultFinishPercent;
 
-    public IReadOnlyList<ObstacleSpec> Obstacles { get; init; } = [];
+    public IReadOnlyList<ObstacleEntry> Obstacles { get; init; } = [];
 
-    public IReadOnlyList<RivalSpec> Rivals { get; init; } = [];
+    public IReadOnlyList<RivalEntry> Rivals { get; init; } = [];
 
     public IReadOnlyList<PiecePair> Pieces { get; init; } = [];
 

@@ -17,7 +17,7 @@ internal static class PlacementReader
 
     private const int MaxPlacements = 500;
 
-    public static ObstacleSpec[] Obstacles(JsonElement root, float width) => Items(root, "obstacles", (item, at) =>
+    public static ObstacleEntry[] Obstacles(JsonElement root, float width) => Items(root, "obstacles", (item, at) =>
     {
         RequireKnownFields(item, at, "percent", "side", "hit", "kind", "width");
         var kindName = TryGet(item, "kind", out var kindField) ? String(kindField, Join(at, "kind")) : nameof(ObstacleKind.Barrier);
@@ -26,19 +26,19 @@ internal static class PlacementReader
             throw new LevelFieldException(Join(at, "kind"), $"names no obstacle kind: \"{kindName}\" (known: {string.Join(", ", Enum.GetNames<ObstacleKind>().Select(n => n.ToLowerInvariant()))})");
         }
 
-        return new ObstacleSpec(
+        return new ObstacleEntry(
             Placement(item, at, width),
             Whole(item, at, "hit", 1, 1, MaxHit),
             kind,
             OptionalNumber(item, at, "width", ObstacleBuilder.DefaultWidth, 0.5f, width));
     });
 
-    public static RivalSpec[] Rivals(JsonElement root, float width) => Items(root, "rivals", (item, at) =>
+    public static RivalEntry[] Rivals(JsonElement root, float width) => Items(root, "rivals", (item, at) =>
     {
         RequireKnownFields(item, at, "percent", "side", "level", "split", "run", "endSide");
         var half = width * 0.5f;
         float? endSide = TryGet(item, "endSide", out var end) ? Number(end, Join(at, "endSide"), -half, half) : null;
-        return new RivalSpec(
+        return new RivalEntry(
             Placement(item, at, width),
             Whole(item, at, "level", null, -MaxRivalLevel, MaxRivalLevel),
             TryGet(item, "split", out var split) && Bool(split, Join(at, "split")),
