@@ -11,7 +11,7 @@ namespace Wobble.Runner.Track.Finale;
 public static class FinaleCameraBuilder
 {
     /// <summary>The finale camera's offset from the target the run's camera follows.</summary>
-    public static readonly Vector3 Offset = new(0f, 4.4f, -7.4f);
+    public static readonly Vector3 Offset = new(0f, 3.5f, -5.6f);
 
     public static GameObject Build(VirtualCamera runCamera, Transform? parent = null)
     {
