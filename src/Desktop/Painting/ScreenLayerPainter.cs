@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Wobble.Engine.Cameras;
 using Wobble.Engine.UI;
 using Image = Wobble.Engine.UI.Image;
 
@@ -11,6 +12,7 @@ namespace Wobble.Desktop.Painting;
 internal sealed class ScreenLayerPainter(FontSet fonts)
 {
     private readonly TextPainter _text = new(fonts);
+    private readonly LabelOcclusion _occlusion = new();
 
     public void Paint(float height)
     {
@@ -20,12 +22,23 @@ internal sealed class ScreenLayerPainter(FontSet fonts)
             return;
         }
 
+        var camera = Camera.Main;
+        if (camera is not null)
+        {
+            _occlusion.Prepare(camera.Transform.Position);
+        }
+
         // Shapes are built in whatever winding is handy; none of them has a back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < elements.Length; i++)
         {
             var element = elements[i];
+            if (camera is not null && IsInWorld(element) && _occlusion.IsHidden(element.Transform.Position))
+            {
+                continue;
+            }
+
             var shift = ButtonFace.ShiftOf(element);
             switch (element)
             {
@@ -41,4 +54,6 @@ internal sealed class ScreenLayerPainter(FontSet fonts)
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private static bool IsInWorld(UIElement element) => element.Canvas is not { Space: CanvasSpace.Screen };
 }
