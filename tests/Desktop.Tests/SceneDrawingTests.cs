@@ -76,6 +76,28 @@ public sealed class SceneDrawingTests(WindowFixture window)
         Assert.InRange(green.Center.Y, WindowFixture.Height - expected.Y - (fontPixels * 0.3f), WindowFixture.Height - expected.Y + (fontPixels * 0.3f));
     }
 
+    [WindowTheory]
+    [InlineData(4f, true)]
+    [InlineData(9f, false)]
+    public void A_world_label_shows_in_front_of_a_solid_and_is_hidden_behind_it(float labelDistance, bool shown)
+    {
+        var pixels = window.Render(() =>
+        {
+            TestScenes.CameraAtOrigin();
+            TestScenes.Cube(new Vector3(0f, 0f, 6f), Color.Red, size: 2f);
+            var labelObject = new GameObject("label");
+            labelObject.Transform.Position = new Vector3(0f, 0f, labelDistance);
+            var label = labelObject.AddComponent<TextLabel>();
+            label.Text = "HMH";
+            label.FontSize = 0.4f;
+            label.Color = Color.Green;
+            ScreenRect.Of(labelObject).SizeDelta = new Vector2(3f, 1f);
+        });
+
+        var green = PixelBlob.Find(pixels, PixelBlob.IsGreen).Count;
+        Assert.True(shown ? green > 100 : green == 0, $"the label covers {green} pixels");
+    }
+
     [WindowFact]
     public void Text_is_drawn_as_wide_as_the_layout_measured_it()
     {
