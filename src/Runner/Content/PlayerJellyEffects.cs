@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
-using Wobble.Engine.Mathematics;
 using Wobble.Engine.Rendering;
+using Wobble.Runner.Track;
 
 namespace Wobble.Runner.Content;
 
@@ -29,27 +29,11 @@ internal static class PlayerJellyEffects
         return splash;
     });
 
-    // A one-shot burst of soft balls flying up and out, falling a little, shrinking away.
+    // The track's one-shot burst, but carried along with the running jelly instead of left behind.
     private static ParticleEffect Burst(Transform parent, string name, Color color, int count, float speed, float size)
     {
-        var holder = new GameObject(name, parent);
-        holder.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        holder.Transform.LocalRotation = Rotations.FromEuler(-90f, 0f, 0f);
-        var effect = holder.AddComponent<ParticleEffect>();
-        effect.Duration = 0.5f;
-        effect.RatePerSecond = 0f;
-        effect.BurstCount = count;
-        effect.MaxParticles = count;
-        effect.Shape = ParticleShape.Cone;
-        effect.ConeAngle = 55f;
-        effect.ShapeRadius = 0.25f;
-        effect.StartSpeed = new ParticleRange(speed * 0.6f, speed);
-        effect.StartSize = new ParticleRange(size * 0.6f, size);
-        effect.Lifetime = new ParticleRange(0.45f, 0.8f);
-        effect.GravityModifier = 0.6f;
-        effect.StartColor = color;
-        effect.ColorOverLifeEnd = Color.White.WithAlpha(0f);
-        effect.SizeOverLifeEnd = 0.2f;
+        var effect = TrackEffects.Burst(parent, name, color, count, speed, size, height: 0.6f);
+        effect.SimulationSpace = ParticleSpace.Local;
         return effect;
     }
 }
