@@ -93,15 +93,7 @@ internal sealed class JellyFixture : IDisposable
         configure?.Invoke(Jellies);
         Rig = CameraRigBuilder.Build(Jellies.Main.GetComponent<PathFollower>()!);
 
-        Levels = container.AddComponent<LevelManager>();
-        Levels.main = Jellies.MainControl;
-        Levels.left = Jellies.LeftControl;
-        Levels.right = Jellies.RightControl;
-
-        Game = new GameObject("Game").AddComponent<GameManager>();
-        Game.LevelManager = Levels;
-        Game.players = Jellies.Players;
-        Game.chest = Panel("Chest");
+        (Levels, Game) = FlowWiring.Managers(container, Jellies, Panel("Chest"));
     }
 
     private static GameObject Panel(string name) => new(name);

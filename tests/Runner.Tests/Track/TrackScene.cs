@@ -101,15 +101,7 @@ internal sealed class TrackScene : IDisposable
         Chest = new GameObject("Chest", finish.Transform).AddComponent<Animator>();
         Chest.Enabled = false;
 
-        Levels = container.AddComponent<LevelManager>();
-        Levels.main = Jellies.MainControl;
-        Levels.left = Jellies.LeftControl;
-        Levels.right = Jellies.RightControl;
-
-        Game = new GameObject("Game").AddComponent<GameManager>();
-        Game.LevelManager = Levels;
-        Game.players = Jellies.Players;
-        Game.chest = Bare("Chest Icon");
+        (Levels, Game) = FlowWiring.Managers(container, Jellies, Bare("Chest Icon"));
         build?.Invoke(this);
     }
 
