@@ -17,6 +17,28 @@ public static class StoredSettings
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
+    /// <summary>The stored int, after storing <paramref name="value"/> when the key is absent.</summary>
+    public static int GetOrStoreInt(string key, int value)
+    {
+        if (!Store.HasKey(key))
+        {
+            Store.SetInt(key, value);
+        }
+
+        return Store.GetInt(key, value);
+    }
+
+    /// <summary>The stored float, after storing <paramref name="value"/> when the key is absent.</summary>
+    public static float GetOrStoreFloat(string key, float value)
+    {
+        if (!Store.HasKey(key))
+        {
+            Store.SetFloat(key, value);
+        }
+
+        return Store.GetFloat(key, value);
+    }
+
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
     public static void SetString(string key, string value) => Store.SetString(key, value);

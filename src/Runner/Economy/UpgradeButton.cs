@@ -70,13 +70,7 @@ public abstract class UpgradeButton : Behaviour
     {
         get
         {
-            var key = CostKey;
-            if (!StoredSettings.HasKey(key))
-            {
-                StoredSettings.SetFloat(key, cost);
-            }
-
-            cost = StoredSettings.GetFloat(key);
+            cost = StoredSettings.GetOrStoreFloat(CostKey, cost);
             return cost;
         }
 
@@ -92,13 +86,7 @@ public abstract class UpgradeButton : Behaviour
     {
         get
         {
-            var key = CountKey;
-            if (!StoredSettings.HasKey(key))
-            {
-                StoredSettings.SetInt(key, count);
-            }
-
-            count = StoredSettings.GetInt(key);
+            count = StoredSettings.GetOrStoreInt(CountKey, count);
             return count;
         }
 

@@ -60,12 +60,7 @@ public sealed class LevelControl : Singleton<LevelControl>
                 return level;
             }
 
-            if (!StoredSettings.HasKey(PlayerLevelKey))
-            {
-                StoredSettings.SetInt(PlayerLevelKey, level);
-            }
-
-            level = StoredSettings.GetInt(PlayerLevelKey);
+            level = StoredSettings.GetOrStoreInt(PlayerLevelKey, level);
             return level;
         }
 
