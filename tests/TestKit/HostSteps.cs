@@ -5,12 +5,15 @@ namespace Wobble.TestKit;
 /// <summary>Ways to run a headless host forward beyond whole frames and seconds.</summary>
 public static class HostSteps
 {
+    // GameClock.FixedDeltaTime written as a double: the float widened falls a hair short of one step.
+    private const double FixedStepSeconds = 0.02;
+
     /// <summary>Runs frames of exactly one physics step each.</summary>
     public static void StepFixedFrames(this GameHost host, int count)
     {
         for (var i = 0; i < count; i++)
         {
-            host.RunFrame(GameClock.FixedDeltaTime);
+            host.RunFrame(FixedStepSeconds);
         }
     }
 
