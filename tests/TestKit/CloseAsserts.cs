@@ -17,10 +17,6 @@ public static class CloseAsserts
     public static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = DefaultTolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual} (tolerance {tolerance})");
 
-    /// <summary>The two points are no further apart than <paramref name="tolerance"/>.</summary>
-    public static void AssertClose(Vector2 expected, Vector2 actual, float tolerance = DefaultTolerance) =>
-        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual} (tolerance {tolerance})");
-
     /// <summary>
     /// The two rotations turn each axis to within <paramref name="tolerance"/> of the same place. Comparing what they do
     /// lets q and -q agree and keeps small angles that a dot product near 1 would lose.
