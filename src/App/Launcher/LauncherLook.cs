@@ -1,8 +1,10 @@
+using System.Numerics;
 using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
 
 namespace Wobble.App.Launcher;
 
-/// <summary>The launcher's colours: a soft sky, bright candy tiles and one deep ink for outlines and type.</summary>
+/// <summary>The launcher's look: a soft sky, bright candy tiles and one deep ink for outlines and type.</summary>
 internal static class LauncherLook
 {
     public static readonly Color Sky = Color.FromHex("#9FD8FF");
@@ -13,10 +15,20 @@ internal static class LauncherLook
     public static readonly Color White = Color.White;
     public static readonly Color Shadow = new(0.13f, 0.1f, 0.3f, 0.22f);
 
+    /// <summary>The tiles' shadow, straight below them.</summary>
+    public static readonly CardShadow TileShadow = new(Shadow, new Vector2(0f, -14f));
+
     public static Color TileColor(TileIcon icon) => icon switch
     {
         TileIcon.Runner => Color.FromHex("#FF7BA3"),
         TileIcon.Combat => Color.FromHex("#8E7DFF"),
         _ => Color.FromHex("#3FCF9E"),
     };
+
+    /// <summary>White bold type, outlined in ink.</summary>
+    public static LabelStyle Text(float fontSize, float outline) => new LabelStyle(fontSize, White).Outlined(Ink, outline);
+
+    /// <summary>A shape in <paramref name="color"/>, outlined in ink.</summary>
+    public static CardStyle Shape(Color color, ImageShape shape = ImageShape.Rectangle, float corner = 0f, float outline = 0f) =>
+        new CardStyle(color, corner, shape).Outlined(Ink, outline);
 }

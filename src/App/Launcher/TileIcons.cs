@@ -74,5 +74,5 @@ internal static class TileIcons
     }
 
     private static void Piece(Transform area, string name, ImageShape shape, Color color, Vector2 at, Vector2 size, float corner = 0f, float outline = 0f) =>
-        UiPieces.Shape(area, name, shape, color, Middle, at, size, corner, outline);
+        ScreenKit.Card(area, name, RectPlacement.Pinned(Middle, at, size), LauncherLook.Shape(color, shape, corner, outline));
 }

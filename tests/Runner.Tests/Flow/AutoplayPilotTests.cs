@@ -1,5 +1,6 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.UI;
+using Wobble.Runner.Content;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
