@@ -76,9 +76,9 @@ public sealed class ScreenKitTests : IDisposable
         Assert.Equal(("PLAY", 30f, Color.White, Ink, 3f, TextAlignment.TopLeft), (label.Text, label.FontSize, label.Color, label.OutlineColor, label.OutlineWidth, label.Alignment));
         Assert.Equal(new PixelRect(490f, 52f, 300f, 100f), label.Rect);
 
-        _ui.MoveTo(new Vector2(640f, 100f));
+        _ui.Input.MoveTo(new Vector2(640f, 100f));
         Assert.Equal(button.HoveredColor, plate.Tint);
-        _ui.Click(new Vector2(640f, 100f));
+        _ui.Input.Tap(new Vector2(640f, 100f));
         Assert.Equal(1, clicks);
     }
 }
