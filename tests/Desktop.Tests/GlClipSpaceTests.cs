@@ -7,11 +7,7 @@ namespace Wobble.Desktop.Tests;
 public sealed class GlClipSpaceTests
 {
     // A camera at the origin looking along +z: 90 degrees vertical field, square screen, clip planes 2 and 50.
-    private static readonly Matrix4x4 Projection = new(
-        1f, 0f, 0f, 0f,
-        0f, 1f, 0f, 0f,
-        0f, 0f, 50f / 48f, 1f,
-        0f, 0f, -100f / 48f, 0f);
+    private static readonly Matrix4x4 Projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.PI / 2f, 1f, 2f, 50f);
 
     [Theory]
     [InlineData(0f, 0f, 2f, -1f)]

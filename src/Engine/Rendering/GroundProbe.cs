@@ -5,9 +5,9 @@ using Wobble.Engine.Physics;
 namespace Wobble.Engine.Rendering;
 
 /// <summary>
-/// Finds the ground straight below a blob shadow's object: the nearest solid collider that is not the object's
-/// own, else the nearest triangle of a ground-shaded mesh (so tracks and floors without colliders still
-/// catch shadows). The triangle hit last time, and its neighbours, are tried first.
+/// Finds the ground straight below a blob shadow's object: the nearer of the first solid collider that is not
+/// the object's own and the first triangle of a ground-shaded mesh (so tracks and floors without colliders
+/// still catch shadows). The triangle hit last time, and its neighbours, are tried first.
 /// </summary>
 internal sealed class GroundProbe
 {
