@@ -28,6 +28,7 @@ public class DrawBenchmarks
     private DesktopWindow? _window;
     private DesktopLoop? _loop;
     private GameHost? _host;
+    private FramePlanner? _planner;
 
     /// <summary>Every renderer draws one triangle instead of its shape.</summary>
     [Params(false, true)]
@@ -43,6 +44,7 @@ public class DrawBenchmarks
         _host = GameHost.Headless(catalog);
         _loop.Attach(_host);
         _host.Start();
+        _planner = new FramePlanner(_host);
         _host.TargetFrameRate = 100_000;
         Raylib.SetTargetFPS(0);
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
@@ -52,9 +54,16 @@ public class DrawBenchmarks
         }
     }
 
-    /// <summary>Culling and ordering the 2,000 renderers for the camera: the renderer's own CPU work before any drawing.</summary>
+    /// <summary>
+    /// The engine's plan of a frame on its own: the 2,000 renderers culled and ordered for the camera, the hundred
+    /// shadows grounded, the particles picked and the screen layer listed; the CPU work before any drawing.
+    /// </summary>
     [Benchmark]
-    public int CullAndSort() => _loop!.Scene.Collect(out _) ? _loop.Scene.DrawnCount : 0;
+    public int PlanFrame()
+    {
+        _planner!.Build();
+        return _planner.Plan.Opaque.Length + _planner.Plan.SeeThrough.Length;
+    }
 
     /// <summary>The game side of a frame as --stats measures it: the host's frame and the draw submission, not presenting.</summary>
     [Benchmark]
@@ -62,7 +71,7 @@ public class DrawBenchmarks
     {
         _host!.RunFrame(GameHost.HeadlessFrameSeconds);
         Raylib.BeginDrawing();
-        _loop!.Draw();
+        _loop!.Draw(_host);
     }
 
     [IterationCleanup(Target = nameof(UpdateAndSubmit))]
@@ -74,7 +83,7 @@ public class DrawBenchmarks
     {
         _host!.RunFrame(GameHost.HeadlessFrameSeconds);
         Raylib.BeginDrawing();
-        _loop!.Draw();
+        _loop!.Draw(_host);
         Raylib.EndDrawing();
     }
 

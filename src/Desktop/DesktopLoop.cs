@@ -11,7 +11,7 @@ namespace Wobble.Desktop;
 
 /// <summary>
 /// The one place that runs a game in the window: each frame it feeds the host the real clock and the window
-/// size, runs the host's frame, draws the scene from the main camera and the screen layer over it, and
+/// size, runs the host's frame, draws the frame plan the host built (the scene, then the screen layer over it), and
 /// presents. It owns what lives as long as the window: the renderer, the fonts and the sound device.
 /// </summary>
 public sealed class DesktopLoop : IDisposable
@@ -28,9 +28,6 @@ public sealed class DesktopLoop : IDisposable
         _window = window;
         _screen = new ScreenLayerPainter(_fonts);
     }
-
-    /// <summary>The scene renderer, for measuring its culling and sorting on their own.</summary>
-    internal SceneRenderer Scene => _scene;
 
     /// <summary>Starts <paramref name="host"/> in the window and runs it until the window closes, Esc, a quit or the frame limit.</summary>
     public LoopEnd Run(GameHost host, LoopOptions options)
@@ -62,12 +59,14 @@ public sealed class DesktopLoop : IDisposable
         }
     }
 
-    /// <summary>Draws the running host's scene and screen layer into the frame being built.</summary>
-    public void Draw()
+    /// <summary>Draws the plan of <paramref name="host"/>'s last frame, scene and screen layer, into the frame being built.</summary>
+    public void Draw(GameHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
+        var plan = host.FramePlan;
         var size = _window.Size;
-        _scene.Draw((int)size.X, (int)size.Y);
-        _screen.Paint(size.Y);
+        _scene.Draw(plan, (int)size.X, (int)size.Y);
+        _screen.Paint(plan.ScreenLayer, size.Y);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -77,7 +76,7 @@ public sealed class DesktopLoop : IDisposable
         host.ScreenSize = _window.Size;
         host.RunFrame(seconds);
         Raylib.BeginDrawing();
-        Draw();
+        Draw(host);
         var pixels = capture ? DesktopWindow.Capture() : null;
         Raylib.EndDrawing();
         return pixels;
@@ -110,7 +109,7 @@ public sealed class DesktopLoop : IDisposable
             }
 
             Raylib.BeginDrawing();
-            Draw();
+            Draw(host);
             options.Stats?.EndFrame();
             frames++;
             var end = (LoopEnd?)null;

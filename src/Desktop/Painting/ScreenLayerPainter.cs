@@ -1,44 +1,29 @@
 using Raylib_cs;
-using Wobble.Engine.Cameras;
 using Wobble.Engine.UI;
 using Image = Wobble.Engine.UI.Image;
 
 namespace Wobble.Desktop.Painting;
 
 /// <summary>
-/// Draws the UI layer over the scene in the UI's own order (world labels far to near, then the screen
-/// canvases), in pixels with the origin at the bottom left.
+/// Draws the screen layer of a frame plan over the scene in the plan's order (world labels far to near, then
+/// the screen canvases), in pixels with the origin at the bottom left.
 /// </summary>
 internal sealed class ScreenLayerPainter(FontSet fonts)
 {
     private readonly TextPainter _text = new(fonts);
-    private readonly LabelOcclusion _occlusion = new();
 
-    public void Paint(float height)
+    public void Paint(ReadOnlySpan<UIElement> elements, float height)
     {
-        var elements = UISystem.Instance.CollectDrawList();
         if (elements.IsEmpty)
         {
             return;
         }
 
-        var camera = Camera.Main;
-        if (camera is not null)
-        {
-            _occlusion.Prepare(camera.Transform.Position);
-        }
-
         // Shapes are built in whatever winding is handy; none of them has a back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < elements.Length; i++)
+        foreach (var element in elements)
         {
-            var element = elements[i];
-            if (camera is not null && IsInWorld(element) && _occlusion.IsHidden(element.Transform.Position))
-            {
-                continue;
-            }
-
             var shift = ButtonFace.ShiftOf(element);
             switch (element)
             {
@@ -54,6 +39,4 @@ internal sealed class ScreenLayerPainter(FontSet fonts)
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
-
-    private static bool IsInWorld(UIElement element) => element.Canvas is not { Space: CanvasSpace.Screen };
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wobble.Engine.Cameras;
 
 namespace Wobble.Desktop.Rendering;
 
@@ -18,9 +17,6 @@ internal static class GlSpace
         0f, 1f, 0f, 0f,
         0f, 0f, 2f, 0f,
         0f, 0f, -1f, 1f);
-
-    /// <summary>World to the engine's clip space (row vectors), depth 0..1.</summary>
-    public static Matrix4x4 EngineViewProjection(Camera camera) => camera.ViewMatrix * camera.ProjectionMatrix(camera.Aspect);
 
     /// <summary>The engine's clip space carried into OpenGL's (still row vectors).</summary>
     public static Matrix4x4 ToGlClip(Matrix4x4 engineViewProjection) => engineViewProjection * DepthToGl;

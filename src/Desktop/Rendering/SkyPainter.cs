@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wobble.Engine.Rendering;
 using RayColor = Raylib_cs.Color;
 
 namespace Wobble.Desktop.Rendering;
@@ -61,10 +62,10 @@ internal sealed unsafe class SkyPainter : IDisposable
     /// <summary>The colour straight up for a given background: deeper and a little more saturated.</summary>
     public static Vector3 Zenith(Vector3 horizon) => Vector3.Lerp(horizon, horizon * horizon, 0.65f) * 0.92f;
 
-    public void Paint(in SceneView view, int width, int height)
+    public void Paint(in SceneView view, Matrix4x4 glViewProjection, int width, int height)
     {
         Raylib.ClearBackground(ColorConvert.ToRaylib(view.Background));
-        if (!Matrix4x4.Invert(view.GlViewProjection, out var inverse))
+        if (!Matrix4x4.Invert(glViewProjection, out var inverse))
         {
             return;
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
 using Wobble.Engine.Rendering;
 
@@ -16,7 +15,6 @@ internal sealed unsafe class SpritePainter : IDisposable
     private const float ShadowLift = 0.015f;
 
     private readonly Texture2D _disc;
-    private readonly GroundProbe _ground = new();
 
     public SpritePainter()
     {
@@ -44,33 +42,17 @@ internal sealed unsafe class SpritePainter : IDisposable
         Raylib.SetTextureFilter(_disc, TextureFilter.Bilinear);
     }
 
-    /// <summary>Dark discs on the ground under each enabled blob shadow, fading with the object's height.</summary>
-    public void PaintShadows(RenderWorld world)
+    /// <summary>Dark discs lying on the ground where the plan placed each blob shadow.</summary>
+    public void PaintShadows(ReadOnlySpan<ShadowSpot> shadows)
     {
-        var shadows = world.Shadows;
-        if (shadows.Count == 0)
+        if (shadows.IsEmpty)
         {
             return;
         }
 
-        _ground.Collect(world.Renderers);
         Begin();
-        for (var i = 0; i < shadows.Count; i++)
+        foreach (var (point, normal, radius, opacity) in shadows)
         {
-            var shadow = shadows[i];
-            if (!_ground.Find(shadow, out var point, out var normal))
-            {
-                continue;
-            }
-
-            var height = Vector3.Dot(shadow.Transform.Position - point, normal);
-            var opacity = shadow.OpacityAt(Math.Max(0f, height));
-            var radius = shadow.WorldSize * 0.5f;
-            if (opacity <= 0.004f || radius <= 0f)
-            {
-                continue;
-            }
-
             var side = MathF.Abs(normal.Y) < 0.99f ? Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitY)) : Vector3.UnitX;
             var along = Vector3.Cross(side, normal);
             Quad(point + (normal * ShadowLift), side * radius, along * radius, new Vector4(0f, 0f, 0f, opacity));
@@ -79,24 +61,17 @@ internal sealed unsafe class SpritePainter : IDisposable
         End();
     }
 
-    /// <summary>Every live particle of the running effects, as a soft disc facing the camera.</summary>
-    public void PaintParticles(in SceneView view)
+    /// <summary>Every live particle of the plan's effects, as a soft disc facing the camera.</summary>
+    public void PaintParticles(ReadOnlySpan<ParticleEffect> effects, in SceneView view)
     {
-        var effects = RenderWorld.Current.ParticleEffects;
-        var begun = false;
-        for (var i = 0; i < effects.Count; i++)
+        if (effects.IsEmpty)
         {
-            if (effects[i] is not ParticleEffect { ParticleCount: > 0 } effect)
-            {
-                continue;
-            }
+            return;
+        }
 
-            if (!begun)
-            {
-                Begin();
-                begun = true;
-            }
-
+        Begin();
+        foreach (var effect in effects)
+        {
             var toWorld = effect.SimulationToWorld;
             foreach (ref readonly var particle in effect.Particles)
             {
@@ -110,13 +85,8 @@ internal sealed unsafe class SpritePainter : IDisposable
             }
         }
 
-        if (begun)
-        {
-            End();
-        }
+        End();
     }
-
-    public void Forget() => _ground.Forget();
 
     public void Dispose() => Raylib.UnloadTexture(_disc);
 

@@ -121,10 +121,10 @@ internal sealed unsafe class SurfaceShader : IDisposable
     }
 
     /// <summary>Binds the shader and sets what is the same for every mesh of the frame.</summary>
-    public void Begin(in SceneView view)
+    public void Begin(in SceneView view, Matrix4x4 glViewProjection)
     {
         Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_viewProjection, GlSpace.ForGl(view.GlViewProjection));
+        Rlgl.SetUniformMatrix(_viewProjection, GlSpace.ForGl(glViewProjection));
         Vector3(_cameraPosition, view.CameraPosition);
         Vector3(_lightDirection, view.LightDirection);
         Vector3(_lightColor, view.LightColor);

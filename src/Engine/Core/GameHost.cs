@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Input;
 using Wobble.Engine.Mathematics;
+using Wobble.Engine.Rendering;
 using Wobble.Engine.Services;
 using Wobble.Engine.Storage;
 
@@ -19,6 +20,7 @@ public sealed class GameHost : IDisposable
 
     private readonly List<HostSystem> _systems = [];
     private readonly ScriptedInput? _script;
+    private FramePlanner? _planner;
     private bool _shutDown;
 
     public GameHost(SceneCatalog catalog, GameHostOptions options)
@@ -71,6 +73,24 @@ public sealed class GameHost : IDisposable
     public ScriptedInput Script => _script ?? throw new InvalidOperationException("This host reads real devices, not a script.");
 
     internal World World { get; }
+
+    /// <summary>
+    /// What to draw of the last frame. Planning starts the first time this is asked for (headless runs that never
+    /// draw pay nothing); from then on every frame ends by planning itself.
+    /// </summary>
+    public FramePlan FramePlan
+    {
+        get
+        {
+            if (_planner is null)
+            {
+                _planner = new FramePlanner(this);
+                _planner.Build();
+            }
+
+            return _planner.Plan;
+        }
+    }
 
     /// <summary>A host for tests and headless runs: scripted input, settings in memory unless given, and failing callbacks throw.</summary>
     public static GameHost Headless(SceneCatalog catalog, int seed = 1, SettingsStore? settings = null, IAnalyticsSink? analytics = null) =>
@@ -157,6 +177,7 @@ public sealed class GameHost : IDisposable
         }
 
         Settings.Tick(Clock.UnscaledTime);
+        _planner?.Build();
     }
 
     /// <summary>Runs frames of 1/60 s each, as a headless host does.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Wobble.Engine.Rendering;
 
-namespace Wobble.Desktop.Rendering;
+namespace Wobble.Engine.Rendering;
 
 /// <summary>A ray against a mesh's triangles, both sides, looking first near a hinted triangle.</summary>
 internal static class MeshRay

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Wobble.Desktop.Rendering;
 using Wobble.Engine.Physics;
+using Wobble.Engine.Rendering;
 
-namespace Wobble.Desktop.Tests;
+namespace Wobble.Engine.Tests.Rendering;
 
-/// <summary>The camera's clip space as OpenGL gets it, and the view volume used to skip what cannot be seen.</summary>
+/// <summary>The view volume used to skip what cannot be seen.</summary>
 public sealed class ViewVolumeTests
 {
     // A camera at the origin looking along +z: 90 degrees vertical field, square screen, clip planes 1 and 100.
@@ -13,19 +13,6 @@ public sealed class ViewVolumeTests
         0f, 1f, 0f, 0f,
         0f, 0f, 100f / 99f, 1f,
         0f, 0f, -100f / 99f, 0f);
-
-    [Theory]
-    [InlineData(0f, 0f, 1f, -1f)]
-    [InlineData(0f, 0f, 100f, 1f)]
-    [InlineData(0.5f, -0.5f, 1f, -1f)]
-    public void Depth_runs_from_minus_one_at_the_near_plane_to_one_at_the_far_plane(float x, float y, float z, float expectedDepth)
-    {
-        var clip = Vector4.Transform(new Vector4(x, y, z, 1f), GlSpace.ToGlClip(Projection));
-
-        Assert.Equal(expectedDepth, clip.Z / clip.W, 4);
-        Assert.Equal(x / z, clip.X / clip.W, 4);
-        Assert.Equal(y / z, clip.Y / clip.W, 4);
-    }
 
     [Theory]
     [InlineData(0f, 0f, 10f, true)]

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Physics;
-using Wobble.Engine.Rendering;
 
-namespace Wobble.Desktop.Rendering;
+namespace Wobble.Engine.Rendering;
 
 /// <summary>
-/// Finds the ground straight below a blob shadow's object: the nearest solid collider that is not the object's
-/// own, else the nearest triangle of a ground-shaded mesh (so tracks and floors without colliders still
-/// catch shadows). The triangle hit last time, and its neighbours, are tried first.
+/// Finds the ground straight below a blob shadow's object: the nearer of the first solid collider that is not
+/// the object's own and the first triangle of a ground-shaded mesh (so tracks and floors without colliders
+/// still catch shadows). The triangle hit last time, and its neighbours, are tried first.
 /// </summary>
 internal sealed class GroundProbe
 {
@@ -16,10 +15,13 @@ internal sealed class GroundProbe
     private const float StartAbove = 0.05f;
     private const int NeighbourWindow = 48;
 
+    private readonly PhysicsWorld _physics;
     private readonly List<Renderer> _grounds = [];
     private readonly Dictionary<BlobShadow, (Renderer Ground, int Triangle)> _lastHits = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Takes this frame's ground-shaded renderers from the drawn ones.</summary>
+    public GroundProbe(PhysicsWorld physics) => _physics = physics;
+
+    /// <summary>Takes this frame's ground-shaded renderers from the scene's.</summary>
     public void Collect(IReadOnlyList<Renderer> renderers)
     {
         _grounds.Clear();
@@ -35,12 +37,6 @@ internal sealed class GroundProbe
         {
             _lastHits.Clear();
         }
-    }
-
-    public void Forget()
-    {
-        _grounds.Clear();
-        _lastHits.Clear();
     }
 
     /// <summary>The ground point and its upward normal below the shadow's object; false when there is none in reach.</summary>
@@ -70,12 +66,12 @@ internal sealed class GroundProbe
         return found;
     }
 
-    private static bool CastColliders(Transform caster, Vector3 origin, out RaycastHit hit)
+    private bool CastColliders(Transform caster, Vector3 origin, out RaycastHit hit)
     {
         var from = origin;
         for (var attempt = 0; attempt < 3; attempt++)
         {
-            if (!Physics.Raycast(from, -Vector3.UnitY, out hit, Reach))
+            if (!_physics.Cast(from, -Vector3.UnitY, Reach, Physics.Physics.AllLayers, includeTriggers: false, movingBody: null, out hit))
             {
                 return false;
             }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Physics;
 
-namespace Wobble.Desktop.Rendering;
+namespace Wobble.Engine.Rendering;
 
 /// <summary>The six planes of a camera's view volume, for skipping what cannot be seen.</summary>
 internal readonly struct Frustum

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Wobble.Engine.Cameras;
-using Wobble.Engine.Rendering;
 
-namespace Wobble.Desktop.Rendering;
+namespace Wobble.Engine.Rendering;
 
-/// <summary>What every draw of one frame shares: the camera's matrices and axes, the sun, the ambient light and the fog.</summary>
-internal readonly struct SceneView
+/// <summary>What every draw of one frame shares: the camera's matrices, axes, clip planes and viewport, the sun, the ambient light and the fog.</summary>
+public readonly struct SceneView
 {
-    private SceneView(Camera camera, RenderWorld world)
+    internal SceneView(Camera camera, RenderWorld world, Vector2 viewport)
     {
-        EngineViewProjection = GlSpace.EngineViewProjection(camera);
-        GlViewProjection = GlSpace.ToGlClip(EngineViewProjection);
+        Viewport = viewport;
+        ViewProjection = camera.ViewMatrix * camera.ProjectionMatrix(camera.Aspect);
+        NearClip = camera.NearClip;
+        FarClip = camera.FarClip;
         var transform = camera.Transform;
         CameraPosition = transform.Position;
         CameraForward = transform.Forward;
@@ -37,9 +38,15 @@ internal readonly struct SceneView
         FogColor = new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B);
     }
 
-    public Matrix4x4 EngineViewProjection { get; }
+    /// <summary>World to the engine's clip space (row vectors), depth 0 at the near plane to 1 at the far plane.</summary>
+    public Matrix4x4 ViewProjection { get; }
 
-    public Matrix4x4 GlViewProjection { get; }
+    public float NearClip { get; }
+
+    public float FarClip { get; }
+
+    /// <summary>The window size in pixels the view was made for.</summary>
+    public Vector2 Viewport { get; }
 
     public Vector3 CameraPosition { get; }
 
@@ -49,6 +56,7 @@ internal readonly struct SceneView
 
     public Vector3 CameraUp { get; }
 
+    /// <summary>The sky's colour at the horizon.</summary>
     public Color Background { get; }
 
     public Vector3 LightDirection { get; }
@@ -61,6 +69,4 @@ internal readonly struct SceneView
     public Vector4 Fog { get; }
 
     public Vector3 FogColor { get; }
-
-    public static SceneView Of(Camera camera, RenderWorld world) => new(camera, world);
 }

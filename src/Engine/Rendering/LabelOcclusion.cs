@@ -1,8 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Physics;
-using Wobble.Engine.Rendering;
 
-namespace Wobble.Desktop.Painting;
+namespace Wobble.Engine.Rendering;
 
 /// <summary>
 /// World labels are drawn over the scene, so without this a figure on a far pillar would show through the
@@ -19,11 +18,10 @@ internal sealed class LabelOcclusion
     private Vector3 _camera;
 
     /// <summary>Collects this frame's occluders as seen from the camera.</summary>
-    public void Prepare(Vector3 camera)
+    public void Prepare(Vector3 camera, IReadOnlyList<Renderer> renderers)
     {
         _camera = camera;
         _count = 0;
-        var renderers = RenderWorld.Current.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Wobble.Engine.Cameras;
+using Wobble.Engine.Core;
+using Wobble.Engine.Physics;
+using Wobble.Engine.UI;
+
+namespace Wobble.Engine.Rendering;
+
+/// <summary>
+/// Fills a host's <see cref="FramePlan"/> from its scene after a frame: culls the renderers to the main camera's
+/// view volume and orders them, grounds the blob shadows, picks the running particle effects and drops the
+/// world labels a solid hides from the camera.
+/// </summary>
+public sealed class FramePlanner
+{
+    // Shadows this faint are not worth a draw.
+    private const float FaintestShadow = 0.004f;
+
+    private readonly GameHost _host;
+    private readonly RenderWorld _world;
+    private readonly CameraRegistry _cameras;
+    private readonly UISystem _ui;
+    private readonly GroundProbe _ground;
+    private readonly LabelOcclusion _occlusion = new();
+
+    public FramePlanner(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        _host = host;
+
+        // Every system of the host the plan reads from.
+        _world = host.GetSystem<RenderWorld>();
+        _cameras = host.GetSystem<CameraRegistry>();
+        _ui = host.GetSystem<UISystem>();
+        _ground = new GroundProbe(host.GetSystem<PhysicsWorld>());
+    }
+
+    public FramePlan Plan { get; } = new();
+
+    /// <summary>Plans the frame the host has just run.</summary>
+    public void Build()
+    {
+        var plan = Plan;
+        plan.OpaqueQueue.Clear();
+        plan.SeeThroughQueue.Clear();
+        plan.ShadowList.Clear();
+        plan.ParticleList.Clear();
+        plan.ScreenList.Clear();
+
+        var camera = _cameras.MainCamera;
+        plan.HasCamera = camera is not null;
+        if (camera is not null)
+        {
+            var view = new SceneView(camera, _world, _host.ScreenSize);
+            plan.View = view;
+            SortRenderers(plan, view);
+            PlaceShadows(plan);
+            CollectParticles(plan);
+        }
+
+        CollectScreenLayer(plan, camera);
+    }
+
+    private void SortRenderers(FramePlan plan, in SceneView view)
+    {
+        var frustum = new Frustum(view.ViewProjection);
+        var renderers = _world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.DrawMesh is null)
+            {
+                continue;
+            }
+
+            var bounds = renderer.Bounds;
+            if (!frustum.Intersects(bounds))
+            {
+                continue;
+            }
+
+            var depth = Vector3.Dot(bounds.Center - view.CameraPosition, view.CameraForward);
+            if (renderer.SharedMaterial is { IsTranslucent: true })
+            {
+                plan.SeeThroughQueue.Add(renderer, -depth);
+            }
+            else
+            {
+                plan.OpaqueQueue.Add(renderer, depth);
+            }
+        }
+
+        plan.OpaqueQueue.Sort();
+        plan.SeeThroughQueue.Sort();
+    }
+
+    private void PlaceShadows(FramePlan plan)
+    {
+        var shadows = _world.Shadows;
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+
+        _ground.Collect(_world.Renderers);
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            if (!_ground.Find(shadow, out var point, out var normal))
+            {
+                continue;
+            }
+
+            var height = Vector3.Dot(shadow.Transform.Position - point, normal);
+            var opacity = shadow.OpacityAt(Math.Max(0f, height));
+            var radius = shadow.WorldSize * 0.5f;
+            if (opacity > FaintestShadow && radius > 0f)
+            {
+                plan.ShadowList.Add(new ShadowSpot(point, normal, radius, opacity));
+            }
+        }
+    }
+
+    private void CollectParticles(FramePlan plan)
+    {
+        var effects = _world.ParticleEffects;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (effects[i] is { ParticleCount: > 0 } effect)
+            {
+                plan.ParticleList.Add(effect);
+            }
+        }
+    }
+
+    private void CollectScreenLayer(FramePlan plan, Camera? camera)
+    {
+        var elements = _ui.CollectDrawList();
+        var occludersReady = false;
+        for (var i = 0; i < elements.Length; i++)
+        {
+            var element = elements[i];
+            if (camera is not null && element.Canvas is not { Space: CanvasSpace.Screen })
+            {
+                // Occluders are gathered only for frames that show a world label.
+                if (!occludersReady)
+                {
+                    _occlusion.Prepare(camera.Transform.Position, _world.Renderers);
+                    occludersReady = true;
+                }
+
+                if (_occlusion.IsHidden(element.Transform.Position))
+                {
+                    continue;
+                }
+            }
+
+            plan.ScreenList.Add(element);
+        }
+    }
+}

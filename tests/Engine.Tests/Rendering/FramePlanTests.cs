@@ -1,0 +1,181 @@
+using System.Numerics;
+using Wobble.Engine.Cameras;
+using Wobble.Engine.Core;
+using Wobble.Engine.Physics;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.Tests.Core;
+using Wobble.Engine.UI;
+
+namespace Wobble.Engine.Tests.Rendering;
+
+/// <summary>What the engine decides is drawn: culling, drawing order and hidden world labels, seen from a camera at the origin looking along +z.</summary>
+public sealed class FramePlanTests : IDisposable
+{
+    private GameHost? _host;
+
+    public void Dispose() => _host?.Dispose();
+
+    [Fact]
+    public void Renderers_wholly_outside_the_view_are_dropped_and_ones_across_its_edge_kept()
+    {
+        var plan = Plan(() =>
+        {
+            CameraAtOrigin();
+            Cube("ahead", new Vector3(0f, 0f, 10f));
+            Cube("behind", new Vector3(0f, 0f, -10f));
+            Cube("far left", new Vector3(-40f, 0f, 10f));
+            Cube("beyond the far plane", new Vector3(0f, 0f, 600f));
+
+            // At 10 ahead the view's edge is about 5.8 up; this cube reaches from 5 to 7.
+            Cube("across the top", new Vector3(0f, 6f, 10f), size: 2f);
+        });
+
+        Assert.Equal(["across the top", "ahead"], Names(plan.Opaque).Order());
+        Assert.True(plan.HasCamera);
+    }
+
+    [Fact]
+    public void Opaque_meshes_come_nearest_first_and_see_through_ones_farthest_first()
+    {
+        var plan = Plan(() =>
+        {
+            CameraAtOrigin();
+            Cube("opaque 9", new Vector3(0f, 0f, 9f));
+            Cube("opaque 3", new Vector3(1f, 0f, 3f));
+            Cube("opaque 6", new Vector3(-1f, 0f, 6f));
+            Cube("jelly 4", new Vector3(0f, 1f, 4f)).SharedMaterial = new Material(ShaderKind.Jelly);
+            Cube("faded 8", new Vector3(0f, -1f, 8f)).SharedMaterial = new Material(ShaderKind.Lit) { Alpha = 0.5f };
+            Cube("jelly 12", new Vector3(0f, 1f, 12f)).SharedMaterial = new Material(ShaderKind.Jelly);
+        });
+
+        Assert.Equal(["opaque 3", "opaque 6", "opaque 9"], Names(plan.Opaque));
+        Assert.Equal(["jelly 12", "faded 8", "jelly 4"], Names(plan.SeeThrough));
+    }
+
+    [Fact]
+    public void Without_a_camera_no_scene_is_planned_but_the_screen_layer_still_is()
+    {
+        var plan = Plan(() =>
+        {
+            Cube("cube", new Vector3(0f, 0f, 5f));
+            var canvas = new GameObject("canvas");
+            canvas.AddComponent<ScreenCanvas>();
+            new GameObject("panel", canvas.Transform).AddComponent<Image>();
+        });
+
+        Assert.False(plan.HasCamera);
+        Assert.True(plan.Opaque.IsEmpty);
+        Assert.Single(plan.ScreenLayer.ToArray().OfType<Image>());
+    }
+
+    [Theory]
+    [InlineData(4f, true)]
+    [InlineData(6f, true)]
+    [InlineData(9f, false)]
+    public void A_world_label_in_front_of_a_solid_or_on_it_stays_and_one_behind_it_is_dropped(float labelDistance, bool kept)
+    {
+        var plan = Plan(() =>
+        {
+            CameraAtOrigin();
+            Cube("solid", new Vector3(0f, 0f, 6f), size: 2f);
+            WorldLabel(new Vector3(0f, 0f, labelDistance));
+        });
+
+        Assert.Equal(kept, plan.ScreenLayer.ToArray().OfType<TextLabel>().Any());
+    }
+
+    [Fact]
+    public void A_see_through_mesh_does_not_hide_a_label_and_a_screen_label_is_never_hidden()
+    {
+        var plan = Plan(() =>
+        {
+            CameraAtOrigin();
+            Cube("jelly", new Vector3(0f, 0f, 6f), size: 2f).SharedMaterial = new Material(ShaderKind.Jelly);
+            WorldLabel(new Vector3(0f, 0f, 9f));
+            Cube("solid", new Vector3(0f, 0f, 20f), size: 2f);
+            var canvas = new GameObject("canvas");
+            canvas.AddComponent<ScreenCanvas>();
+            new GameObject("score", canvas.Transform).AddComponent<TextLabel>().Text = "12";
+        });
+
+        Assert.Equal(2, plan.ScreenLayer.ToArray().OfType<TextLabel>().Count());
+    }
+
+    [Fact]
+    public void A_steady_frame_plans_without_allocating()
+    {
+        _host = TestScenes.Start(() =>
+        {
+            CameraAtOrigin();
+            Ground("floor", MeshBuilder.Plane(80f, 80f), Vector3.Zero);
+            for (var i = 0; i < 20; i++)
+            {
+                var cube = Cube($"cube {i}", new Vector3(i - 10f, 1f, 8f + i));
+                cube.GameObject.AddComponent<BlobShadow>();
+                if (i % 3 == 0)
+                {
+                    cube.SharedMaterial = new Material(ShaderKind.Jelly);
+                }
+            }
+
+            WorldLabel(new Vector3(0f, 2f, 5f));
+        });
+        _ = _host.FramePlan;
+        _host.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(20, _host.FramePlan.Shadows.Length);
+        Assert.Equal(0, allocated);
+    }
+
+    private FramePlan Plan(Action build)
+    {
+        _host = TestScenes.Start(build);
+        _host.Step();
+        return _host.FramePlan;
+    }
+
+    internal static Camera CameraAtOrigin() => new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+
+    internal static MeshRenderer Cube(string name, Vector3 position, float size = 1f)
+    {
+        var cube = new GameObject(name);
+        cube.Transform.Position = position;
+        var renderer = cube.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(new Vector3(size));
+        renderer.SharedMaterial = new Material(ShaderKind.Lit);
+        return renderer;
+    }
+
+    internal static MeshRenderer Ground(string name, Mesh mesh, Vector3 position)
+    {
+        var ground = new GameObject(name);
+        ground.Transform.Position = position;
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(ShaderKind.Ground);
+        return renderer;
+    }
+
+    private static void WorldLabel(Vector3 position)
+    {
+        var labelObject = new GameObject("label");
+        labelObject.Transform.Position = position;
+        labelObject.AddComponent<TextLabel>().Text = "HMH";
+        ScreenRect.Of(labelObject).SizeDelta = new Vector2(3f, 1f);
+    }
+
+    private static string[] Names(ReadOnlySpan<Renderer> renderers)
+    {
+        var names = new string[renderers.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = renderers[i].GameObject.Name;
+        }
+
+        return names;
+    }
+}
