@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wobble.Engine.Core;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 
@@ -23,7 +24,7 @@ internal sealed class LabelOcclusion
     {
         _camera = camera;
         _count = 0;
-        var renderers = RenderWorld.Current.Renderers;
+        var renderers = GameHost.Current.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];

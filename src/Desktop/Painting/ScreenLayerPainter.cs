@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Wobble.Engine.Cameras;
+using Wobble.Engine.Core;
 using Wobble.Engine.UI;
 using Image = Wobble.Engine.UI.Image;
 
@@ -16,7 +17,7 @@ internal sealed class ScreenLayerPainter(FontSet fonts)
 
     public void Paint(float height)
     {
-        var elements = UISystem.Instance.CollectDrawList();
+        var elements = GameHost.Current.UI.CollectDrawList();
         if (elements.IsEmpty)
         {
             return;

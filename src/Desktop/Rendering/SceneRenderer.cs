@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Wobble.Engine.Cameras;
+using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 
 namespace Wobble.Desktop.Rendering;
@@ -36,7 +37,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var world = RenderWorld.Current;
+        var world = GameHost.Current.Rendering;
         _sky.Paint(view, width, height);
         Rlgl.DrawRenderBatchActive();
 
@@ -84,7 +85,7 @@ internal sealed class SceneRenderer : IDisposable
             return false;
         }
 
-        var world = RenderWorld.Current;
+        var world = GameHost.Current.Rendering;
         view = SceneView.Of(camera, world);
         Sort(world.Renderers, view);
         return true;

@@ -82,7 +82,7 @@ internal sealed unsafe class SpritePainter : IDisposable
     /// <summary>Every live particle of the running effects, as a soft disc facing the camera.</summary>
     public void PaintParticles(in SceneView view)
     {
-        var effects = RenderWorld.Current.ParticleEffects;
+        var effects = GameHost.Current.Rendering.ParticleEffects;
         var begun = false;
         for (var i = 0; i < effects.Count; i++)
         {

@@ -1,14 +1,23 @@
 using System.Numerics;
+using Wobble.Engine.Animation;
+using Wobble.Engine.Cameras;
+using Wobble.Engine.Effects;
 using Wobble.Engine.Input;
 using Wobble.Engine.Mathematics;
+using Wobble.Engine.Paths;
+using Wobble.Engine.Physics;
+using Wobble.Engine.Rendering;
 using Wobble.Engine.Services;
 using Wobble.Engine.Storage;
+using Wobble.Engine.Tweening;
+using Wobble.Engine.UI;
 
 namespace Wobble.Engine.Core;
 
 /// <summary>
 /// Owns one game: its scene catalog, clock, input, stored settings, random source, engine systems and the
 /// frame loop. A backend drives it with the real clock; <see cref="Headless"/> drives it with a fixed step.
+/// The systems exist from the start and <see cref="RunFrame"/> calls each at its place, top to bottom.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -17,7 +26,6 @@ public sealed class GameHost : IDisposable
 
     private static GameHost? _current;
 
-    private readonly List<HostSystem> _systems = [];
     private readonly ScriptedInput? _script;
     private bool _shutDown;
 
@@ -34,6 +42,14 @@ public sealed class GameHost : IDisposable
         Analytics = options.Analytics ?? new NullAnalyticsSink();
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         ScreenSize = options.ScreenSize;
+        Cameras = new CameraRegistry();
+        Rendering = new RenderWorld();
+        Tweens = new TweenSystem();
+        Physics = new PhysicsWorld();
+        Paths = new PathFollowers();
+        UI = new UISystem();
+        Animation = new AnimationSystem();
+        Audio = new AudioSystem();
         _current = this;
         catalog.ResetClassWideValues?.Invoke();
     }
@@ -70,7 +86,23 @@ public sealed class GameHost : IDisposable
     /// <summary>The scripted input of a headless host.</summary>
     public ScriptedInput Script => _script ?? throw new InvalidOperationException("This host reads real devices, not a script.");
 
+    public PhysicsWorld Physics { get; }
+
+    public UISystem UI { get; }
+
+    public AudioSystem Audio { get; }
+
+    public RenderWorld Rendering { get; }
+
     internal World World { get; }
+
+    internal TweenSystem Tweens { get; }
+
+    internal PathFollowers Paths { get; }
+
+    internal AnimationSystem Animation { get; }
+
+    internal CameraRegistry Cameras { get; }
 
     /// <summary>A host for tests and headless runs: scripted input, settings in memory unless given, and failing callbacks throw.</summary>
     public static GameHost Headless(SceneCatalog catalog, int seed = 1, SettingsStore? settings = null, IAnalyticsSink? analytics = null) =>
@@ -82,29 +114,6 @@ public sealed class GameHost : IDisposable
             Seed = seed,
             RethrowCallbackExceptions = true,
         });
-
-    /// <summary>The engine system of type T, created the first time it is asked for.</summary>
-    public T GetSystem<T>()
-        where T : HostSystem, new()
-    {
-        foreach (var system in _systems)
-        {
-            if (system is T found)
-            {
-                return found;
-            }
-        }
-
-        var created = new T();
-        var at = 0;
-        while (at < _systems.Count && _systems[at].Order <= created.Order)
-        {
-            at++;
-        }
-
-        _systems.Insert(at, created);
-        return created;
-    }
 
     /// <summary>Loads the first scene at once, without waiting for the end of a frame.</summary>
     public void Start(int buildIndex = 0)
@@ -131,11 +140,8 @@ public sealed class GameHost : IDisposable
         {
             Clock.InPhysicsStep = true;
             World.RunPhase(World.PhysicsSteps);
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].PhysicsStep();
-            }
-
+            Tweens.RunPhysicsStep();
+            Physics.Step();
             World.Routines.ResumePhysicsStep();
             Clock.CountPhysicsStep();
             Clock.InPhysicsStep = false;
@@ -143,11 +149,11 @@ public sealed class GameHost : IDisposable
 
         World.RunPhase(World.Updates);
         World.Routines.ResumeFrame();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].FrameUpdate();
-        }
-
+        Tweens.RunFrame();
+        Paths.Advance();
+        UI.Update();
+        Animation.Evaluate();
+        Audio.Update();
         World.RunPhase(World.LateUpdates);
         World.RunDestroys();
         if (World.HasPendingLoad)
@@ -182,10 +188,8 @@ public sealed class GameHost : IDisposable
         IsQuitting = true;
         World.SendApplicationQuit();
         World.DestroyEverything();
-        foreach (var system in _systems)
-        {
-            system.Shutdown();
-        }
+        Tweens.Shutdown();
+        Audio.Shutdown();
 
         Settings.Dispose();
         Analytics.Dispose();
@@ -198,9 +202,8 @@ public sealed class GameHost : IDisposable
 
     private void UnloadingScene()
     {
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].SceneUnloading();
-        }
+        Rendering.SceneUnloading();
+        Tweens.SceneUnloading();
+        UI.SceneUnloading();
     }
 }
