@@ -35,7 +35,7 @@ public sealed class GameHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         Catalog = catalog;
         Clock = new GameClock();
-        World = new World(Clock, options.RethrowCallbackExceptions);
+        World = new World(Clock, catalog, options.RethrowCallbackExceptions);
         Input = new InputState(options.Input);
         _script = options.Input as ScriptedInput;
         Settings = options.Settings ?? SettingsStore.InMemory();
@@ -51,6 +51,7 @@ public sealed class GameHost : IDisposable
         Animation = new AnimationSystem();
         Audio = new AudioSystem();
         _current = this;
+        World.MakeCurrent();
         catalog.ResetClassWideValues?.Invoke();
     }
 
@@ -119,13 +120,13 @@ public sealed class GameHost : IDisposable
     public void Start(int buildIndex = 0)
     {
         Scenes.Load(buildIndex);
-        World.RunPendingLoad(UnloadingScene);
+        World.Scenes.RunPendingLoad(UnloadingScene);
     }
 
     public void Start(string sceneName)
     {
         Scenes.Load(sceneName);
-        World.RunPendingLoad(UnloadingScene);
+        World.Scenes.RunPendingLoad(UnloadingScene);
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>
@@ -139,7 +140,7 @@ public sealed class GameHost : IDisposable
         for (var step = 0; step < steps; step++)
         {
             Clock.InPhysicsStep = true;
-            World.RunPhase(World.PhysicsSteps);
+            World.Dispatch.Run(World.Dispatch.PhysicsSteps);
             Tweens.RunPhysicsStep();
             Physics.Step();
             World.Routines.ResumePhysicsStep();
@@ -147,19 +148,19 @@ public sealed class GameHost : IDisposable
             Clock.InPhysicsStep = false;
         }
 
-        World.RunPhase(World.Updates);
+        World.Dispatch.Run(World.Dispatch.Updates);
         World.Routines.ResumeFrame();
         Tweens.RunFrame();
         Paths.Advance();
         UI.Update();
         Animation.Evaluate();
         Audio.Update();
-        World.RunPhase(World.LateUpdates);
-        World.RunDestroys();
-        if (World.HasPendingLoad)
+        World.Dispatch.Run(World.Dispatch.LateUpdates);
+        World.Destroys.Run();
+        if (World.Scenes.HasPendingLoad)
         {
             Settings.Save();
-            World.RunPendingLoad(UnloadingScene);
+            World.Scenes.RunPendingLoad(UnloadingScene);
         }
 
         Settings.Tick(Clock.UnscaledTime);
@@ -186,8 +187,9 @@ public sealed class GameHost : IDisposable
         }
 
         IsQuitting = true;
-        World.SendApplicationQuit();
-        World.DestroyEverything();
+        World.Dispatch.SendApplicationQuit(World.Queries.AllBehaviours());
+        World.Destroys.DestroyScenes(World.Scenes.Loaded);
+        World.Routines.StopEverything();
         Tweens.Shutdown();
         Audio.Shutdown();
 
@@ -198,6 +200,8 @@ public sealed class GameHost : IDisposable
         {
             _current = null;
         }
+
+        World.StopBeingCurrent();
     }
 
     private void UnloadingScene()
