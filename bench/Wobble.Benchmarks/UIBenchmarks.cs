@@ -77,7 +77,7 @@ public class UIBenchmarks
     private static float Draw()
     {
         var sum = 0f;
-        foreach (var element in UISystem.Instance.CollectDrawList())
+        foreach (var element in GameHost.Current.UI.CollectDrawList())
         {
             sum += element.Rect.Width + element.DrawColor.A;
             if (element is TextLabel label)

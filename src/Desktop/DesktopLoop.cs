@@ -52,10 +52,10 @@ public sealed class DesktopLoop : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         host.ScreenSize = _window.Size;
-        host.GetSystem<UISystem>().TextMeasurer = _fonts;
+        host.UI.TextMeasurer = _fonts;
         if (_audio is not null)
         {
-            host.GetSystem<AudioSystem>().Backend = _audio;
+            host.Audio.Backend = _audio;
         }
     }
 

@@ -104,7 +104,7 @@ internal static class LauncherScene
         sun.AddComponent<DirectionalLight>().Intensity = 0.95f;
         sun.Transform.Rotation = Rotations.FromEuler(new Vector3(50f, -30f, 0f));
 
-        var lighting = RenderWorld.Current.Lighting;
+        var lighting = GameHost.Current.Rendering.Lighting;
         lighting.AmbientColor = new Color(0.55f, 0.58f, 0.68f);
         lighting.FogEnabled = true;
         lighting.FogColor = LauncherLook.Sky;

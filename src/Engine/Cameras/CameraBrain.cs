@@ -29,7 +29,7 @@ public sealed class CameraBrain : Behaviour
     protected override void OnLateUpdate()
     {
         var deltaTime = Time.DeltaTime;
-        var chosen = GameHost.Current.GetSystem<CameraRegistry>().Highest();
+        var chosen = GameHost.Current.Cameras.Highest();
         if (chosen != ActiveVirtualCamera)
         {
             // The previous view is frozen where it was and the new camera eased in from it.

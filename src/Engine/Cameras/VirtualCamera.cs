@@ -82,10 +82,10 @@ public sealed class VirtualCamera : Behaviour
     protected override void OnEnable()
     {
         Snap();
-        GameHost.Current.GetSystem<CameraRegistry>().Add(this);
+        GameHost.Current.Cameras.Add(this);
     }
 
-    protected override void OnDisable() => GameHost.Current.GetSystem<CameraRegistry>().Remove(this);
+    protected override void OnDisable() => GameHost.Current.Cameras.Remove(this);
 
     private Vector3 Body(float deltaTime)
     {

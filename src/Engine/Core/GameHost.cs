@@ -1,15 +1,23 @@
 using System.Numerics;
+using Wobble.Engine.Animation;
+using Wobble.Engine.Cameras;
+using Wobble.Engine.Effects;
 using Wobble.Engine.Input;
 using Wobble.Engine.Mathematics;
+using Wobble.Engine.Paths;
+using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.Services;
 using Wobble.Engine.Storage;
+using Wobble.Engine.Tweening;
+using Wobble.Engine.UI;
 
 namespace Wobble.Engine.Core;
 
 /// <summary>
 /// Owns one game: its scene catalog, clock, input, stored settings, random source, engine systems and the
 /// frame loop. A backend drives it with the real clock; <see cref="Headless"/> drives it with a fixed step.
+/// The systems exist from the start and <see cref="RunFrame"/> calls each at its place, top to bottom.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -18,7 +26,6 @@ public sealed class GameHost : IDisposable
 
     private static GameHost? _current;
 
-    private readonly List<HostSystem> _systems = [];
     private readonly ScriptedInput? _script;
     private FramePlanner? _planner;
     private bool _shutDown;
@@ -29,14 +36,23 @@ public sealed class GameHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         Catalog = catalog;
         Clock = new GameClock();
-        World = new World(Clock, options.RethrowCallbackExceptions);
+        World = new World(Clock, catalog, options.RethrowCallbackExceptions);
         Input = new InputState(options.Input);
         _script = options.Input as ScriptedInput;
         Settings = options.Settings ?? SettingsStore.InMemory();
         Analytics = options.Analytics ?? new NullAnalyticsSink();
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         ScreenSize = options.ScreenSize;
+        Cameras = new CameraRegistry();
+        Rendering = new RenderWorld();
+        Tweens = new TweenSystem();
+        Physics = new PhysicsWorld();
+        Paths = new PathFollowers();
+        UI = new UISystem();
+        Animation = new AnimationSystem();
+        Audio = new AudioSystem();
         _current = this;
+        World.MakeCurrent();
         catalog.ResetClassWideValues?.Invoke();
     }
 
@@ -72,7 +88,23 @@ public sealed class GameHost : IDisposable
     /// <summary>The scripted input of a headless host.</summary>
     public ScriptedInput Script => _script ?? throw new InvalidOperationException("This host reads real devices, not a script.");
 
+    public PhysicsWorld Physics { get; }
+
+    public UISystem UI { get; }
+
+    public AudioSystem Audio { get; }
+
+    public RenderWorld Rendering { get; }
+
     internal World World { get; }
+
+    internal TweenSystem Tweens { get; }
+
+    internal PathFollowers Paths { get; }
+
+    internal AnimationSystem Animation { get; }
+
+    internal CameraRegistry Cameras { get; }
 
     /// <summary>
     /// What to draw of the last frame. Planning starts the first time this is asked for (headless runs that never
@@ -103,40 +135,17 @@ public sealed class GameHost : IDisposable
             RethrowCallbackExceptions = true,
         });
 
-    /// <summary>The engine system of type T, created the first time it is asked for.</summary>
-    public T GetSystem<T>()
-        where T : HostSystem, new()
-    {
-        foreach (var system in _systems)
-        {
-            if (system is T found)
-            {
-                return found;
-            }
-        }
-
-        var created = new T();
-        var at = 0;
-        while (at < _systems.Count && _systems[at].Order <= created.Order)
-        {
-            at++;
-        }
-
-        _systems.Insert(at, created);
-        return created;
-    }
-
     /// <summary>Loads the first scene at once, without waiting for the end of a frame.</summary>
     public void Start(int buildIndex = 0)
     {
         Scenes.Load(buildIndex);
-        World.RunPendingLoad(UnloadingScene);
+        World.Scenes.RunPendingLoad(UnloadingScene);
     }
 
     public void Start(string sceneName)
     {
         Scenes.Load(sceneName);
-        World.RunPendingLoad(UnloadingScene);
+        World.Scenes.RunPendingLoad(UnloadingScene);
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>
@@ -150,30 +159,27 @@ public sealed class GameHost : IDisposable
         for (var step = 0; step < steps; step++)
         {
             Clock.InPhysicsStep = true;
-            World.RunPhase(World.PhysicsSteps);
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].PhysicsStep();
-            }
-
+            World.Dispatch.Run(World.Dispatch.PhysicsSteps);
+            Tweens.RunPhysicsStep();
+            Physics.Step();
             World.Routines.ResumePhysicsStep();
             Clock.CountPhysicsStep();
             Clock.InPhysicsStep = false;
         }
 
-        World.RunPhase(World.Updates);
+        World.Dispatch.Run(World.Dispatch.Updates);
         World.Routines.ResumeFrame();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].FrameUpdate();
-        }
-
-        World.RunPhase(World.LateUpdates);
-        World.RunDestroys();
-        if (World.HasPendingLoad)
+        Tweens.RunFrame();
+        Paths.Advance();
+        UI.Update();
+        Animation.Evaluate();
+        Audio.Update();
+        World.Dispatch.Run(World.Dispatch.LateUpdates);
+        World.Destroys.Run();
+        if (World.Scenes.HasPendingLoad)
         {
             Settings.Save();
-            World.RunPendingLoad(UnloadingScene);
+            World.Scenes.RunPendingLoad(UnloadingScene);
         }
 
         Settings.Tick(Clock.UnscaledTime);
@@ -201,12 +207,11 @@ public sealed class GameHost : IDisposable
         }
 
         IsQuitting = true;
-        World.SendApplicationQuit();
-        World.DestroyEverything();
-        foreach (var system in _systems)
-        {
-            system.Shutdown();
-        }
+        World.Dispatch.SendApplicationQuit(World.Queries.AllBehaviours());
+        World.Destroys.DestroyScenes(World.Scenes.Loaded);
+        World.Routines.StopEverything();
+        Tweens.Shutdown();
+        Audio.Shutdown();
 
         Settings.Dispose();
         Analytics.Dispose();
@@ -215,13 +220,14 @@ public sealed class GameHost : IDisposable
         {
             _current = null;
         }
+
+        World.StopBeingCurrent();
     }
 
     private void UnloadingScene()
     {
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].SceneUnloading();
-        }
+        Rendering.SceneUnloading();
+        Tweens.SceneUnloading();
+        UI.SceneUnloading();
     }
 }

@@ -194,10 +194,10 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The first active object of that name in the loaded scenes, in scene order.</summary>
-    public static GameObject? Find(string name) => World.Current.FindByName(name);
+    public static GameObject? Find(string name) => World.Current.Queries.FindByName(name);
 
     /// <summary>The first active object with that tag in the loaded scenes.</summary>
-    public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag);
+    public static GameObject? FindWithTag(string tag) => World.Current.Queries.FindByTag(tag);
 
     public override string ToString() => Name;
 

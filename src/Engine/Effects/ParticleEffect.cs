@@ -92,7 +92,7 @@ public sealed partial class ParticleEffect : Behaviour
 
     protected override void OnEnable()
     {
-        RenderWorld.Current.Add(this);
+        GameHost.Current.Rendering.Add(this);
         if (PlayOnAwake)
         {
             Play();
@@ -103,7 +103,7 @@ public sealed partial class ParticleEffect : Behaviour
     {
         Stop();
         Clear();
-        RenderWorld.Current.Remove(this);
+        GameHost.Current.Rendering.Remove(this);
     }
 
     protected override void OnUpdate()

@@ -96,5 +96,5 @@ public sealed class SoundSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
-    private AudioSystem Audio => _system ??= GameHost.Current.GetSystem<AudioSystem>();
+    private AudioSystem Audio => _system ??= GameHost.Current.Audio;
 }

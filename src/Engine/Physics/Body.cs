@@ -167,7 +167,7 @@ public sealed class Body : Behaviour
 
     protected override void OnEnable()
     {
-        _world = PhysicsWorld.Current;
+        _world = GameHost.Current.Physics;
         _world.Add(this);
     }
 

@@ -120,7 +120,7 @@ public abstract class Collider : Behaviour
 
     protected sealed override void OnEnable()
     {
-        _world = PhysicsWorld.Current;
+        _world = GameHost.Current.Physics;
         _world.Add(this);
     }
 

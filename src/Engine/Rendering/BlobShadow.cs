@@ -54,7 +54,7 @@ public sealed class BlobShadow : Behaviour
         return false;
     }
 
-    protected override void OnEnable() => RenderWorld.Current.Add(this);
+    protected override void OnEnable() => GameHost.Current.Rendering.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected override void OnDisable() => GameHost.Current.Rendering.Remove(this);
 }

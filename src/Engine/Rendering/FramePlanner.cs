@@ -29,10 +29,10 @@ public sealed class FramePlanner
         _host = host;
 
         // Every system of the host the plan reads from.
-        _world = host.GetSystem<RenderWorld>();
-        _cameras = host.GetSystem<CameraRegistry>();
-        _ui = host.GetSystem<UISystem>();
-        _ground = new GroundProbe(host.GetSystem<PhysicsWorld>());
+        _world = host.Rendering;
+        _cameras = host.Cameras;
+        _ui = host.UI;
+        _ground = new GroundProbe(host.Physics);
     }
 
     public FramePlan Plan { get; } = new();

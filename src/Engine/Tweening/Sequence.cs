@@ -1,3 +1,5 @@
+using Wobble.Engine.Core;
+
 namespace Wobble.Engine.Tweening;
 
 /// <summary>
@@ -41,7 +43,7 @@ public readonly struct Sequence : ITweenHandle
     public Sequence InsertCallback(float seconds, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var call = TweenSystem.Current.Rent();
+        var call = GameHost.Current.Tweens.Rent();
         call.OnComplete = callback;
         return Place(new Tween(call), Math.Max(0f, seconds));
     }

@@ -72,7 +72,7 @@ public sealed class Button : Behaviour
                 return ButtonState.Disabled;
             }
 
-            var pointer = UISystem.Instance.Pointer;
+            var pointer = GameHost.Current.UI.Pointer;
             return pointer.IsPressing(this) ? ButtonState.Pressed
                 : _selected || pointer.IsHovering(this) ? ButtonState.Hovered
                 : ButtonState.Normal;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 
 namespace Wobble.Engine.UI;
@@ -126,7 +127,7 @@ public sealed class TextLabel : UIElement
 
     private void EnsureLines()
     {
-        var measurer = UISystem.Instance.TextMeasurer;
+        var measurer = GameHost.Current.UI.TextMeasurer;
         if (!_linesStale && ReferenceEquals(measurer, _measuredWith))
         {
             return;

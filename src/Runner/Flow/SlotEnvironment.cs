@@ -21,7 +21,7 @@ public sealed class SlotEnvironment : Behaviour
     protected override void OnEnable()
     {
         sceneCamera.Background = theme.Sky;
-        var lighting = RenderWorld.Current.Lighting;
+        var lighting = GameHost.Current.Rendering.Lighting;
         lighting.FogEnabled = true;
         lighting.FogColor = theme.Sky;
         lighting.FogStart = fogStart;

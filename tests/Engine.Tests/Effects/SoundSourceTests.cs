@@ -203,7 +203,7 @@ public sealed class SoundSourceTests : IDisposable
         Assert.True(music!.IsPlaying);
     }
 
-    private static AudioSystem Audio => GameHost.Current.GetSystem<AudioSystem>();
+    private static AudioSystem Audio => GameHost.Current.Audio;
 
     private SoundSource StartSource()
     {

@@ -16,7 +16,7 @@ internal sealed class PhysicsScene : IDisposable
 
     public List<string> Journal { get; } = [];
 
-    public PhysicsWorld World => PhysicsWorld.Current;
+    public PhysicsWorld World => GameHost.Current.Physics;
 
     public void Dispose() => _host.Dispose();
 

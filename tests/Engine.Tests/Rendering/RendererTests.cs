@@ -64,7 +64,7 @@ public sealed class RendererTests : IDisposable
             sun = new GameObject("sun").AddComponent<DirectionalLight>();
             new GameObject("other").AddComponent<MeshRenderer>();
         });
-        var world = RenderWorld.Current;
+        var world = GameHost.Current.Rendering;
         Assert.Equal(2, world.Renderers.Count);
         Assert.Same(sun, world.Sun);
 
@@ -123,13 +123,13 @@ public sealed class RendererTests : IDisposable
     {
         _host = TestScenes.Start(() =>
         {
-            var lighting = RenderWorld.Current.Lighting;
+            var lighting = GameHost.Current.Rendering.Lighting;
             lighting.AmbientColor = Color.Red;
             lighting.FogEnabled = true;
             lighting.FogStart = 10f;
             lighting.FogEnd = 20f;
         }, ("Plain", () => new GameObject("plain ground")));
-        var lighting = RenderWorld.Current.Lighting;
+        var lighting = GameHost.Current.Rendering.Lighting;
         Assert.Equal(0.5f, lighting.FogAmount(15f));
         Assert.Equal(1f, lighting.FogAmount(25f));
 

@@ -26,7 +26,7 @@ public sealed class DrawOrderTests : IDisposable
         below.SortOrder = -1;
         Add<Image>("background", below.Transform);
 
-        var names = UISystem.Instance.CollectDrawList().ToArray().Select(element => element.Name);
+        var names = GameHost.Current.UI.CollectDrawList().ToArray().Select(element => element.Name);
 
         Assert.Equal(["background", "panel", "title", "row", "icon", "footer", "toast"], names);
     }
