@@ -5,6 +5,7 @@ using Wobble.Desktop;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
 using Color = Wobble.Engine.Rendering.Color;

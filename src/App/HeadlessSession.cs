@@ -3,6 +3,7 @@ using System.Globalization;
 using Wobble.App.Launcher;
 using Wobble.Desktop;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
 using Wobble.Runner;
 

@@ -5,6 +5,7 @@ using Wobble.Desktop.Painting;
 using Wobble.Desktop.Rendering;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.UI;
 
 namespace Wobble.Desktop;

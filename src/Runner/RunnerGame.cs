@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Paths;
 using Wobble.Runner.Content;
 using Wobble.Runner.Flow;

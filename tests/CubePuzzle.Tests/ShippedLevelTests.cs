@@ -1,5 +1,6 @@
 using JellyCube;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.CubePuzzle.Tests;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wobble.Engine.Animation;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.UI;
 

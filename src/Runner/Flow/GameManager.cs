@@ -1,5 +1,6 @@
 using System.Collections;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Services;
 using Wobble.Engine.Storage;
 using Wobble.Engine.Tweening;

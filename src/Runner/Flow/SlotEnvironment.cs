@@ -1,5 +1,6 @@
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Levels;
 

@@ -1,5 +1,6 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Tests.Effects;
 

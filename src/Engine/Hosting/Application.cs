@@ -1,4 +1,6 @@
-namespace Wobble.Engine.Core;
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.Hosting;
 
 /// <summary>Program-wide settings and state: the frame rate asked for, vertical sync, quitting.</summary>
 public static class Application

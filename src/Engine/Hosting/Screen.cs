@@ -1,4 +1,6 @@
-namespace Wobble.Engine.Core;
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.Hosting;
 
 /// <summary>The window's size in pixels.</summary>
 public static class Screen

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Wobble.Engine.Core;
 using Wobble.Engine.Input;
 using Wobble.Engine.Services;
 using Wobble.Engine.Storage;
 
-namespace Wobble.Engine.Core;
+namespace Wobble.Engine.Hosting;
 
 /// <summary>What a host is built from: input, stored settings, analytics, the random seed, the screen size.</summary>
 public sealed class GameHostOptions

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Animation;
 using Wobble.Engine.Cameras;
+using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
 using Wobble.Engine.Input;
 using Wobble.Engine.Mathematics;
@@ -12,7 +13,7 @@ using Wobble.Engine.Storage;
 using Wobble.Engine.Tweening;
 using Wobble.Engine.UI;
 
-namespace Wobble.Engine.Core;
+namespace Wobble.Engine.Hosting;
 
 /// <summary>
 /// Owns one game: its scene catalog, clock, input, stored settings, random source, engine systems and the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobble.Engine.Core;
 
-namespace Wobble.Engine.Core;
+namespace Wobble.Engine.Hosting;
 
 /// <summary>Random numbers from the host's one seedable source, so headless runs repeat exactly.</summary>
 public static class GameRandom
