@@ -1,5 +1,5 @@
 using Wobble.Engine.Core;
-using Wobble.Runner.Content;
+using Wobble.Runner.Content.Characters;
 using Wobble.Runner.Flow;
 
 namespace Wobble.Runner.Tests;
