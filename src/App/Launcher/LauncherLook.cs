@@ -2,7 +2,7 @@ using Wobble.Engine.Rendering;
 
 namespace Wobble.App.Launcher;
 
-/// <summary>The launcher's colours: a soft sky, bright candy tiles and one deep ink for outlines and type.</summary>
+/// <summary>The launcher's colours: a soft sky, a meadow and one deep ink for outlines and type (each mode gives its tile's colour).</summary>
 internal static class LauncherLook
 {
     public static readonly Color Sky = Color.FromHex("#9FD8FF");
@@ -12,11 +12,4 @@ internal static class LauncherLook
     public static readonly Color Title = Color.FromHex("#FFD45C");
     public static readonly Color White = Color.White;
     public static readonly Color Shadow = new(0.13f, 0.1f, 0.3f, 0.22f);
-
-    public static Color TileColor(TileIcon icon) => icon switch
-    {
-        TileIcon.Runner => Color.FromHex("#FF7BA3"),
-        TileIcon.Combat => Color.FromHex("#8E7DFF"),
-        _ => Color.FromHex("#3FCF9E"),
-    };
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
+using Wobble.Engine.Modes;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
 
@@ -59,17 +60,17 @@ internal static class LauncherScene
         }
 
         // The keys start on the first mode that can be played.
-        group.SelectedIndex = Math.Max(0, GameModes.All.ToList().FindIndex(mode => mode.IsBuilt));
+        group.SelectedIndex = Math.Max(0, GameModes.All.ToList().FindIndex(mode => mode.IsPlayable));
     }
 
-    private static LauncherTile BuildTile(Transform row, GameMode mode, Vector2 position)
+    private static LauncherTile BuildTile(Transform row, IGameMode mode, Vector2 position)
     {
         var tileObject = new GameObject(mode.Title, row);
         var rootRect = ScreenRect.Of(tileObject);
         rootRect.Place(Centre, position, TileSize);
         UiPieces.Shape(tileObject.Transform, "Shadow", ImageShape.Rectangle, LauncherLook.Shadow, Centre, new Vector2(0f, -14f), TileSize, corner: 44f);
 
-        var color = LauncherLook.TileColor(mode.Icon);
+        var color = mode.Icon.TileColor;
         var plate = UiPieces.Shape(tileObject.Transform, "Plate", ImageShape.Rectangle, color, Centre, Vector2.Zero, TileSize, corner: 44f, outline: 6f);
         var button = plate.GameObject.AddComponent<Button>();
         button.HoveredColor = new Color(1.08f, 1.08f, 1.08f);
@@ -77,15 +78,15 @@ internal static class LauncherScene
 
         var iconArea = new GameObject("Icon", face);
         ScreenRect.Of(iconArea).Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 170f));
-        TileIcons.Build(iconArea.Transform, mode.Icon);
+        TileIcon.Build(iconArea.Transform, mode.Icon);
 
         UiPieces.Text(face, "Name", mode.Title, 46f, bold: true, new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(340f, 56f), outline: 5f);
         UiPieces.Text(face, "About", mode.Description, 21f, bold: true, new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(340f, 28f), outline: 3f);
 
-        var badgeColor = mode.IsBuilt ? LauncherLook.White : LauncherLook.Ink;
+        var badgeColor = mode.IsPlayable ? LauncherLook.White : LauncherLook.Ink;
         var badge = UiPieces.Shape(face, "Badge", ImageShape.Rectangle, badgeColor, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(210f, 56f), corner: 28f, outline: 4f);
-        var badgeText = UiPieces.Text(badge.Transform, "Badge text", mode.IsBuilt ? "Play" : "Coming soon", mode.IsBuilt ? 32f : 24f, bold: true, Centre, Vector2.Zero, new Vector2(210f, 56f), outline: 0f);
-        badgeText.Color = mode.IsBuilt ? color : LauncherLook.White;
+        var badgeText = UiPieces.Text(badge.Transform, "Badge text", mode.IsPlayable ? "Play" : "Coming soon", mode.IsPlayable ? 32f : 24f, bold: true, Centre, Vector2.Zero, new Vector2(210f, 56f), outline: 0f);
+        badgeText.Color = mode.IsPlayable ? color : LauncherLook.White;
         return new LauncherTile(mode, rootRect, button, position);
     }
 
