@@ -122,9 +122,4 @@ public sealed class CubeMovementTests
         cube.m_OnMoveByImpactFail.Subscribe(() => raised.Add("push failed"));
         return raised;
     }
-
-    internal static void AssertClose(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-    }
 }

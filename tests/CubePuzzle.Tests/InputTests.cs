@@ -26,12 +26,7 @@ public sealed class InputTests : IDisposable
     [InlineData(1f, 1f, 3, 3)]
     public void A_swipe_moves_along_its_larger_axis_once_above_the_threshold(float dx, float dy, int x, int z)
     {
-        var script = _puzzle.Host.Script;
-        script.PointerDown(Finger);
-        _puzzle.Host.Step();
-        script.PointerPosition = Finger + new Vector2(dx, dy);
-        _puzzle.Host.Step();
-        script.PointerUp();
+        _puzzle.Input.Drag(Finger, Finger + new Vector2(dx, dy), frames: 1);
         _puzzle.StepUntilIdle();
 
         Assert.Equal((x, z), _puzzle.CellOf(0));
@@ -40,16 +35,7 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void A_swipe_moves_once_however_far_the_finger_goes_on()
     {
-        var script = _puzzle.Host.Script;
-        script.PointerDown(Finger);
-        _puzzle.Host.Step();
-        for (var i = 1; i <= 20; i++)
-        {
-            script.PointerPosition = Finger + new Vector2(4f * i, 0f);
-            _puzzle.Host.Step();
-        }
-
-        script.PointerUp();
+        _puzzle.Input.Drag(Finger, Finger + new Vector2(80f, 0f), frames: 20);
         _puzzle.StepUntilIdle();
 
         Assert.Equal((4, 3), _puzzle.CellOf(0));

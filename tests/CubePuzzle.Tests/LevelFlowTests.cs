@@ -78,12 +78,9 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_manager_without_a_level_root_says_where_the_content_belongs()
     {
-        var catalog = new SceneCatalog();
-        catalog.Add("Bare", () => new GameObject("Puzzle").AddComponent<CubeManager>());
         Log.ClearRecent();
-        using var host = GameHost.Headless(catalog);
 
-        host.Start();
+        using var host = TestScenes.Start(() => new GameObject("Puzzle").AddComponent<CubeManager>());
 
         Assert.Contains("Please place all your level content inside an empty object", Log.RecentTexts);
     }

@@ -10,12 +10,14 @@ internal sealed class PuzzleFixture : IDisposable
     private PuzzleFixture(IReadOnlyList<LevelFile> levels, SceneCatalog catalog)
     {
         Levels = levels;
-        Host = GameHost.Headless(catalog);
-        Host.Start();
+        Host = TestScenes.Start(catalog);
+        Input = new InputScript(Host);
         Host.Step();
     }
 
     public GameHost Host { get; }
+
+    public InputScript Input { get; }
 
     public IReadOnlyList<LevelFile> Levels { get; }
 
@@ -56,16 +58,10 @@ internal sealed class PuzzleFixture : IDisposable
 
     public void StepUntilIdle(int maxFrames = 600)
     {
-        for (var i = 0; i < maxFrames; i++)
+        if (Host.StepUntil(() => !Manager.AnyCubeMoving && !HasRunningTweener(), maxFrames) < 0)
         {
-            Host.Step();
-            if (!Manager.AnyCubeMoving && !HasRunningTweener())
-            {
-                return;
-            }
+            throw new InvalidOperationException("The cubes did not come to rest.");
         }
-
-        throw new InvalidOperationException("The cubes did not come to rest.");
     }
 
     /// <summary>The map cell (x, z) of cube <paramref name="index"/>, in the order the cubes appear on the map.</summary>

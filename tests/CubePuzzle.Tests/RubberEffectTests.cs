@@ -11,10 +11,7 @@ public sealed class RubberEffectTests : IDisposable
 
     public RubberEffectTests()
     {
-        var catalog = new SceneCatalog();
-        catalog.Add("Empty", () => { });
-        _host = GameHost.Headless(catalog);
-        _host.Start();
+        _host = TestScenes.Empty();
     }
 
     public void Dispose() => _host.Dispose();
@@ -24,10 +21,10 @@ public sealed class RubberEffectTests : IDisposable
     {
         var (wobble, original) = AddJelly("still", Vector3.Zero, RubberType.Jelly);
 
-        StepPhysics(1);
+        _host.StepPhysics(1);
         Assert.False(wobble.sleeping);
 
-        StepPhysics(1);
+        _host.StepPhysics(1);
         Assert.True(wobble.sleeping);
         Assert.Equal(original, wobble.DisplayedMesh!.Positions);
     }
@@ -36,14 +33,14 @@ public sealed class RubberEffectTests : IDisposable
     public void A_slide_leaves_the_bottom_in_place_trails_the_top_and_swings_past_it_after_the_stop()
     {
         var (wobble, original) = AddJelly("slid", Vector3.Zero, RubberType.Custom);
-        StepPhysics(2);
+        _host.StepPhysics(2);
         var top = IndexOfHighest(original);
         var bottom = IndexOfLowest(original);
 
         for (var step = 0; step < 5; step++)
         {
             wobble.Transform.Position += new Vector3(0.2f, 0f, 0f);
-            StepPhysics(1);
+            _host.StepPhysics(1);
             Assert.True(wobble.DisplayedMesh!.Positions[top].X < original[top].X - 1e-3f, "the top trails the motion");
             Assert.Equal(original[bottom], wobble.DisplayedMesh.Positions[bottom]);
         }
@@ -51,7 +48,7 @@ public sealed class RubberEffectTests : IDisposable
         var overshoot = 0f;
         for (var step = 0; step < 60; step++)
         {
-            StepPhysics(1);
+            _host.StepPhysics(1);
             overshoot = MathF.Max(overshoot, wobble.DisplayedMesh!.Positions[top].X - original[top].X);
         }
 
@@ -69,12 +66,12 @@ public sealed class RubberEffectTests : IDisposable
             jelly.m_Mass = 8f;
             jelly.m_Stiffness = 0.5f;
         });
-        StepPhysics(2);
+        _host.StepPhysics(2);
         var top = IndexOfHighest(original);
 
         hard.Transform.Position += Vector3.UnitX;
         full.Transform.Position += Vector3.UnitX;
-        StepPhysics(1);
+        _host.StepPhysics(1);
 
         var hardShift = hard.DisplayedMesh!.Positions[top] - original[top];
         var fullShift = full.DisplayedMesh!.Positions[top] - original[top];
@@ -94,13 +91,13 @@ public sealed class RubberEffectTests : IDisposable
         for (var step = 0; step < 10; step++)
         {
             wobble.Transform.Position += new Vector3(0.3f, 0f, 0.1f);
-            StepPhysics(1);
+            _host.StepPhysics(1);
             var shown = wobble.DisplayedMesh!.Positions;
             Assert.All(shown, position => Assert.True(float.IsFinite(position.X + position.Y + position.Z)));
             Assert.All(original.Zip(shown), pair => Assert.True(Vector3.Distance(pair.First, pair.Second) < 1e-5f));
         }
 
-        StepPhysics(2);
+        _host.StepPhysics(2);
         Assert.Equal(0f, wobble.m_Mass);
         Assert.Equal(1f, wobble.m_EffectIntensity);
         Assert.True(wobble.sleeping);
@@ -110,10 +107,10 @@ public sealed class RubberEffectTests : IDisposable
     public void A_flat_mesh_follows_its_springs_everywhere_without_dividing_by_its_zero_height()
     {
         var (wobble, original) = AddJelly("sheet", Vector3.Zero, RubberType.Custom, mesh: MeshBuilder.Plane(1f, 1f, 4, 4));
-        StepPhysics(2);
+        _host.StepPhysics(2);
 
         wobble.Transform.Position += Vector3.UnitX;
-        StepPhysics(1);
+        _host.StepPhysics(1);
 
         var shown = wobble.DisplayedMesh!.Positions;
         Assert.All(shown, position => Assert.True(float.IsFinite(position.X + position.Y + position.Z)));
@@ -126,10 +123,10 @@ public sealed class RubberEffectTests : IDisposable
         var shared = MeshBuilder.Box(Vector3.One);
         var (left, _) = AddJelly("left", Vector3.Zero, RubberType.Jelly, mesh: shared);
         var (right, _) = AddJelly("right", new Vector3(3f, 0f, 0f), RubberType.Jelly, mesh: shared);
-        StepPhysics(2);
+        _host.StepPhysics(2);
 
         left.Transform.Position += Vector3.UnitX;
-        StepPhysics(1);
+        _host.StepPhysics(1);
 
         Assert.NotSame(left.DisplayedMesh, right.DisplayedMesh);
         Assert.Equal(shared.Positions, right.DisplayedMesh!.Positions);
@@ -146,15 +143,6 @@ public sealed class RubberEffectTests : IDisposable
         wobble.m_Presets = preset;
         arrange?.Invoke(wobble);
         return (wobble, (Vector3[])renderer.Mesh.Positions.Clone());
-    }
-
-    private void StepPhysics(int steps)
-    {
-        var target = _host.Clock.PhysicsStepCount + steps;
-        while (_host.Clock.PhysicsStepCount < target)
-        {
-            _host.Step();
-        }
     }
 
     private static int IndexOfHighest(Vector3[] positions) => Array.IndexOf(positions, positions.MaxBy(position => position.Y + (position.X * 1e-3f)));

@@ -10,10 +10,7 @@ public sealed class TweenerTests : IDisposable
 
     public TweenerTests()
     {
-        var catalog = new SceneCatalog();
-        catalog.Add("Empty", () => { });
-        _host = GameHost.Headless(catalog);
-        _host.Start();
+        _host = TestScenes.Empty();
     }
 
     public void Dispose() => _host.Dispose();

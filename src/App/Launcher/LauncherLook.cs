@@ -1,8 +1,10 @@
+using System.Numerics;
 using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
 
 namespace Wobble.App.Launcher;
 
-/// <summary>The launcher's colours: a soft sky, a meadow and one deep ink for outlines and type (each mode gives its tile's colour).</summary>
+/// <summary>The launcher's look: a soft sky, a meadow and one deep ink for outlines and type (each mode gives its tile's colour).</summary>
 internal static class LauncherLook
 {
     public static readonly Color Sky = Color.FromHex("#9FD8FF");
@@ -12,4 +14,14 @@ internal static class LauncherLook
     public static readonly Color Title = Color.FromHex("#FFD45C");
     public static readonly Color White = Color.White;
     public static readonly Color Shadow = new(0.13f, 0.1f, 0.3f, 0.22f);
+
+    /// <summary>The tiles' shadow, straight below them.</summary>
+    public static readonly CardShadow TileShadow = new(Shadow, new Vector2(0f, -14f));
+
+    /// <summary>White bold type, outlined in ink.</summary>
+    public static LabelStyle Text(float fontSize, float outline) => new LabelStyle(fontSize, White).Outlined(Ink, outline);
+
+    /// <summary>A shape in <paramref name="color"/>, outlined in ink.</summary>
+    public static CardStyle Shape(Color color, ImageShape shape = ImageShape.Rectangle, float corner = 0f, float outline = 0f) =>
+        new CardStyle(color, corner, shape).Outlined(Ink, outline);
 }

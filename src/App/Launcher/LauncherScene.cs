@@ -37,11 +37,13 @@ internal static class LauncherScene
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         var root = canvasObject.Transform;
 
-        UiPieces.Text(root, "Title", "Wobble", 124f, bold: true, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(900f, 140f), outline: 10f).Color = LauncherLook.Title;
-        UiPieces.Text(root, "Subtitle", "Pick a game", 34f, bold: true, new Vector2(0.5f, 1f), new Vector2(0f, -166f), new Vector2(600f, 44f), outline: 5f);
-        var hint = UiPieces.Text(root, "Hint", "\u2190 \u2192 to choose   \u2022   Enter or click to play   \u2022   Esc to quit", 22f, bold: true, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1100f, 30f), outline: 0f);
-        hint.Color = LauncherLook.Ink.WithAlpha(0.75f);
-        var toast = UiPieces.Text(root, "Toast", "", 28f, bold: true, new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(1100f, 36f), outline: 4f);
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+        ScreenKit.Label(root, "Title", "Wobble", RectPlacement.Pinned(top, new Vector2(0f, -26f), new Vector2(900f, 140f)), LauncherLook.Text(124f, 10f) with { Color = LauncherLook.Title });
+        ScreenKit.Label(root, "Subtitle", "Pick a game", RectPlacement.Pinned(top, new Vector2(0f, -166f), new Vector2(600f, 44f)), LauncherLook.Text(34f, 5f));
+        var hintStyle = LauncherLook.Text(22f, 0f) with { Color = LauncherLook.Ink.WithAlpha(0.75f) };
+        ScreenKit.Label(root, "Hint", "\u2190 \u2192 to choose   \u2022   Enter or click to play   \u2022   Esc to quit", RectPlacement.Pinned(bottom, new Vector2(0f, 20f), new Vector2(1100f, 30f)), hintStyle);
+        var toast = ScreenKit.Label(root, "Toast", "", RectPlacement.Pinned(bottom, new Vector2(0f, 54f), new Vector2(1100f, 36f)), LauncherLook.Text(28f, 4f));
         toast.Alpha = 0f;
 
         var row = new GameObject("Tiles", root);
@@ -68,10 +70,9 @@ internal static class LauncherScene
         var tileObject = new GameObject(mode.Title, row);
         var rootRect = ScreenRect.Of(tileObject);
         rootRect.Place(Centre, position, TileSize);
-        UiPieces.Shape(tileObject.Transform, "Shadow", ImageShape.Rectangle, LauncherLook.Shadow, Centre, new Vector2(0f, -14f), TileSize, corner: 44f);
-
         var color = mode.Icon.TileColor;
-        var plate = UiPieces.Shape(tileObject.Transform, "Plate", ImageShape.Rectangle, color, Centre, Vector2.Zero, TileSize, corner: 44f, outline: 6f);
+        var plateStyle = LauncherLook.Shape(color, corner: 44f, outline: 6f) with { Shadow = LauncherLook.TileShadow };
+        var plate = ScreenKit.Card(tileObject.Transform, "Plate", RectPlacement.Pinned(Centre, Vector2.Zero, TileSize), plateStyle);
         var button = plate.GameObject.AddComponent<Button>();
         button.HoveredColor = new Color(1.08f, 1.08f, 1.08f);
         var face = plate.Transform;
@@ -80,13 +81,14 @@ internal static class LauncherScene
         ScreenRect.Of(iconArea).Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 170f));
         TileIcon.Build(iconArea.Transform, mode.Icon);
 
-        UiPieces.Text(face, "Name", mode.Title, 46f, bold: true, new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(340f, 56f), outline: 5f);
-        UiPieces.Text(face, "About", mode.Description, 21f, bold: true, new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(340f, 28f), outline: 3f);
+        var bottom = new Vector2(0.5f, 0f);
+        ScreenKit.Label(face, "Name", mode.Title, RectPlacement.Pinned(bottom, new Vector2(0f, 142f), new Vector2(340f, 56f)), LauncherLook.Text(46f, 5f));
+        ScreenKit.Label(face, "About", mode.Description, RectPlacement.Pinned(bottom, new Vector2(0f, 104f), new Vector2(340f, 28f)), LauncherLook.Text(21f, 3f));
 
         var badgeColor = mode.IsPlayable ? LauncherLook.White : LauncherLook.Ink;
-        var badge = UiPieces.Shape(face, "Badge", ImageShape.Rectangle, badgeColor, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(210f, 56f), corner: 28f, outline: 4f);
-        var badgeText = UiPieces.Text(badge.Transform, "Badge text", mode.IsPlayable ? "Play" : "Coming soon", mode.IsPlayable ? 32f : 24f, bold: true, Centre, Vector2.Zero, new Vector2(210f, 56f), outline: 0f);
-        badgeText.Color = mode.IsPlayable ? color : LauncherLook.White;
+        var badge = ScreenKit.Card(face, "Badge", RectPlacement.Pinned(bottom, new Vector2(0f, 30f), new Vector2(210f, 56f)), LauncherLook.Shape(badgeColor, corner: 28f, outline: 4f));
+        var badgeStyle = LauncherLook.Text(mode.IsPlayable ? 32f : 24f, 0f) with { Color = mode.IsPlayable ? color : LauncherLook.White };
+        ScreenKit.Label(badge.Transform, "Badge text", mode.IsPlayable ? "Play" : "Coming soon", RectPlacement.Pinned(Centre, Vector2.Zero, new Vector2(210f, 56f)), badgeStyle);
         return new LauncherTile(mode, rootRect, button, position);
     }
 

@@ -14,10 +14,10 @@ internal static class TileIcon
 
     public static void Build(Transform area, ModeIcon icon)
     {
-        UiPieces.Shape(area, "backdrop", ImageShape.Circle, Glow, Middle, Vector2.Zero, new Vector2(160f));
+        ScreenKit.Card(area, "backdrop", RectPlacement.Pinned(Middle, Vector2.Zero, new Vector2(160f)), LauncherLook.Shape(Glow, ImageShape.Circle));
         foreach (var piece in icon.Pieces)
         {
-            UiPieces.Shape(area, piece.Name, piece.Shape, piece.Color, Middle, piece.At, piece.Size, piece.Corner, piece.Outline);
+            ScreenKit.Card(area, piece.Name, RectPlacement.Pinned(Middle, piece.At, piece.Size), LauncherLook.Shape(piece.Color, piece.Shape, piece.Corner, piece.Outline));
         }
     }
 }

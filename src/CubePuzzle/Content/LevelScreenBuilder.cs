@@ -21,27 +21,20 @@ internal static class LevelScreenBuilder
         var canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         var top = new Vector2(0.5f, 1f);
-        Label(canvas.Transform, "Title", $"{heading.Number}/{heading.Count}  {heading.Title}", top, new Vector2(0f, -24f), new Vector2(900f, 56f), 44f, bold: true);
-        Label(canvas.Transform, "Hint", heading.Hint, top, new Vector2(0f, -84f), new Vector2(1000f, 34f), 24f, bold: false);
-        var moves = Label(canvas.Transform, "Moves", "0 moves", Vector2.One, new Vector2(-28f, -26f), new Vector2(220f, 40f), 30f, bold: true);
-        moves.Alignment = TextAlignment.TopRight;
+        var middle = new Vector2(0.5f);
+        ScreenKit.Label(canvas.Transform, "Title", $"{heading.Number}/{heading.Count}  {heading.Title}", RectPlacement.Pinned(top, new Vector2(0f, -24f), new Vector2(900f, 56f)), PuzzleLook.Label(44f, bold: true));
+        ScreenKit.Label(canvas.Transform, "Hint", heading.Hint, RectPlacement.Pinned(top, new Vector2(0f, -84f), new Vector2(1000f, 34f)), PuzzleLook.Label(24f, bold: false));
+        var movesStyle = PuzzleLook.Label(30f, bold: true) with { Alignment = TextAlignment.TopRight };
+        var moves = ScreenKit.Label(canvas.Transform, "Moves", "0 moves", RectPlacement.Pinned(Vector2.One, new Vector2(-28f, -26f), new Vector2(220f, 40f)), movesStyle);
         canvas.GameObject.AddComponent<MoveCounter>().m_Label = moves;
-        Label(canvas.Transform, "Controls", "Swipe, hold after a swipe, or use the arrow keys  \u00b7  R restarts", new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1000f, 30f), 20f, bold: false).Alpha = 0.75f;
+        var controls = RectPlacement.Pinned(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1000f, 30f));
+        ScreenKit.Label(canvas.Transform, "Controls", "Swipe, hold after a swipe, or use the arrow keys  \u00b7  R restarts", controls, PuzzleLook.Label(20f, bold: false)).Alpha = 0.75f;
 
-        var banner = ScreenRect.Of(new GameObject("Banner", canvas.Transform));
-        banner.Place(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(560f, 140f));
-        var panel = banner.GameObject.AddComponent<Image>();
-        panel.Color = PuzzleLook.Text;
-        panel.CornerRadius = 36f;
-        panel.OutlineColor = PuzzleLook.Ink;
-        panel.OutlineWidth = 6f;
-        var bannerText = Label(banner.Transform, "Banner Text", "Level complete!", new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 120f), 60f, bold: true);
-        bannerText.Color = PuzzleLook.Ink;
-        bannerText.OutlineWidth = 0f;
+        var panel = ScreenKit.Card(canvas.Transform, "Banner", RectPlacement.Pinned(middle, new Vector2(0f, 40f), new Vector2(560f, 140f)), PuzzleLook.Banner);
+        var bannerStyle = PuzzleLook.Label(60f, bold: true) with { Color = PuzzleLook.Ink, OutlineWidth = 0f };
+        var bannerText = ScreenKit.Label(panel.Transform, "Banner Text", "Level complete!", RectPlacement.Pinned(middle, Vector2.Zero, new Vector2(540f, 120f)), bannerStyle);
 
-        var fade = ScreenRect.Of(new GameObject("Fade", canvas.Transform));
-        fade.Stretch();
-        var overlay = fade.GameObject.AddComponent<Image>();
+        var overlay = ScreenKit.Fill(canvas.Transform, "Fade").AddComponent<Image>();
         overlay.Color = PuzzleLook.Background;
 
         var animator = owner.AddComponent<Animator>();
@@ -52,25 +45,11 @@ internal static class LevelScreenBuilder
             panel.Alpha = alpha;
             bannerText.Alpha = alpha;
         });
-        animator.BindTransform("BannerPop", banner.Transform);
+        animator.BindTransform("BannerPop", panel.Transform);
         animator.BindTransform("LevelPop", levelRoot);
         panel.Alpha = 0f;
         bannerText.Alpha = 0f;
         return animator;
-    }
-
-    private static TextLabel Label(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, bool bold)
-    {
-        var rect = ScreenRect.Of(new GameObject(name, parent));
-        rect.Place(anchor, position, size);
-        var label = rect.GameObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Bold = bold;
-        label.Color = PuzzleLook.Text;
-        label.OutlineColor = PuzzleLook.Ink;
-        label.OutlineWidth = fontSize / 12f;
-        return label;
     }
 
     private static AnimatorController Controller() =>

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
 
 namespace JellyCube;
 
-/// <summary>The puzzle's colours, materials and meshes: soft pastel tiles, slate walls, glossy jelly cubes.</summary>
+/// <summary>The puzzle's colours, materials, meshes and type: soft pastel tiles, slate walls, glossy jelly cubes, cream text outlined in ink.</summary>
 internal static class PuzzleLook
 {
     public const float CubeWidth = 0.9f;
@@ -17,6 +18,12 @@ internal static class PuzzleLook
     public static readonly Color Stone = Color.FromHex("#7D8298");
     public static readonly Color Ink = Color.FromHex("#2B2450");
     public static readonly Color Text = Color.FromHex("#FFF8E7");
+
+    /// <summary>The completion banner: a cream plate outlined in ink.</summary>
+    public static readonly CardStyle Banner = new CardStyle(Text, 36f).Outlined(Ink, 6f);
+
+    /// <summary>Cream type with an ink outline in proportion to its size.</summary>
+    public static LabelStyle Label(float fontSize, bool bold) => new LabelStyle(fontSize, Text, bold).Outlined(Ink, fontSize / 12f);
 
     public static Mesh CubeMesh() => MeshBuilder.RoundedBox(new Vector3(CubeWidth), 0.2f, 3);
 

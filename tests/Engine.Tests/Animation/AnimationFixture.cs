@@ -8,10 +8,7 @@ internal sealed class AnimationFixture : IDisposable
 {
     public AnimationFixture()
     {
-        var catalog = new SceneCatalog();
-        catalog.Add("Main", () => { });
-        Host = GameHost.Headless(catalog);
-        Host.Start();
+        Host = TestScenes.Empty();
         Log.ClearRecent();
     }
 
@@ -34,21 +31,6 @@ internal sealed class AnimationFixture : IDisposable
         var animator = gameObject.AddComponent<Animator>();
         animator.Controller = controller;
         return animator;
-    }
-
-    /// <summary>Steps frames until <paramref name="done"/> holds and returns how many it took, or -1 after <paramref name="limit"/>.</summary>
-    public int StepUntil(Func<bool> done, int limit = 600)
-    {
-        for (var frames = 1; frames <= limit; frames++)
-        {
-            Host.Step();
-            if (done())
-            {
-                return frames;
-            }
-        }
-
-        return -1;
     }
 
     public void Dispose() => Host.Dispose();

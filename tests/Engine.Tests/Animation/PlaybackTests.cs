@@ -33,7 +33,7 @@ public sealed class PlaybackTests : IDisposable
         animator.UpdateMode = unscaled ? AnimatorUpdateMode.UnscaledTime : AnimatorUpdateMode.Normal;
         Time.TimeScale = timeScale;
 
-        var frames = _fixture.StepUntil(() => animator.CurrentState.IsName("Done"), limit: 300);
+        var frames = _fixture.Host.StepUntil(() => animator.CurrentState.IsName("Done"), limit: 300);
 
         if (expectedSeconds < 0f)
         {

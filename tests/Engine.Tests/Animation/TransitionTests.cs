@@ -52,7 +52,7 @@ public sealed class TransitionTests : IDisposable
         animator.SetTrigger("idle");
         _fixture.Host.Step(5);
         animator.SetBool("Landed", true);
-        _fixture.StepUntil(() => animator.CurrentState.IsName("Idle"), limit: 3);
+        _fixture.Host.StepUntil(() => animator.CurrentState.IsName("Idle"), limit: 3);
         Assert.Equal("Idle", animator.CurrentState.Name);
 
         animator.Play("Fly");
@@ -123,7 +123,7 @@ public sealed class TransitionTests : IDisposable
 
         _fixture.Host.Step(36);
         animator.SetBool("Ready", true);
-        var frames = _fixture.StepUntil(() => animator.CurrentState.IsName("Next"));
+        var frames = _fixture.Host.StepUntil(() => animator.CurrentState.IsName("Next"));
 
         // From 0.6 of the first loop to 0.5 of the second.
         Assert.InRange(frames, 53, 55);

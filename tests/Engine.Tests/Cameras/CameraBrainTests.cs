@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
-using Wobble.Engine.Tests.Core;
 
 namespace Wobble.Engine.Tests.Cameras;
 

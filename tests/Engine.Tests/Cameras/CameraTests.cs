@@ -2,7 +2,6 @@ using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
-using Wobble.Engine.Tests.Core;
 
 namespace Wobble.Engine.Tests.Cameras;
 
@@ -103,7 +102,4 @@ public sealed class CameraTests : IDisposable
         camera.Transform.Rotation = Rotations.FromEuler(0, yaw, 0);
         return camera;
     }
-
-    internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

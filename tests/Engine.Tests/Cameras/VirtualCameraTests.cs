@@ -2,8 +2,6 @@ using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
-using Wobble.Engine.Tests.Core;
-using static Wobble.Engine.Tests.Cameras.CameraTests;
 
 namespace Wobble.Engine.Tests.Cameras;
 

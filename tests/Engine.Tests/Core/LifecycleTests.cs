@@ -14,9 +14,9 @@ public sealed class LifecycleTests : IDisposable
     {
         _host = TestScenes.Start(() =>
         {
-            var a = TestScenes.AddRecorder("a", _journal);
-            TestScenes.AddRecorder("b", _journal);
-            TestScenes.AddRecorder("a1", _journal, a.Transform);
+            var a = LifecycleRecorder.Add("a", _journal);
+            LifecycleRecorder.Add("b", _journal);
+            LifecycleRecorder.Add("a1", _journal, a.Transform);
         });
 
         Assert.Equal(["a.Create", "a.Enable", "a1.Create", "a1.Enable", "b.Create", "b.Enable"], _journal);
@@ -27,10 +27,10 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void An_object_activated_later_is_created_at_activation_and_started_before_its_next_frame()
     {
-        Recorder? late = null;
+        LifecycleRecorder? late = null;
         _host = TestScenes.Start(() =>
         {
-            late = TestScenes.AddRecorder("late", _journal, recordFrames: true);
+            late = LifecycleRecorder.Add("late", _journal, recordFrames: true);
             late.GameObject.SetActive(false);
         });
         _host.Step(3);
@@ -47,10 +47,10 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_disabled_behaviour_is_created_but_starts_only_when_enabled()
     {
-        Recorder? off = null;
+        LifecycleRecorder? off = null;
         _host = TestScenes.Start(() =>
         {
-            off = TestScenes.AddRecorder("off", _journal, recordFrames: true);
+            off = LifecycleRecorder.Add("off", _journal, recordFrames: true);
             off.Enabled = false;
         });
         _host.Step(2);
@@ -65,13 +65,13 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_and_reaches_the_children()
     {
-        Recorder? parent = null;
-        Recorder? child = null;
+        LifecycleRecorder? parent = null;
+        LifecycleRecorder? child = null;
         DestroyOnUpdate? destroyer = null;
         _host = TestScenes.Start(() =>
         {
-            parent = TestScenes.AddRecorder("parent", _journal);
-            child = TestScenes.AddRecorder("child", _journal, parent.Transform);
+            parent = LifecycleRecorder.Add("parent", _journal);
+            child = LifecycleRecorder.Add("child", _journal, parent.Transform);
             destroyer = new GameObject("destroyer").AddComponent<DestroyOnUpdate>();
             destroyer.Target = parent.GameObject;
         });
@@ -91,7 +91,7 @@ public sealed class LifecycleTests : IDisposable
         _host = TestScenes.Start(() =>
         {
             new GameObject("idle").AddComponent<Idle>();
-            TestScenes.AddRecorder("busy", _journal);
+            LifecycleRecorder.Add("busy", _journal);
         });
         _host.Step();
 
@@ -119,11 +119,11 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_behaviour_added_during_a_frame_joins_the_lists_at_the_next_frame()
     {
-        _host = TestScenes.Start(() => TestScenes.AddRecorder("first", _journal, recordFrames: true));
+        _host = TestScenes.Start(() => LifecycleRecorder.Add("first", _journal, recordFrames: true));
         _host.Step();
         _journal.Clear();
 
-        TestScenes.AddRecorder("added", _journal, recordFrames: true);
+        LifecycleRecorder.Add("added", _journal, recordFrames: true);
         Assert.Equal(["added.Create", "added.Enable"], _journal);
         _host.Step();
 

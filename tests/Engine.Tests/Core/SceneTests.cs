@@ -17,10 +17,10 @@ public sealed class SceneTests : IDisposable
         _host = TestScenes.Start(() =>
         {
             builds++;
-            TestScenes.AddRecorder("level", _journal);
+            LifecycleRecorder.Add("level", _journal);
             if (builds == 1)
             {
-                var kept = TestScenes.AddRecorder("kept", _journal);
+                var kept = LifecycleRecorder.Add("kept", _journal);
                 EngineObject.MarkSurvivesSceneLoad(kept.GameObject);
             }
         });
@@ -77,19 +77,19 @@ public sealed class SceneTests : IDisposable
         _host = TestScenes.Start(() =>
         {
             var hidden = new GameObject("twin");
-            hidden.AddComponent<Recorder>();
+            hidden.AddComponent<LifecycleRecorder>();
             hidden.SetActive(false);
             var shown = new GameObject("twin");
             shown.Tag = "Player";
-            new GameObject("child", shown.Transform).AddComponent<Recorder>();
+            new GameObject("child", shown.Transform).AddComponent<LifecycleRecorder>();
         });
 
         Assert.True(GameObject.Find("twin")!.ActiveSelf);
         Assert.Equal("twin", GameObject.FindWithTag("Player")!.Name);
-        Assert.Equal("child", Scenes.FindFirst<Recorder>()!.Name);
-        Assert.Single(Scenes.FindAll<Recorder>());
+        Assert.Equal("child", Scenes.FindFirst<LifecycleRecorder>()!.Name);
+        Assert.Single(Scenes.FindAll<LifecycleRecorder>());
         var shownTwin = GameObject.Find("twin")!;
-        Assert.NotNull(shownTwin.GetComponentInChildren<Recorder>());
+        Assert.NotNull(shownTwin.GetComponentInChildren<LifecycleRecorder>());
         Assert.Equal(2, Scenes.Active.GetRootObjects().Length);
     }
 

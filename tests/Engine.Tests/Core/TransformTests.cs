@@ -98,7 +98,4 @@ public sealed class TransformTests : IDisposable
         item.LookAt(new Vector3(0, 0, 5));
         AssertClose(Vector3.UnitZ, item.Forward);
     }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
 using Wobble.Engine.Rendering;
-using Wobble.Engine.Tests.Core;
 
 namespace Wobble.Engine.Tests.Effects;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
-using Wobble.Engine.Tests.Core;
 
 namespace Wobble.Engine.Tests.Effects;
 

@@ -3,7 +3,6 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Rendering;
-using Wobble.Engine.Tests.Core;
 
 namespace Wobble.Engine.Tests.Effects;
 
@@ -35,9 +34,8 @@ public sealed class ParticleEffectTests : IDisposable
 
         _host!.Step(15);
         var halfway = effect.Particles[0];
-        AssertNear(start + (new Vector3(1f, 0f, 0f) * 0.5f), halfway.Position);
-        Assert.Equal(0.5f, halfway.Color.G, 2);
-        Assert.Equal(0.4f, halfway.Color.A, 2);
+        AssertClose(start + (new Vector3(1f, 0f, 0f) * 0.5f), halfway.Position, 1e-3f);
+        AssertClose(new Color(1f, 0.5f, 0.5f, 0.4f), halfway.Color, 0.005f);
         Assert.Equal(0.2f, halfway.Size, 2);
 
         _host.Step(12);
@@ -179,7 +177,7 @@ public sealed class ParticleEffectTests : IDisposable
         effect.Transform.Position = new Vector3(5f, 0f, 0f);
         _host!.Step();
         var world = Vector3.Transform(effect.Particles[0].Position, effect.SimulationToWorld);
-        AssertNear(new Vector3(expectedX, 0f, 0f), world);
+        AssertClose(new Vector3(expectedX, 0f, 0f), world, 1e-3f);
     }
 
     [Fact]
@@ -221,7 +219,7 @@ public sealed class ParticleEffectTests : IDisposable
             {
                 case ParticleShape.Point:
                     Assert.Equal(Vector3.Zero, offset);
-                    AssertNear(Vector3.UnitZ, direction);
+                    AssertClose(Vector3.UnitZ, direction, 1e-3f);
                     break;
                 case ParticleShape.Cone:
                     Assert.Equal(0f, offset.Z, 4);
@@ -274,9 +272,6 @@ public sealed class ParticleEffectTests : IDisposable
         _host = TestScenes.Start(() => effect = new GameObject("effect").AddComponent<ParticleEffect>());
         return effect!;
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, was {actual}");
 
     private sealed class StopOnStart : Behaviour
     {

@@ -1,6 +1,5 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
-using Wobble.Engine.Tests.Core;
 
 namespace Wobble.Engine.Tests.Effects;
 

@@ -15,7 +15,7 @@ public class RotationsTests
     {
         var forward = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(x, y, z));
 
-        AssertClose(new Vector3(fx, fy, fz), forward);
+        AssertClose(new Vector3(fx, fy, fz), forward, 1e-5f);
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public class RotationsTests
         // Roll 90 takes right to up; pitch 90 then takes up to forward; yaw 90 takes forward to right.
         var right = Vector3.Transform(Vector3.UnitX, Rotations.FromEuler(90f, 90f, 90f));
 
-        AssertClose(Vector3.UnitX, right);
+        AssertClose(Vector3.UnitX, right, 1e-5f);
     }
 
     public static TheoryData<Vector3> EulerCases()
@@ -64,7 +64,7 @@ public class RotationsTests
             Assert.InRange(angle, 0f, 359.99997f);
         }
 
-        AssertSameRotation(rotation, Rotations.FromEuler(euler));
+        AssertClose(rotation, Rotations.FromEuler(euler));
     }
 
     [Fact]
@@ -91,13 +91,13 @@ public class RotationsTests
         var rotation = Rotations.LookRotation(new Vector3(fx, fy, fz), wantedUp);
 
         Assert.Equal(1f, rotation.Length(), 1e-5f);
-        AssertClose(forward, Vector3.Transform(Vector3.UnitZ, rotation));
+        AssertClose(forward, Vector3.Transform(Vector3.UnitZ, rotation), 1e-5f);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         Assert.Equal(0f, Vector3.Dot(up, forward), 1e-5f);
         var leaning = Vectors.ProjectOnPlane(wantedUp, forward);
         if (leaning.LengthSquared() > 1e-6f)
         {
-            AssertClose(Vector3.Normalize(leaning), up);
+            AssertClose(Vector3.Normalize(leaning), up, 1e-5f);
         }
     }
 
@@ -124,7 +124,7 @@ public class RotationsTests
         var step = Rotations.RotateTowards(from, to, 30f);
         var arrived = Rotations.RotateTowards(step, to, 100f);
 
-        AssertSameRotation(Rotations.FromEuler(0f, 30f, 0f), step);
+        AssertClose(Rotations.FromEuler(0f, 30f, 0f), step);
         Assert.Equal(to, arrived);
     }
 
@@ -142,18 +142,6 @@ public class RotationsTests
         var rotation = Rotations.FromToRotation(a, b);
 
         Assert.Equal(1f, rotation.Length(), 1e-5f);
-        AssertClose(Vector3.Normalize(b), Vector3.Transform(Vector3.Normalize(a), rotation));
+        AssertClose(Vector3.Normalize(b), Vector3.Transform(Vector3.Normalize(a), rotation), 1e-5f);
     }
-
-    private static void AssertSameRotation(Quaternion expected, Quaternion actual)
-    {
-        // Compare what the rotations do to the axes: q and -q agree, and small angles are not lost near |dot| = 1.
-        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
-        {
-            AssertClose(Vector3.Transform(axis, expected), Vector3.Transform(axis, actual), 1e-4f);
-        }
-    }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-5f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

@@ -35,7 +35,7 @@ public class VectorsTests
         // Halfway between lengths 2 and 4 at 45 degrees: 3 * (cos 45, 0, sin 45).
         var result = Vectors.Slerp(new Vector3(2f, 0f, 0f), new Vector3(0f, 0f, 4f), t);
 
-        AssertClose(new Vector3(x, y, z), result);
+        AssertClose(new Vector3(x, y, z), result, 1e-5f);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class VectorsTests
     {
         var result = Vectors.SlerpUnclamped(Vector3.UnitX, new Vector3(0f, 2f, 0f), 2f);
 
-        AssertClose(new Vector3(-3f, 0f, 0f), result);
+        AssertClose(new Vector3(-3f, 0f, 0f), result, 1e-5f);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class VectorsTests
 
     [Fact]
     public void Project_on_plane_removes_the_normal_part_for_any_normal_length() =>
-        AssertClose(new Vector3(1f, 0f, 3f), Vectors.ProjectOnPlane(new Vector3(1f, 2f, 3f), new Vector3(0f, 5f, 0f)));
+        AssertClose(new Vector3(1f, 0f, 3f), Vectors.ProjectOnPlane(new Vector3(1f, 2f, 3f), new Vector3(0f, 5f, 0f)), 1e-5f);
 
     [Theory]
     [InlineData(3f, 4f, 10f, 5f)]
@@ -87,7 +87,7 @@ public class VectorsTests
         Assert.Equal(expectedLength, result.Length(), 1e-5f);
         if (expectedLength > 0f)
         {
-            AssertClose(Vector3.Normalize(new Vector3(x, y, 0f)), Vector3.Normalize(result));
+            AssertClose(Vector3.Normalize(new Vector3(x, y, 0f)), Vector3.Normalize(result), 1e-5f);
         }
     }
 
@@ -106,7 +106,4 @@ public class VectorsTests
         Assert.Equal(expectedLength, result.Length(), 1e-5f);
         Assert.Equal(0f, result.Z, 1e-6f);
     }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) <= 1e-5f, $"expected {expected}, got {actual}");
 }

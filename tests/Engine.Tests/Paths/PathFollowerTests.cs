@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
-using Wobble.Engine.Tests.Core;
 using static Wobble.Engine.Tests.Paths.SplinePathTests;
 
 namespace Wobble.Engine.Tests.Paths;
@@ -146,6 +145,4 @@ public sealed class PathFollowerTests : IDisposable
 
         protected override void OnLateUpdate() => SeenLate = Follower!.Transform.Position;
     }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) => SplinePathTests.AssertClose(expected, actual, tolerance);
 }

@@ -1,6 +1,5 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
-using Wobble.Engine.Tests.Core;
 using static Wobble.Engine.Tests.Paths.SplinePathTests;
 
 namespace Wobble.Engine.Tests.Paths;

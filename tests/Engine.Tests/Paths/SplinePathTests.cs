@@ -2,7 +2,6 @@ using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Paths;
-using Wobble.Engine.Tests.Core;
 
 namespace Wobble.Engine.Tests.Paths;
 
@@ -154,7 +153,4 @@ public sealed class SplinePathTests : IDisposable
         path.SetPoints(points);
         return path;
     }
-
-    internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

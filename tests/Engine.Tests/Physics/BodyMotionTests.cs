@@ -108,9 +108,6 @@ public sealed class BodyMotionTests : IDisposable
         Assert.Equal(stopped, body.Transform.Position);
     }
 
-    private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"Expected {expected}, got {actual}.");
-
     /// <summary>Pushes its body with the same force every physics step.</summary>
     public sealed class Push : Behaviour
     {

@@ -167,7 +167,4 @@ public sealed class CastTests : IDisposable
                 break;
         }
     }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"Expected {expected}, got {actual}.");
 }

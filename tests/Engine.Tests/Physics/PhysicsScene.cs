@@ -11,10 +11,7 @@ internal sealed class PhysicsScene : IDisposable
 
     public PhysicsScene()
     {
-        var catalog = new SceneCatalog();
-        catalog.Add("Empty", () => { });
-        _host = GameHost.Headless(catalog);
-        _host.Start();
+        _host = TestScenes.Empty();
     }
 
     public List<string> Journal { get; } = [];
@@ -24,13 +21,7 @@ internal sealed class PhysicsScene : IDisposable
     public void Dispose() => _host.Dispose();
 
     /// <summary>Runs frames of exactly one physics step each.</summary>
-    public void Steps(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            _host.RunFrame(0.02);
-        }
-    }
+    public void Steps(int count) => _host.StepFixedFrames(count);
 
     public GameObject Place(string name, Vector3 position, Transform? parent = null)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
-using Wobble.Engine.Tests.Core;
 using Wobble.Engine.Tweening;
 
 namespace Wobble.Engine.Tests.Tweening;

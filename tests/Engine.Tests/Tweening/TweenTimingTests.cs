@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wobble.Engine.Core;
-using Wobble.Engine.Tests.Core;
 using Wobble.Engine.Tweening;
 
 namespace Wobble.Engine.Tests.Tweening;

@@ -30,13 +30,13 @@ public sealed class ButtonGroupTests : IDisposable
         Assert.Same(buttons[0], group.Selected);
         Assert.Equal(ButtonState.Hovered, buttons[0].State);
 
-        Tap(Key.Down);
+        _ui.Input.Tap(Key.Down);
         Assert.Same(buttons[2], group.Selected);
         Assert.Equal(ButtonState.Normal, buttons[0].State);
-        Tap(Key.Enter);
-        Tap(Key.Right);
-        Tap(Key.Space);
-        Tap(Key.Up);
+        _ui.Input.Tap(Key.Enter);
+        _ui.Input.Tap(Key.Right);
+        _ui.Input.Tap(Key.Space);
+        _ui.Input.Tap(Key.Up);
 
         Assert.Equal(["quit", "play"], clicks);
         Assert.Same(buttons[2], group.Selected);
@@ -46,13 +46,5 @@ public sealed class ButtonGroupTests : IDisposable
         group.SelectedIndex = -1;
         Assert.True(group.Move(-1));
         Assert.Same(buttons[2], group.Selected);
-    }
-
-    private void Tap(Key key)
-    {
-        _ui.Host.Script.Press(key);
-        _ui.Host.Step();
-        _ui.Host.Script.Release(key);
-        _ui.Host.Step();
     }
 }

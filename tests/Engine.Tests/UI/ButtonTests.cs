@@ -32,14 +32,14 @@ public sealed class ButtonTests : IDisposable
     [MemberData(nameof(Gestures))]
     public void A_click_needs_the_press_and_the_release_inside(Vector2[] path, int clicks)
     {
-        _ui.Press(path[0]);
+        _ui.Input.Press(path[0]);
         foreach (var point in path[1..^1])
         {
-            _ui.MoveTo(point);
+            _ui.Input.MoveTo(point);
         }
 
         Assert.Empty(_clicks);
-        _ui.Release(path[^1]);
+        _ui.Input.Release(path[^1]);
 
         Assert.Equal(clicks, _clicks.Count);
     }
@@ -66,9 +66,9 @@ public sealed class ButtonTests : IDisposable
             default: _button.Enabled = false; break;
         }
 
-        _ui.Press(Inside);
+        _ui.Input.Press(Inside);
         Assert.Equal(stillTakesThePress, UISystem.PointerCapturedByUI);
-        _ui.Release();
+        _ui.Input.Release();
 
         Assert.Empty(_clicks);
         Assert.False(_button.Click());
@@ -83,7 +83,7 @@ public sealed class ButtonTests : IDisposable
         _button.Transform.SetAsLastSibling();
 
         // The later sibling is drawn over the earlier one.
-        _ui.Click(Inside);
+        _ui.Input.Tap(Inside);
         Assert.Equal(["play"], _clicks);
         Assert.Empty(underClicks);
 
@@ -91,13 +91,13 @@ public sealed class ButtonTests : IDisposable
         var modal = ScreenRect.Of(new GameObject("modal", overlay.Transform));
         modal.Stretch();
         modal.GameObject.AddComponent<Image>().BlocksPointer = true;
-        _ui.Click(Inside);
+        _ui.Input.Tap(Inside);
         Assert.Single(_clicks);
         Assert.True(UISystem.PointerOverUI);
 
         overlay.SortOrder = -1;
         _button.Transform.SetAsFirstSibling();
-        _ui.Click(Inside);
+        _ui.Input.Tap(Inside);
         Assert.Single(_clicks);
         Assert.Equal(["under"], underClicks);
     }
@@ -107,12 +107,12 @@ public sealed class ButtonTests : IDisposable
     {
         var reader = new GameObject("game input").AddComponent<GameInputReader>();
 
-        _ui.Press(Inside);
-        _ui.MoveTo(Outside);
-        _ui.Release();
+        _ui.Input.Press(Inside);
+        _ui.Input.MoveTo(Outside);
+        _ui.Input.Release();
         _ui.Host.Step();
-        _ui.Press(Outside);
-        _ui.Release();
+        _ui.Input.Press(Outside);
+        _ui.Input.Release();
 
         Assert.Equal(["down ui", "held ui", "up ui", "idle", "down game", "up game"], reader.Seen);
     }
@@ -123,17 +123,17 @@ public sealed class ButtonTests : IDisposable
         var image = _button.GetComponent<Image>()!;
         _button.HoveredColor = new global::Wobble.Engine.Rendering.Color(0.9f, 0.9f, 1f);
 
-        _ui.MoveTo(Outside);
+        _ui.Input.MoveTo(Outside);
         Assert.Equal(ButtonState.Normal, _button.State);
-        _ui.MoveTo(Inside);
+        _ui.Input.MoveTo(Inside);
         Assert.Equal(ButtonState.Hovered, _button.State);
         Assert.Equal(_button.HoveredColor, image.Tint);
-        _ui.Press(Inside);
+        _ui.Input.Press(Inside);
         Assert.Equal(ButtonState.Pressed, _button.State);
         Assert.Equal(_button.PressedColor, image.Tint);
-        _ui.MoveTo(Outside);
+        _ui.Input.MoveTo(Outside);
         Assert.Equal(ButtonState.Normal, _button.State);
-        _ui.Release();
+        _ui.Input.Release();
 
         _button.Interactable = false;
         Assert.Equal(ButtonState.Disabled, _button.State);
@@ -147,9 +147,9 @@ public sealed class ButtonTests : IDisposable
         _button.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
 
         Assert.Equal(new PixelRect(590, 340, 100, 40), _button.Rect);
-        _ui.Click(new Vector2(560, 360));
+        _ui.Input.Tap(new Vector2(560, 360));
         Assert.Empty(_clicks);
-        _ui.Click(new Vector2(620, 360));
+        _ui.Input.Tap(new Vector2(620, 360));
         Assert.Single(_clicks);
     }
 

@@ -126,7 +126,7 @@ public sealed class ScreenRectTests : IDisposable
         // This one loads a scene of its own.
         _ui.Dispose();
         Vector3? seen = null;
-        using var host = Core.TestScenes.Start(() =>
+        using var host = TestScenes.Start(() =>
         {
             var canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
             var bar = UIFixture.AddRect("money bar", canvas.Transform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
@@ -141,10 +141,10 @@ public sealed class ScreenRectTests : IDisposable
 
     private void AssertClicksOnlyInside(Vector2 min, List<string> clicks)
     {
-        _ui.Click(min + new Vector2(1, 1));
-        _ui.Click(min + new Vector2(99, 49));
-        _ui.Click(min + new Vector2(-1, 25));
-        _ui.Click(min + new Vector2(50, 51));
+        _ui.Input.Tap(min + new Vector2(1, 1));
+        _ui.Input.Tap(min + new Vector2(99, 49));
+        _ui.Input.Tap(min + new Vector2(-1, 25));
+        _ui.Input.Tap(min + new Vector2(50, 51));
         Assert.Equal(2, clicks.Count);
     }
 

@@ -1,20 +1,22 @@
 using System.Numerics;
 using Wobble.Engine.Core;
-using Wobble.Engine.Tests.Core;
 using Wobble.Engine.UI;
 
 namespace Wobble.Engine.Tests.UI;
 
-/// <summary>A started host on a 1280 x 720 window with one screen canvas, and helpers to place buttons and click.</summary>
+/// <summary>A started host on a 1280 x 720 window with one screen canvas, helpers to place buttons, and the pointer to click them.</summary>
 internal sealed class UIFixture : IDisposable
 {
     public UIFixture()
     {
-        Host = TestScenes.Start(() => { });
+        Host = TestScenes.Empty();
+        Input = new InputScript(Host);
         Canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
     }
 
     public GameHost Host { get; }
+
+    public InputScript Input { get; }
 
     public ScreenCanvas Canvas { get; }
 
@@ -34,35 +36,6 @@ internal sealed class UIFixture : IDisposable
         var clicks = new List<string>();
         button.Clicked.Subscribe(() => clicks.Add(name));
         return (button, clicks);
-    }
-
-    public void MoveTo(Vector2 position)
-    {
-        Host.Script.PointerPosition = position;
-        Host.Step();
-    }
-
-    public void Press(Vector2 position)
-    {
-        Host.Script.PointerDown(position);
-        Host.Step();
-    }
-
-    public void Release(Vector2? position = null)
-    {
-        if (position is { } at)
-        {
-            Host.Script.PointerPosition = at;
-        }
-
-        Host.Script.PointerUp();
-        Host.Step();
-    }
-
-    public void Click(Vector2 position)
-    {
-        Press(position);
-        Release();
     }
 
     public void Dispose() => Host.Dispose();

@@ -4,19 +4,19 @@ using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
+using Wobble.Runner.Content;
 using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Levels;
-using Wobble.Runner.Tests.Track;
 using Wobble.Runner.Track;
 using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Runner.Tests.Contacts;
 
 /// <summary>
-/// The track scene with what the jelly's contacts reach: ground under the first <see cref="GroundEnd"/> units of
+/// The runner test scene with what the jelly's contacts reach: ground under the first <see cref="GroundEnd"/> units of
 /// the track, a rival set, the money store (with the income upgrade), the finale on the whole jelly, and splash
 /// marks that can be counted. The whole jelly starts at the given level; the caller places what it touches.
 /// </summary>
@@ -29,13 +29,12 @@ internal sealed class ContactScene : IDisposable
     public ContactScene(int level, Action<ContactScene>? place = null, int incomeBought = 0)
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(LevelControl.PlayerLevelKey, level);
         settings.SetInt("2count", incomeBought);
-        _ = new TrackScene(s => Build(s, place), settings);
+        _ = new RunnerTestScene(new RunnerSceneOptions { Settings = settings, PlayerLevel = level, Build = s => Build(s, place) });
     }
 
     /// <summary>Set as the build begins, so that placing things can reach it.</summary>
-    public TrackScene Scene { get; private set; } = null!;
+    public RunnerTestScene Scene { get; private set; } = null!;
 
     public GameHost Host => Scene.Host;
 
@@ -93,7 +92,7 @@ internal sealed class ContactScene : IDisposable
 
     public void Dispose() => Scene.Dispose();
 
-    private void Build(TrackScene scene, Action<ContactScene>? place)
+    private void Build(RunnerTestScene scene, Action<ContactScene>? place)
     {
         Scene = scene;
         var ground = new GameObject("Ground", scene.Slot);

@@ -2,14 +2,14 @@ using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
+using Wobble.Runner.Content;
 using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
-using Wobble.Runner.Tests.Track;
 using Wobble.Runner.Track;
 
 namespace Wobble.Runner.Tests.Economy;
 
-/// <summary>The track scene with a screen layer holding the money bar, the coin burst and the three upgrades, all from the real builders.</summary>
+/// <summary>The runner test scene with a screen layer holding the money bar, the coin burst and the three upgrades, all from the real builders.</summary>
 internal sealed class MoneyScene : IDisposable
 {
     /// <summary>A scene whose stored total is <paramref name="money"/> (none stored when null).</summary>
@@ -22,12 +22,12 @@ internal sealed class MoneyScene : IDisposable
         }
 
         stored?.Invoke(Settings);
-        Scene = new TrackScene(s => Build(s, pieces), Settings);
+        Scene = new RunnerTestScene(s => Build(s, pieces), Settings);
     }
 
     public SettingsStore Settings { get; }
 
-    public TrackScene Scene { get; }
+    public RunnerTestScene Scene { get; }
 
     public GameHost Host => Scene.Host;
 
@@ -49,7 +49,7 @@ internal sealed class MoneyScene : IDisposable
 
     public void Dispose() => Scene.Dispose();
 
-    private void Build(TrackScene scene, int pairs)
+    private void Build(RunnerTestScene scene, int pairs)
     {
         var screen = new GameObject("Screen");
         screen.AddComponent<ScreenCanvas>().ReferenceResolution = new Vector2(1280f, 800f);

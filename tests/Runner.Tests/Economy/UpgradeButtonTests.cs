@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
+using Wobble.Runner.Content;
 using Wobble.Runner.Economy;
 
 namespace Wobble.Runner.Tests.Economy;

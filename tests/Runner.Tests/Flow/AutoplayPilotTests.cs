@@ -1,11 +1,11 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.UI;
+using Wobble.Runner.Content;
 using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Levels;
-using Wobble.Runner.Tests.Track;
 using Wobble.Runner.Track;
 
 namespace Wobble.Runner.Tests.Flow;
@@ -24,7 +24,7 @@ public sealed class AutoplayPilotTests
     [InlineData("piece", 1.2f, 0, true)]
     public void The_bot_steers_into_what_it_gains_from_and_clear_of_what_costs_it(string kind, float side, int value, bool into)
     {
-        using var scene = new TrackScene(s =>
+        using var scene = new RunnerTestScene(s =>
         {
             var runners = RivalBuilder.Set(s.Slot, s.Main);
             s.Levels.GetComponentInChildren<LevelProperties>(includeInactive: true)!.runners = runners;

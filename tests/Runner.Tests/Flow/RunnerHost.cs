@@ -15,9 +15,7 @@ internal static class RunnerHost
     {
         Log.EchoToStandardError = false;
         Log.ClearRecent();
-        var host = GameHost.Headless(catalog ?? Catalog, settings: settings, analytics: analytics);
-        host.Start();
-        return host;
+        return TestScenes.Start(catalog ?? Catalog, settings, analytics);
     }
 
     /// <summary>Settings in memory that already hold <paramref name="values"/>.</summary>

@@ -60,9 +60,7 @@ public sealed class SingletonTests
             }
         });
         builds = () => count;
-        var host = GameHost.Headless(catalog);
-        host.Start();
-        return host;
+        return TestScenes.Start(catalog);
     }
 
     private sealed class Probe : Singleton<Probe>;

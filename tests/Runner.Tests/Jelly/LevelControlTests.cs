@@ -7,7 +7,7 @@ namespace Wobble.Runner.Tests.Jelly;
 
 public sealed class LevelControlTests : IDisposable
 {
-    private readonly JellyFixture _scene = new();
+    private readonly RunnerTestScene _scene = new(new RunnerSceneOptions { Finale = false });
 
     public void Dispose() => _scene.Dispose();
 

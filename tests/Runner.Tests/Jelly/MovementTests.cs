@@ -4,7 +4,7 @@ namespace Wobble.Runner.Tests.Jelly;
 
 public sealed class MovementTests : IDisposable
 {
-    private readonly JellyFixture _scene = new();
+    private readonly RunnerTestScene _scene = new(new RunnerSceneOptions { Finale = false });
 
     public void Dispose() => _scene.Dispose();
 
@@ -41,7 +41,7 @@ public sealed class MovementTests : IDisposable
     [InlineData(0.1f, 0f)]
     public void A_drag_moves_the_whole_jelly_by_the_travel_and_stops_at_the_band_edges(float dragTo, float pos)
     {
-        var jelly = _scene.Main;
+        var jelly = _scene.MainMovement;
         _scene.StartRun();
         _scene.Press(0.5f);
 
@@ -54,11 +54,11 @@ public sealed class MovementTests : IDisposable
     [Fact]
     public void The_frame_the_finger_goes_down_moves_nothing_and_a_finger_held_still_moves_nothing()
     {
-        var jelly = _scene.Main;
+        var jelly = _scene.MainMovement;
         _scene.StartRun();
         _scene.Press(0.5f);
         _scene.DragTo(0.55f);
-        _scene.Input.PointerUp();
+        _scene.Host.Script.PointerUp();
         _scene.Host.Step();
         Assert.Equal(0.6f, jelly.Pos, 4);
 
@@ -75,7 +75,7 @@ public sealed class MovementTests : IDisposable
     [Fact]
     public void Steering_waits_for_the_run_and_a_press_held_while_it_was_off_starts_from_where_the_finger_is()
     {
-        var jelly = _scene.Main;
+        var jelly = _scene.MainMovement;
         _scene.Press(0.9f);
         _scene.DragTo(0.1f);
         Assert.Equal(0.5f, jelly.Pos);
@@ -98,7 +98,7 @@ public sealed class MovementTests : IDisposable
     [Fact]
     public void The_jelly_leans_into_the_drag_within_the_largest_yaw_and_straightens_when_the_finger_rests()
     {
-        var whole = _scene.Main;
+        var whole = _scene.MainMovement;
         var left = _scene.Jellies.Left.GetComponent<Movement>()!;
         _scene.StartRun();
         _scene.Press(0.5f);

@@ -11,7 +11,7 @@ public sealed class ParentVariblesTests
     [InlineData(true)]
     public void The_run_start_gives_every_jelly_its_running_speed(bool bonus)
     {
-        using var scene = new JellyFixture(bonus);
+        using var scene = new RunnerTestScene(new RunnerSceneOptions { Bonus = bonus, Finale = false });
         var expected = bonus ? scene.Jellies.Main.GetComponent<ParentVaribles>()!.bonusLevelSpeed : scene.Jellies.Main.GetComponent<ParentVaribles>()!.speed;
         Assert.Equal(0f, scene.MainFollower.FollowSpeed);
 
@@ -28,7 +28,7 @@ public sealed class ParentVariblesTests
     [Fact]
     public void Only_a_shown_jelly_starts_running_when_the_run_starts()
     {
-        using var scene = new JellyFixture();
+        using var scene = new RunnerTestScene(new RunnerSceneOptions { Finale = false });
         var leftBody = scene.Jellies.Left.Transform.GetChild(0).GameObject;
         Assert.True(scene.Jellies.Main.GetComponent<ParentVaribles>()!.anim.CurrentState.IsName("Idle"));
 

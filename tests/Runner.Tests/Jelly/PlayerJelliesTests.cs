@@ -8,7 +8,7 @@ namespace Wobble.Runner.Tests.Jelly;
 
 public sealed class PlayerJelliesTests : IDisposable
 {
-    private readonly JellyFixture _scene = new();
+    private readonly RunnerTestScene _scene = new(new RunnerSceneOptions { Finale = false });
 
     public void Dispose() => _scene.Dispose();
 

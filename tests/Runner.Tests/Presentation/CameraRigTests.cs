@@ -7,7 +7,7 @@ namespace Wobble.Runner.Tests.Presentation;
 
 public sealed class CameraRigTests : IDisposable
 {
-    private readonly JellyFixture _scene = new();
+    private readonly RunnerTestScene _scene = new(new RunnerSceneOptions { Finale = false });
 
     public void Dispose() => _scene.Dispose();
 
@@ -37,7 +37,7 @@ public sealed class CameraRigTests : IDisposable
         var halfway = Camera.FollowOffset;
         _scene.Host.StepSeconds(0.52);
 
-        AssertNear(offset, Camera.FollowOffset);
+        AssertClose(offset, Camera.FollowOffset, 1e-3f);
         Assert.NotEqual(offset, halfway);
     }
 
@@ -46,14 +46,14 @@ public sealed class CameraRigTests : IDisposable
     {
         var main = _scene.Jellies.MainControl;
         _scene.Host.StepSeconds(1.1);
-        AssertNear(Rig.startOffsetY * Rig.OffsetFactor(0.35f, main.maxScale, 0.45f), Camera.FollowOffset);
+        AssertClose(Rig.startOffsetY * Rig.OffsetFactor(0.35f, main.maxScale, 0.45f), Camera.FollowOffset, 1e-3f);
 
         Rig.CameraFow(0.35f, 1.5f, 1.5f);
         _scene.Host.StepSeconds(0.3);
         main.UpdateLevel(55);
         _scene.Host.StepSeconds(1.1);
 
-        AssertNear(Rig.startOffsetY * Rig.OffsetFactor(0.35f, main.maxScale, 1f), Camera.FollowOffset);
+        AssertClose(Rig.startOffsetY * Rig.OffsetFactor(0.35f, main.maxScale, 1f), Camera.FollowOffset, 1e-3f);
     }
 
     [Fact]
@@ -88,12 +88,5 @@ public sealed class CameraRigTests : IDisposable
         var look = Vector3.Normalize(Camera.LookAt!.Position - state.Position);
         var forward = Vector3.Transform(Vector3.UnitZ, state.Rotation);
         Assert.True(Vector3.Dot(look, forward) > 0.9999f, $"looks along {forward}, the target is along {look}");
-    }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual)
-    {
-        Assert.Equal(expected.X, actual.X, 3);
-        Assert.Equal(expected.Y, actual.Y, 3);
-        Assert.Equal(expected.Z, actual.Z, 3);
     }
 }

@@ -12,15 +12,12 @@ public sealed class JellyWobbleTests : IDisposable
 
     public JellyWobbleTests()
     {
-        var catalog = new SceneCatalog();
-        catalog.Add("Wobble", () =>
+        _host = TestScenes.Start(() =>
         {
             _root = new GameObject("Jelly").Transform;
             _root.LocalScale = new Vector3(0.5f);
             _wobble = new GameObject("Visual", _root).AddComponent<JellyWobble>();
         });
-        _host = GameHost.Headless(catalog);
-        _host.Start();
         _host.Step(5);
     }
 

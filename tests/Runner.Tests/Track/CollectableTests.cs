@@ -19,7 +19,7 @@ public sealed class CollectableTests
         var settings = SettingsStore.InMemory();
         settings.SetInt("1count", purchases);
         CollectableManager pieces = null!;
-        using var scene = new TrackScene(s => pieces = Pieces(s), settings);
+        using var scene = new RunnerTestScene(s => pieces = Pieces(s), settings);
 
         Assert.Equal(4, pieces.collectables.Count);
         Assert.All(pieces.collectables, piece => Assert.Equal(worth, piece.level));
@@ -29,7 +29,7 @@ public sealed class CollectableTests
     public void A_pair_puts_its_pieces_either_side_of_the_track_keeping_their_height_and_depth()
     {
         CollectablePos pair = null!;
-        using var scene = new TrackScene(s =>
+        using var scene = new RunnerTestScene(s =>
         {
             pair = CollectableBuilder.Pair(Pieces(s, pairs: 0), s.Road, 0.4f, 1.3f);
             pair.localPosX = 2f;
@@ -52,7 +52,7 @@ public sealed class CollectableTests
     public void An_obstacle_stands_where_it_is_placed_carries_its_cost_and_shows_it(ObstacleKind kind, int hit)
     {
         Obstacle obstacle = null!;
-        using var scene = new TrackScene(s => obstacle = ObstacleBuilder.Build(s.Slot, s.Road, new TrackPlacement(0.25f, -1.2f), hit, kind));
+        using var scene = new RunnerTestScene(s => obstacle = ObstacleBuilder.Build(s.Slot, s.Road, new TrackPlacement(0.25f, -1.2f), hit, kind));
 
         Assert.True(obstacle.CompareTag(Obstacle.ObstacleTag));
         Assert.Equal(hit, obstacle.hit);
@@ -65,7 +65,7 @@ public sealed class CollectableTests
     // The piece's bob may already have lifted it a little.
     private const float JellyObjectBob = 0.2f;
 
-    private static CollectableManager Pieces(TrackScene scene, int pairs = 2)
+    private static CollectableManager Pieces(RunnerTestScene scene, int pairs = 2)
     {
         // An upgrade that is not on screen: only its stored count matters here.
         var holder = new Wobble.Engine.Core.GameObject("Upgrade");

@@ -20,7 +20,7 @@ public sealed class RivalTests
     public void A_rival_shows_its_level_and_is_sized_by_it_with_its_plate_at_a_fixed_size_over_its_head(int level, float scale, string text)
     {
         RunningJelly rival = null!;
-        using var scene = new TrackScene(s => rival = Rival(s, level));
+        using var scene = new RunnerTestScene(s => rival = Rival(s, level));
 
         Assert.Equal(text, rival.levelText.Text);
         Assert.Equal(text, rival.outline!.Text);
@@ -39,7 +39,7 @@ public sealed class RivalTests
     public void A_rival_shows_green_when_the_whole_jelly_can_absorb_it_and_red_when_it_is_stronger(int jelly, int rivalLevel, bool absorbable)
     {
         RunningJelly rival = null!;
-        using var scene = new TrackScene(s => rival = Rival(s, rivalLevel));
+        using var scene = new RunnerTestScene(s => rival = Rival(s, rivalLevel));
         var set = rival.GetComponentInParent<Runners>()!;
         scene.Main.visualLevel = jelly;
 
@@ -54,7 +54,7 @@ public sealed class RivalTests
     public void While_split_a_rival_is_judged_against_the_left_half()
     {
         RunningJelly rival = null!;
-        using var scene = new TrackScene(s => rival = Rival(s, 10));
+        using var scene = new RunnerTestScene(s => rival = Rival(s, 10));
         var set = rival.GetComponentInParent<Runners>()!;
         Assert.Equal([scene.Jellies.LeftControl, scene.Jellies.RightControl], set.seperetedControl);
         scene.Levels.sepereted = true;
@@ -71,7 +71,7 @@ public sealed class RivalTests
     public void Rivals_stand_until_the_run_starts_then_run_towards_the_player_and_stop_at_the_end_of_their_path()
     {
         RunningJelly rival = null!;
-        using var scene = new TrackScene(s => rival = Rival(s, 3, runLength: 6f));
+        using var scene = new RunnerTestScene(s => rival = Rival(s, 3, runLength: 6f));
         var follower = rival.GetComponent<PathFollower>()!;
         var start = rival.Transform.Position;
         scene.Host.Step(30);
@@ -94,7 +94,7 @@ public sealed class RivalTests
     public void An_absorbed_rival_gives_its_level_once_then_is_hidden_and_out_of_contacts()
     {
         RunningJelly rival = null!;
-        using var scene = new TrackScene(s => rival = Rival(s, 7));
+        using var scene = new RunnerTestScene(s => rival = Rival(s, 7));
         scene.Main.visualLevel = 9;
 
         rival.AddLevel(scene.Main);
@@ -113,7 +113,7 @@ public sealed class RivalTests
     [Fact]
     public void A_rival_built_after_its_set_came_to_life_still_joins_it()
     {
-        using var scene = new TrackScene();
+        using var scene = new RunnerTestScene();
         var set = RivalBuilder.Set(scene.Slot, scene.Main);
 
         var rival = RivalBuilder.Build(set, scene.Road, new TrackPlacement(0.3f, 1f), 4);
@@ -126,7 +126,7 @@ public sealed class RivalTests
     [Fact]
     public void A_level_without_rivals_still_answers_for_its_rival_set()
     {
-        using var scene = new TrackScene();
+        using var scene = new RunnerTestScene();
 
         var stand = Runners.Instance!;
         stand.ControlLevels();
@@ -135,7 +135,7 @@ public sealed class RivalTests
         Assert.Empty(stand.runners);
     }
 
-    private static RunningJelly Rival(TrackScene scene, int level, float runLength = RivalEntry.DefaultRunLength)
+    private static RunningJelly Rival(RunnerTestScene scene, int level, float runLength = RivalEntry.DefaultRunLength)
     {
         var set = RivalBuilder.Set(scene.Slot, scene.Main);
         return RivalBuilder.Build(set, scene.Road, new TrackPlacement(0.3f, 1f), level, runLength: runLength);

@@ -10,12 +10,12 @@ public sealed class FinalEventTests : IDisposable
 {
     private const float FinalSpeed = 12f;
 
-    private readonly TrackScene _scene;
+    private readonly RunnerTestScene _scene;
     private FinalEvent _final = null!;
 
     public FinalEventTests()
     {
-        _scene = new TrackScene(s =>
+        _scene = new RunnerTestScene(s =>
         {
             _final = s.Jellies.Main.AddComponent<FinalEvent>();
             _final.varibles = s.Jellies.Main.GetComponent<ParentVaribles>()!;
@@ -37,8 +37,8 @@ public sealed class FinalEventTests : IDisposable
     [Fact]
     public void The_finale_hooks_the_door_and_a_point_just_before_the_finish_area_and_holds_the_finish_area_still()
     {
-        Assert.Equal(TrackScene.DoorPercent, Triggers[0].Position, 6);
-        Assert.Equal(TrackScene.FinishPercent - 0.01, Triggers[1].Position, 6);
+        Assert.Equal(RunnerTestScene.DoorPercent, Triggers[0].Position, 6);
+        Assert.Equal(RunnerTestScene.FinishPercent - 0.01, Triggers[1].Position, 6);
         Assert.Equal(0f, _final.finalPlatform!.FollowSpeed);
         Assert.Same(_scene.Chest, _final.chest);
         Assert.False(_final.final);
@@ -47,7 +47,7 @@ public sealed class FinalEventTests : IDisposable
     [Fact]
     public void Past_the_door_the_jelly_drifts_to_the_middle_then_runs_the_finale_faster_and_wider_with_the_finale_camera()
     {
-        RunFrom(TrackScene.DoorPercent - 0.005);
+        RunFrom(RunnerTestScene.DoorPercent - 0.005);
         Steering.Pos = 0.9f;
 
         _scene.Host.StepSeconds(0.5f);
@@ -70,7 +70,7 @@ public sealed class FinalEventTests : IDisposable
     [Fact]
     public void At_the_chest_the_jelly_stops_the_chest_opens_and_the_level_is_won()
     {
-        RunFrom(TrackScene.FinishPercent - 0.015);
+        RunFrom(RunnerTestScene.FinishPercent - 0.015);
 
         _scene.Host.StepSeconds(0.5f);
 
@@ -83,7 +83,7 @@ public sealed class FinalEventTests : IDisposable
     [Fact]
     public void A_jelly_that_dies_while_drifting_to_the_middle_does_not_start_the_finale()
     {
-        RunFrom(TrackScene.DoorPercent - 0.005);
+        RunFrom(RunnerTestScene.DoorPercent - 0.005);
         _scene.Host.StepSeconds(0.3f);
 
         // As a death does: the run fails and the jelly stops.

@@ -29,7 +29,7 @@ public sealed class PillarTests
         var (scene, pillars) = Finale(rows: 3, startOffset: 5f, zOffset: 3f);
         using (scene)
         {
-            var distances = pillars.partVaribles.Select(row => row.GetComponent<PathFollower>()!.Percent * TrackScene.TrackLength);
+            var distances = pillars.partVaribles.Select(row => row.GetComponent<PathFollower>()!.Percent * RunnerTestScene.TrackLength);
             Assert.Equal([105.0, 108.0, 111.0], distances.Select(d => Math.Round(d, 2)));
             Assert.Equal(108f, pillars.partVaribles[1].Transform.Position.Z, 2);
         }
@@ -91,10 +91,10 @@ public sealed class PillarTests
 
     // The rows are placed and painted while the scene is built, before any of them has come to life, as the
     // level manager does when it opens a level.
-    private static (TrackScene Scene, Pillars Pillars) Finale(int rows, float startOffset = 6f, float zOffset = 4f, ColorGradient? gradient = null)
+    private static (RunnerTestScene Scene, Pillars Pillars) Finale(int rows, float startOffset = 6f, float zOffset = 4f, ColorGradient? gradient = null)
     {
         Pillars pillars = null!;
-        var scene = new TrackScene(s =>
+        var scene = new RunnerTestScene(s =>
         {
             pillars = PillarsBuilder.Build(s.Slot, s.Door, 5f, rows, gradient: gradient);
             pillars.startOffset = startOffset;

@@ -1,14 +1,28 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.Physics;
 
-namespace Wobble.Engine.Tests.Core;
+namespace Wobble.TestKit;
 
 /// <summary>Writes each callback it receives as "object.Callback" into a shared journal.</summary>
-public sealed class Recorder : Behaviour
+public sealed class LifecycleRecorder : Behaviour
 {
     public List<string> Journal { get; set; } = [];
 
+    /// <summary>Whether the per-frame callbacks are written too; off, the journal holds only the lifecycle.</summary>
     public bool RecordFrames { get; set; }
+
+    /// <summary>A recorder on a new object, writing into <paramref name="journal"/> from its first callback on.</summary>
+    public static LifecycleRecorder Add(string name, List<string> journal, Transform? parent = null, bool recordFrames = false)
+    {
+        // Configured while inactive, so that outside a scene build the first callbacks already see the journal.
+        var gameObject = new GameObject(name, parent);
+        gameObject.SetActive(false);
+        var recorder = gameObject.AddComponent<LifecycleRecorder>();
+        recorder.Journal = journal;
+        recorder.RecordFrames = recordFrames;
+        gameObject.SetActive(true);
+        return recorder;
+    }
 
     protected override void OnCreate() => Journal.Add($"{Name}.Create");
 

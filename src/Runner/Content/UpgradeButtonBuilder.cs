@@ -3,10 +3,10 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
-using Wobble.Runner.Content;
+using Wobble.Runner.Economy;
 using Wobble.Runner.Jelly;
 
-namespace Wobble.Runner.Economy;
+namespace Wobble.Runner.Content;
 
 /// <summary>
 /// Builds the upgrade buttons of the menu: chunky cards with an icon and a caption on a coloured face (a grey
@@ -23,11 +23,9 @@ public static class UpgradeButtonBuilder
     public const int PiecesMax = 10;
     public const int IncomeMax = 10;
 
-    private static readonly Color Violet = Color.FromHex("#7C5CFF");
     private static readonly Color Blue = Color.FromHex("#3DB4FF");
-    private static readonly Color Green = Color.FromHex("#3DCC7A");
     private static readonly Color Grey = Color.FromHex("#B7B1C6");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
+    private static readonly Vector2 Middle = new(0.5f);
 
     /// <summary>
     /// The level, pieces and income upgrades (stored indexes 0, 1 and 2) under <paramref name="parent"/>, centred at
@@ -39,13 +37,13 @@ public static class UpgradeButtonBuilder
         ArgumentNullException.ThrowIfNull(money);
         ArgumentNullException.ThrowIfNull(control);
         var at = positions.Length >= 3 ? positions : [new Vector2(-420f, 0f), new Vector2(-240f, 0f), new Vector2(300f, 0f)];
-        var level = Build<Button1>(parent, "LEVEL", ImageShape.Star, Violet, at[0], 0, LevelMax);
+        var level = Build<Button1>(parent, "LEVEL", ImageShape.Star, RunnerLook.Violet, at[0], 0, LevelMax);
         level.control = control;
         var pieces = Build<Button2>(parent, "PIECES", ImageShape.Circle, Blue, at[1], 1, PiecesMax);
 
         // Pieces are worth two levels from the first run on.
         pieces.count = 1;
-        var income = Build<Button3>(parent, "INCOME", ImageShape.Coin, Green, at[2], 2, IncomeMax);
+        var income = Build<Button3>(parent, "INCOME", ImageShape.Coin, RunnerLook.Green, at[2], 2, IncomeMax);
         income.incomeText = IncomeBadge(income.Transform);
         money.incomeButton = income;
         return (level, pieces, income);
@@ -55,13 +53,13 @@ public static class UpgradeButtonBuilder
     public static T Build<T>(Transform parent, string caption, ImageShape icon, Color face, Vector2 position, int buttonIndex, int max)
         where T : UpgradeButton, new()
     {
-        var card = UIKit.Rect(parent, caption + " Upgrade", new Vector2(0.5f), position, CardSize);
+        var card = ScreenKit.Rect(parent, caption + " Upgrade", RectPlacement.Centred(Middle, position, CardSize));
         var colored = Face(card.Transform, "Color", face, icon, Color.White, out var header, out var plate);
         var grey = Face(card.Transform, "Gray", Grey, icon, new Color(1f, 1f, 1f, 0.7f), out var greyHeader, out _);
         grey.SetActive(false);
 
-        var price = UIKit.Image(card.Transform, "Price", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(136f, 44f), UIKit.Ink.WithAlpha(0.9f), 22f);
-        var cost = UIKit.Label(price.Transform, "Cost", "", new Vector2(0.5f), new Vector2(0f, 1f), new Vector2(136f, 44f), 28f, Color.White);
+        var price = ScreenKit.Card(card.Transform, "Price", RectPlacement.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(136f, 44f)), new CardStyle(RunnerLook.Ink.WithAlpha(0.9f), 22f));
+        var cost = ScreenKit.Label(price.Transform, "Cost", "", RectPlacement.Centred(Middle, new Vector2(0f, 1f), new Vector2(136f, 44f)), RunnerLook.Label(28f, Color.White));
 
         var button = card.AddComponent<Button>();
         button.Target = plate;
@@ -79,30 +77,24 @@ public static class UpgradeButtonBuilder
         return upgrade;
     }
 
-    // A face: a darker lip under a rounded plate with a shine, the icon and the caption.
+    // A face: a button face lifted clear of the price, with the icon and the caption on it.
     private static GameObject Face(Transform card, string name, Color color, ImageShape icon, Color iconColor, out TextLabel header, out Image plate)
     {
-        var face = UIKit.Fill(card, name);
+        var face = ScreenKit.Fill(card, name);
         var size = CardSize - new Vector2(0f, 26f);
-        var middle = new Vector2(0.5f);
-        var lift = new Vector2(0f, 13f);
-        UIKit.Image(face.Transform, "Lip", middle, lift + new Vector2(0f, -8f), size, color.Shade(0.78f), 30f);
-        plate = UIKit.Image(face.Transform, "Face", middle, lift, size, color, 30f);
-        UIKit.Image(plate.Transform, "Shine", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(size.X - 40f, 26f), new Color(1f, 1f, 1f, 0.22f), 13f);
-        var symbol = UIKit.Image(plate.Transform, "Icon", middle, new Vector2(0f, 22f), new Vector2(62f, 62f), iconColor, shape: icon);
-        symbol.OutlineColor = color.Shade(0.6f);
-        symbol.OutlineWidth = 3f;
-        header = UIKit.Label(plate.Transform, "Caption", "", middle, new Vector2(0f, -32f), new Vector2(size.X, 40f), 30f, Color.White, 3f);
-        header.OutlineColor = color.Shade(0.6f);
+        var style = RunnerLook.Chunky(color, 30f, 8f, 30f, 22f, 26f, 40f);
+        plate = ScreenKit.ButtonFace(face.Transform, RectPlacement.Centred(Middle, new Vector2(0f, 13f), size), style);
+        var symbol = new CardStyle(iconColor, Shape: icon).Outlined(style.Label.OutlineColor, 3f);
+        ScreenKit.Card(plate.Transform, "Icon", RectPlacement.Centred(Middle, new Vector2(0f, 22f), new Vector2(62f, 62f)), symbol);
+        header = ScreenKit.Label(plate.Transform, "Caption", "", RectPlacement.Centred(Middle, new Vector2(0f, -32f), new Vector2(size.X, 40f)), style.Label);
         return face;
     }
 
     // The income reached so far, on a gold tag at the card's top corner.
     private static TextLabel IncomeBadge(Transform card)
     {
-        var tag = UIKit.Image(card, "Income Tag", new Vector2(1f, 1f), new Vector2(-22f, -8f), new Vector2(78f, 38f), Gold, 19f);
-        tag.OutlineColor = UIKit.Ink;
-        tag.OutlineWidth = 3f;
-        return UIKit.Label(tag.Transform, "Income", "x1.0", new Vector2(0.5f), new Vector2(0f, 1f), new Vector2(78f, 38f), 24f, UIKit.Ink);
+        var style = new CardStyle(RunnerLook.Gold, 19f).Outlined(RunnerLook.Ink, 3f);
+        var tag = ScreenKit.Card(card, "Income Tag", RectPlacement.Centred(Vector2.One, new Vector2(-22f, -8f), new Vector2(78f, 38f)), style);
+        return ScreenKit.Label(tag.Transform, "Income", "x1.0", RectPlacement.Centred(Middle, new Vector2(0f, 1f), new Vector2(78f, 38f)), RunnerLook.Label(24f, RunnerLook.Ink));
     }
 }

@@ -3,9 +3,9 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
-using Wobble.Runner.Content;
+using Wobble.Runner.Economy;
 
-namespace Wobble.Runner.Economy;
+namespace Wobble.Runner.Content;
 
 /// <summary>
 /// Builds the money on the screen layer: the money store, the bar at the top right (a white pill with a gold
@@ -22,18 +22,15 @@ public static class MoneyBarBuilder
     /// <summary>Coins per burst.</summary>
     public const int Coins = 12;
 
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
-
     /// <summary>Builds it all under <paramref name="screen"/> (the screen canvas's object); returns the bar, whose store holds the burst.</summary>
     public static MoneyBarControl Build(Transform screen)
     {
-        var root = UIKit.Rect(screen, "Money Bar", Vector2.One, Position, Size);
-        UIKit.Image(root.Transform, "Shadow", new Vector2(0.5f), new Vector2(0f, -6f), Size, UIKit.Shadow, Size.Y * 0.5f);
-        var pill = UIKit.Image(root.Transform, "Pill", new Vector2(0.5f), Vector2.Zero, Size, new Color(1f, 1f, 1f, 0.92f), Size.Y * 0.5f);
-        pill.OutlineColor = Gold;
-        pill.OutlineWidth = 4f;
-        var icon = UIKit.Image(root.Transform, "Coin", new Vector2(0.5f), new Vector2((-Size.X * 0.5f) + 30f, 0f), new Vector2(84f, 84f), Gold, shape: ImageShape.Coin);
-        var figure = UIKit.Label(root.Transform, "Figure", "0", new Vector2(0.5f), new Vector2(26f, 2f), new Vector2(Size.X - 90f, Size.Y), 44f, UIKit.Ink);
+        var middle = new Vector2(0.5f);
+        var root = ScreenKit.Rect(screen, "Money Bar", RectPlacement.Centred(Vector2.One, Position, Size));
+        var pill = new CardStyle(new Color(1f, 1f, 1f, 0.92f), Size.Y * 0.5f) { Shadow = new CardShadow(RunnerLook.Shadow, new Vector2(0f, -6f)) }.Outlined(RunnerLook.Gold, 4f);
+        ScreenKit.Card(root.Transform, "Pill", RectPlacement.Centred(middle, Vector2.Zero, Size), pill);
+        var icon = ScreenKit.Card(root.Transform, "Coin", RectPlacement.Centred(middle, new Vector2((-Size.X * 0.5f) + 30f, 0f), new Vector2(84f, 84f)), new CardStyle(RunnerLook.Gold, Shape: ImageShape.Coin));
+        var figure = ScreenKit.Label(root.Transform, "Figure", "0", RectPlacement.Centred(middle, new Vector2(26f, 2f), new Vector2(Size.X - 90f, Size.Y)), RunnerLook.Label(44f, RunnerLook.Ink));
 
         var money = root.AddComponent<MoneyManager>();
         var bar = root.AddComponent<MoneyBarControl>();
@@ -45,7 +42,7 @@ public static class MoneyBarBuilder
 
     private static MoneyAnimation Burst(Transform screen, Transform icon)
     {
-        var layer = UIKit.Fill(screen, "Coin Burst");
+        var layer = ScreenKit.Fill(screen, "Coin Burst");
         var pool = layer.AddComponent<ObjectPool>();
         pool.Add(new ObjectPoolEntry(MoneyAnimation.CoinTag, CoinImage(), Coins, Coins * 3));
 
@@ -63,7 +60,7 @@ public static class MoneyBarBuilder
         var image = coin.AddComponent<Image>();
         image.ScreenRect.SizeDelta = new Vector2(64f, 64f);
         image.Shape = ImageShape.Coin;
-        image.Color = Gold;
+        image.Color = RunnerLook.Gold;
         return coin;
     });
 
