@@ -8,11 +8,13 @@ using Wobble.Engine.Physics;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
 using Wobble.Runner.Content;
+using Wobble.Runner.Content.Characters;
+using Wobble.Runner.Content.Finale;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Levels;
-using Wobble.Runner.Track;
 using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Benchmarks;

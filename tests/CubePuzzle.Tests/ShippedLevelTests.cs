@@ -47,7 +47,7 @@ public sealed class ShippedLevelTests
             return $"{level.Name}: solved in {LevelSolver.Solve(level)!.Count} moves";
         });
         Assert.Equal(expected, report.Lines);
-        Assert.True(report.AllSolved);
+        Assert.True(report.Succeeded);
     }
 
     [Fact]

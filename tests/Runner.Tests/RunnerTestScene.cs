@@ -7,6 +7,7 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
 using Wobble.Runner.Content;
+using Wobble.Runner.Content.Characters;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Presentation;

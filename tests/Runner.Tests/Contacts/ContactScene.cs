@@ -6,6 +6,7 @@ using Wobble.Engine.Rendering;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
 using Wobble.Runner.Content;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;

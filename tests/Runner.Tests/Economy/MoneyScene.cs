@@ -4,6 +4,7 @@ using Wobble.Engine.Hosting;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
 using Wobble.Runner.Content;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Track;
 

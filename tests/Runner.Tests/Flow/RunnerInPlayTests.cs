@@ -107,12 +107,11 @@ public sealed class RunnerInPlayTests
     public void The_bot_wins_all_twenty_levels_from_a_fresh_profile()
     {
         using var host = GameHost.Headless(RunnerGame.CreateCatalog(autoplay: true), settings: SettingsStore.InMemory());
-        using var output = new StringWriter();
 
-        var won = RunnerGame.PlayLevels(host, LevelLibrary.SlotCount, output);
+        var report = RunnerGame.PlayLevels(host, LevelLibrary.SlotCount);
 
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(LevelLibrary.SlotCount, won);
+        var lines = report.Lines;
+        Assert.True(report.Succeeded);
         Assert.Equal($"{LevelLibrary.SlotCount} levels: {LevelLibrary.SlotCount} won", lines[^1]);
         for (var slot = 0; slot < LevelLibrary.SlotCount; slot++)
         {

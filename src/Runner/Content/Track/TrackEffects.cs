@@ -4,7 +4,7 @@ using Wobble.Engine.Effects;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Rendering;
 
-namespace Wobble.Runner.Track;
+namespace Wobble.Runner.Content.Track;
 
 /// <summary>The one-shot bursts of the track's things: a piece taken, a rival absorbed, a pillar smashed.</summary>
 internal static class TrackEffects

@@ -9,7 +9,7 @@ using Wobble.Engine.UI;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Presentation;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Characters;
 
 /// <summary>
 /// Builds the player's three jellies: the whole one and the left and right halves that a split shows. Each is a

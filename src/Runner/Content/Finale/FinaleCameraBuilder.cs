@@ -2,7 +2,7 @@ using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
 
-namespace Wobble.Runner.Track.Finale;
+namespace Wobble.Runner.Content.Finale;
 
 /// <summary>
 /// Builds the finale's virtual camera: higher and further back than the run's, with a wider lens, so the

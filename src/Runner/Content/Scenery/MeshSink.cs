@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Rendering;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Scenery;
 
 /// <summary>Growing vertex lists for the procedural track meshes, each vertex with its own colour.</summary>
 internal sealed class MeshSink

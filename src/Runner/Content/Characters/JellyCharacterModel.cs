@@ -2,7 +2,7 @@ using Wobble.Engine.Animation;
 using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Characters;
 
 /// <summary>
 /// A built jelly character: its root, its rig, the see-through material its skin and limbs share and the opaque

@@ -1,6 +1,6 @@
 using Wobble.Engine.Animation;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Characters;
 
 /// <summary>The jelly's animation state machine: idle until told to run, then run poses, a fast finale run, flying on jumps and a dance at the chest.</summary>
 public static class JellyCharacterAnimations

@@ -5,8 +5,9 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Levels;
+using Wobble.Runner.Track;
 
-namespace Wobble.Runner.Track;
+namespace Wobble.Runner.Content.Track;
 
 /// <summary>
 /// Builds obstacles on a level's track: spikes, a barrier or a block, tagged "Obstacle" with a trigger volume,
@@ -14,9 +15,6 @@ namespace Wobble.Runner.Track;
 /// </summary>
 public static class ObstacleBuilder
 {
-    /// <summary>Width across the track that obstacles get unless told otherwise.</summary>
-    public const float DefaultWidth = 1.6f;
-
     private static readonly Color SignRed = Color.FromHex("#E8364F");
     private static readonly Color Steel = Color.FromHex("#DCE3EC");
     private static readonly Color Warning = Color.FromHex("#FFC23D");
@@ -25,7 +23,7 @@ public static class ObstacleBuilder
     private static readonly Dictionary<(ObstacleKind, float), (Mesh Mesh, Vector3 Size)> Meshes = [];
 
     /// <summary>An obstacle of <paramref name="kind"/> at <paramref name="at"/> on <paramref name="road"/> that costs <paramref name="hit"/> levels.</summary>
-    public static Obstacle Build(Transform parent, SplinePath road, TrackPlacement at, int hit, ObstacleKind kind, float width = DefaultWidth)
+    public static Obstacle Build(Transform parent, SplinePath road, TrackPlacement at, int hit, ObstacleKind kind, float width = ObstacleEntry.DefaultWidth)
     {
         ArgumentNullException.ThrowIfNull(road);
         var root = TrackSpot.Make(kind + " Obstacle", parent, road, at);

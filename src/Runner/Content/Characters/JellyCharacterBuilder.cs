@@ -4,7 +4,7 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Rendering;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Characters;
 
 /// <summary>
 /// Builds the jelly character on a procedural humanoid rig: a glossy, see-through gummy body that bends with

@@ -1,12 +1,39 @@
+using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
+using Wobble.Engine.Modes;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
 
 namespace JellyCube;
 
-/// <summary>The puzzle mode's entry points for the program: its scene catalog, and the headless solve-all run.</summary>
-public static class PuzzleGame
+/// <summary>The puzzle mode as the program sees it: its tile, its scene catalog, and its headless runs (frames stepped, or every level solved).</summary>
+public sealed class PuzzleGame : IGameMode
 {
     private const double SecondsPerLevelLimit = 120.0;
+
+    public string Name => "puzzle";
+
+    public string Title => "Cube Puzzle";
+
+    public string Description => "Roll jelly cubes onto marks.";
+
+    /// <summary>Three cubes and a starred mark, an arrow pushing them on.</summary>
+    public ModeIcon Icon { get; } = new(Color.FromHex("#3FCF9E"),
+    [
+        .. IconCube(Color.FromHex("#FF5A6E"), new Vector2(-34f, 30f)),
+        .. IconCube(Color.FromHex("#4FA8FF"), new Vector2(30f, 30f)),
+        .. IconCube(Color.FromHex("#FFD45C"), new Vector2(-34f, -34f)),
+        new("mark", ImageShape.Ring, Color.White, new Vector2(30f, -34f), new Vector2(56f), Outline: 7f),
+        new("mark star", ImageShape.Star, Color.White, new Vector2(30f, -34f), new Vector2(26f)),
+        new("push", ImageShape.Arrow, Color.White, new Vector2(92f, 30f), new Vector2(40f, 34f), Outline: 4f),
+    ]);
+
+    public bool IsPlayable => true;
+
+    public bool HasPlayerBot => true;
+
+    public bool PlaysLevelsInARow => false;
 
     /// <summary>Where the level files are copied next to the program.</summary>
     public static string DefaultLevelFolder => Path.Combine(AppContext.BaseDirectory, "CubePuzzleLevels");
@@ -18,16 +45,31 @@ public static class PuzzleGame
     public static SceneCatalog CreateCatalog(bool autoplay = false, string? levelFolder = null) =>
         PuzzleScenes.CreateCatalog(PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder), autoplay);
 
+    SceneCatalog IGameMode.CreateCatalog(bool playerBot) => CreateCatalog(playerBot);
+
+    /// <summary>With the player bot every level is solved in turn (<see cref="SolveAll"/>); otherwise the frames are stepped.</summary>
+    public HeadlessReport RunHeadless(HeadlessRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        if (run.PlayerBot)
+        {
+            return SolveAll();
+        }
+
+        using var host = run.OpenHost(CreateCatalog());
+        return run.StepFrames(host, Name);
+    }
+
     /// <summary>
     /// Plays every level headless with autoplay, in chain order, and reports one line per level
-    /// ("&lt;scene&gt;: solved in M moves"); all solved only when every level was solved by its own flow.
+    /// ("&lt;scene&gt;: solved in M moves"); it succeeded only when every level was solved by its own flow.
     /// </summary>
-    public static AutoplayReport SolveAll(string? levelFolder = null)
+    public static HeadlessReport SolveAll(string? levelFolder = null)
     {
         var levels = PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder);
         if (levels.Count == 0)
         {
-            return new AutoplayReport(["No puzzle levels could be loaded."], AllSolved: false);
+            return new HeadlessReport(["No puzzle levels could be loaded."], Succeeded: false);
         }
 
         var lines = new List<string>();
@@ -46,8 +88,14 @@ public static class PuzzleGame
             allSolved &= solved;
         }
 
-        return new AutoplayReport(lines, allSolved);
+        return new HeadlessReport(lines, allSolved);
     }
+
+    private static IconPiece[] IconCube(Color color, Vector2 at) =>
+    [
+        new("cube", ImageShape.Rectangle, color, at, new Vector2(58f), Corner: 14f, Outline: 5f),
+        new("cube shine", ImageShape.Rectangle, new Color(1f, 1f, 1f, 0.55f), at + new Vector2(-10f, 12f), new Vector2(22f, 10f), Corner: 5f),
+    ];
 
     // Solved means: the puzzle reported itself solved and its level flow then loaded the next level.
     private static bool PlayUntilNextLevel(GameHost host, string scene, string nextScene, out int moves)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Rendering;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Characters;
 
 /// <summary>The shapes of the jelly character that the mesh builders do not make: tinted blobs and a smile.</summary>
 internal static class JellyCharacterMeshes

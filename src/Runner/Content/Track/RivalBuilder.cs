@@ -4,11 +4,12 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
-using Wobble.Runner.Content;
+using Wobble.Runner.Content.Characters;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Levels;
+using Wobble.Runner.Track;
 
-namespace Wobble.Runner.Track;
+namespace Wobble.Runner.Content.Track;
 
 /// <summary>
 /// Builds a level's rivals: the holder with its <see cref="Runners"/>, and rival jellies that stand on the track
@@ -18,9 +19,6 @@ namespace Wobble.Runner.Track;
 /// </summary>
 public static class RivalBuilder
 {
-    /// <summary>How far a rival runs along its own path, in units, unless told otherwise.</summary>
-    public const float DefaultRunLength = 10f;
-
     private static readonly AnimatorController Controller = JellyCharacterAnimations.Build();
 
     /// <summary>The holder of a level's rivals, under <paramref name="parent"/>; build the rivals under it with <see cref="Build"/>.</summary>
@@ -39,7 +37,7 @@ public static class RivalBuilder
     /// starts it runs <paramref name="runLength"/> units back along the track, towards the player, ending at the
     /// side offset <paramref name="endSide"/> (where it started, if not given).
     /// </summary>
-    public static RunningJelly Build(Runners set, SplinePath road, TrackPlacement at, int level, bool forSepereted = false, float runLength = DefaultRunLength, float? endSide = null)
+    public static RunningJelly Build(Runners set, SplinePath road, TrackPlacement at, int level, bool forSepereted = false, float runLength = RivalEntry.DefaultRunLength, float? endSide = null)
     {
         ArgumentNullException.ThrowIfNull(set);
         ArgumentNullException.ThrowIfNull(road);

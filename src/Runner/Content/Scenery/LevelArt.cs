@@ -3,7 +3,7 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Levels;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Scenery;
 
 /// <summary>
 /// Everything drawn for one level slot, built once from its main path and kept for every later load of the

@@ -3,7 +3,7 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Runner.Levels;
 
-namespace Wobble.Runner.Track;
+namespace Wobble.Runner.Content.Track;
 
 /// <summary>Points of a level's track by percent and side offset, for placing things on it.</summary>
 internal static class TrackSpot

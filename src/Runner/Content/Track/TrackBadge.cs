@@ -3,7 +3,7 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
 
-namespace Wobble.Runner.Track;
+namespace Wobble.Runner.Content.Track;
 
 /// <summary>A small board floating in the world, facing the camera: a rounded plate with outlined text on it.</summary>
 internal static class TrackBadge

@@ -2,9 +2,9 @@ using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
 using Wobble.Engine.Rendering;
-using Wobble.Runner.Track;
+using Wobble.Runner.Content.Track;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Characters;
 
 /// <summary>The little bursts a player jelly carries (level up, pickup, hit, absorb) and the splash mark it leaves.</summary>
 internal static class PlayerJellyEffects

@@ -3,7 +3,7 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Levels;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Scenery;
 
 /// <summary>The world around a track: a grassy field with soft patches, and trees, bushes, flowers, rocks and clouds.</summary>
 internal static class SceneryBuilder

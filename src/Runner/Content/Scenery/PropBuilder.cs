@@ -2,7 +2,7 @@ using System.Numerics;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Levels;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Scenery;
 
 /// <summary>The meshes of a level's landmarks: the start gate, the finale door, the finish platform and the chest.</summary>
 internal static class PropBuilder

@@ -3,7 +3,7 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Levels;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Scenery;
 
 /// <summary>
 /// The visible track along a main path: a running surface in alternating bands (so speed reads on screen)

@@ -1,7 +1,7 @@
 using Wobble.Engine.Core;
 using Wobble.Runner.Jelly;
 
-namespace Wobble.Runner.Content;
+namespace Wobble.Runner.Content.Characters;
 
 /// <summary>The three player jellies: the whole one (shown) and the two halves a split shows (hidden until then).</summary>
 public sealed record PlayerJellySet(GameObject Main, GameObject Left, GameObject Right)

@@ -4,8 +4,10 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
+using Wobble.Runner.Content.Track;
+using Wobble.Runner.Track.Finale;
 
-namespace Wobble.Runner.Track.Finale;
+namespace Wobble.Runner.Content.Finale;
 
 /// <summary>
 /// Builds a level's finale pillars: rows across the track, each a <see cref="PartVaribles"/> with its own path

@@ -4,11 +4,12 @@ using Wobble.Engine.Effects;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
-using Wobble.Runner.Content;
+using Wobble.Runner.Content.Characters;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Levels;
+using Wobble.Runner.Track;
 
-namespace Wobble.Runner.Track;
+namespace Wobble.Runner.Content.Track;
 
 /// <summary>
 /// Builds a level's jelly pieces: the holder with its <see cref="CollectableManager"/> and the burst that taken
@@ -16,9 +17,6 @@ namespace Wobble.Runner.Track;
 /// </summary>
 public static class CollectableBuilder
 {
-    /// <summary>Radius of a piece's trigger volume.</summary>
-    public const float PieceRadius = 0.45f;
-
     private static readonly Mesh Drop = MeshBuilder.JellyBlob(0.26f, 0.5f, 0.18f, 24, 14);
 
     // One body drawn with the piece's only renderer, so hiding that renderer hides the piece.
@@ -72,7 +70,7 @@ public static class CollectableBuilder
 
         var volume = piece.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
-        volume.Radius = PieceRadius;
+        volume.Radius = JellyObject.PieceRadius;
         volume.Center = new Vector3(0f, 0.25f, 0f);
         return piece;
     }
