@@ -25,10 +25,14 @@ public sealed class ControllerSimulator
     private const float ReachPerNotch = 0.05f;
     private const float StickDeadZone = 0.2f;
 
+    // A pointer that moves this share of the window's height in one frame was placed, not moved (the first
+    // report, a warp): the hand waits for real movement, then catches up with the pointer.
+    private const float JumpShare = 0.25f;
+
     /// <summary>How far the active hand goes out sideways and up or down when the pointer is at the window's edge.</summary>
     private static readonly Vector2 Reach = new(0.85f, 0.5f);
 
-    private readonly Vector3[] _hands = [new(-0.22f, -0.28f, 0.5f), new(0.22f, -0.28f, 0.5f)];
+    private readonly Vector3[] _hands = [new(-0.2f, -0.25f, 0.55f), new(0.2f, -0.25f, 0.55f)];
     private bool _switchWasHeld;
     private bool _mirrorWasHeld;
     private Vector2 _lastPointer = new(float.NaN);
@@ -101,13 +105,19 @@ public sealed class ControllerSimulator
         Pitch = Math.Clamp(Pitch + (nod * TurnDegreesPerSecond * seconds), -PitchLimit, PitchLimit);
     }
 
-    // The hand only follows the pointer when it moves, so a hand the pad placed stays where it was put.
+    // The hand only follows the pointer when it moves, so the hands start at rest and a hand the pad placed
+    // stays where it was put.
     private void MoveActiveHand(InputSnapshot snapshot, Vector2 screenSize)
     {
         var index = Index(ActiveHand);
         var hand = _hands[index];
         hand.Z = Math.Clamp(hand.Z + (snapshot.Wheel * ReachPerNotch), NearestReach, FurthestReach);
-        if (screenSize.X > 0f && screenSize.Y > 0f && snapshot.PointerPosition != _lastPointer)
+        var jump = Vector2.Distance(snapshot.PointerPosition, _lastPointer);
+        if (float.IsNaN(jump) || jump > screenSize.Y * JumpShare)
+        {
+            _lastPointer = snapshot.PointerPosition;
+        }
+        else if (screenSize.X > 0f && screenSize.Y > 0f && jump > 0f)
         {
             var centred = (snapshot.PointerPosition / screenSize * 2f) - Vector2.One;
             centred = Vector2.Clamp(centred, -Vector2.One, Vector2.One);
