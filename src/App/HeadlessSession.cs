@@ -16,7 +16,14 @@ internal static class HeadlessSession
         if (options.PlayLevels is { } levels && mode is { CreateCatalog: { } runner })
         {
             using var runnerHost = data.ModeHost(runner(true), new ScriptedInput());
-            return RunnerGame.PlayLevels(runnerHost, levels, Console.Out) == levels ? ExitCodes.Success : ExitCodes.Failure;
+            var soak = options.Stats ? new SoakRecord(levels) : null;
+            var won = RunnerGame.PlayLevels(runnerHost, levels, Console.Out, soak is null ? null : soak.LevelPlayed);
+            if (soak is not null)
+            {
+                Console.WriteLine(soak.Summary());
+            }
+
+            return won == levels ? ExitCodes.Success : ExitCodes.Failure;
         }
 
         if (options.Autoplay && mode?.HeadlessAutoplay is { } playAll)

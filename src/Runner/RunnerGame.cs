@@ -44,8 +44,9 @@ public static class RunnerGame
     /// was made with autoplay on), from the slot its stored settings name. Writes one line per level to
     /// <paramref name="output"/> (slot, won or lost, money earned, chest reached or not) and a last line with the
     /// tally; returns the number won. A lost level is played again, as a player would, and counts as played.
+    /// <paramref name="levelPlayed"/> hears the number of levels played so far after each one.
     /// </summary>
-    public static int PlayLevels(GameHost host, int count, TextWriter output)
+    public static int PlayLevels(GameHost host, int count, TextWriter output, Action<int>? levelPlayed = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(output);
@@ -65,6 +66,7 @@ public static class RunnerGame
                 output.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
                     $"slot {attempt.Slot}: {(attempt.Won ? "won" : "lost")}, money +{attempt.MoneyEarned:0}, chest {(attempt.ChestReached ? "reached" : "not reached")}"));
+                levelPlayed?.Invoke(reported + 1);
             }
         }
 

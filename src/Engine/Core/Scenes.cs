@@ -56,7 +56,7 @@ public static class Scenes
         var results = new List<T>();
         foreach (var gameObject in World.Current.AllActiveObjects())
         {
-            gameObject.GetComponents(results);
+            gameObject.AddComponents(results);
         }
 
         return results;
