@@ -11,9 +11,12 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "wobble.lock";
 
-    // What the system reports when another open of the file holds it.
+    // What the system reports when another open of the file holds it: Windows' sharing and lock violations, and
+    // on Linux and macOS the "would block" of the lock call.
     private const int SharingViolation = 32;
     private const int LockViolation = 33;
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockMacOs = 35;
 
     private readonly FileStream _file;
 
@@ -32,7 +35,7 @@ public sealed class DataFolderLock : IDisposable
         {
             file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException exception) when ((exception.HResult & 0xFFFF) is SharingViolation or LockViolation)
+        catch (IOException exception) when (HeldElsewhere(exception))
         {
             problem = $"Another copy of the game is using the data folder {folder}; this one plays without saving.";
             return null;
@@ -53,6 +56,10 @@ public sealed class DataFolderLock : IDisposable
         // The file stays: deleting it would race a copy that is just opening it.
         _file.Dispose();
     }
+
+    private static bool HeldElsewhere(IOException exception) =>
+        OperatingSystem.IsWindows() ? (exception.HResult & 0xFFFF) is SharingViolation or LockViolation
+        : exception.HResult == (OperatingSystem.IsMacOS() ? WouldBlockMacOs : WouldBlockLinux);
 
     // The holder's process id, for a person looking into the folder; the lock itself is the open file.
     private static void WriteOwner(FileStream file)
