@@ -10,11 +10,19 @@ public static class PrintableText
     public const int MaxLength = 60;
 
     /// <summary>The text escaped and shortened, without quotes.</summary>
-    public static string Excerpt(string text)
+    public static string Excerpt(string text) => Escape(text, MaxLength);
+
+    /// <summary>The whole text escaped, for a message built around quoted pieces.</summary>
+    public static string Escape(string text) => Escape(text, int.MaxValue);
+
+    /// <summary>The text escaped and shortened, in double quotes.</summary>
+    public static string Quote(string text) => $"\"{Excerpt(text)}\"";
+
+    private static string Escape(string text, int maxLength)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var builder = new StringBuilder(Math.Min(text.Length, MaxLength) + 8);
-        for (var i = 0; i < text.Length && i < MaxLength; i++)
+        var builder = new StringBuilder(Math.Min(text.Length, maxLength) + 8);
+        for (var i = 0; i < text.Length && i < maxLength; i++)
         {
             var c = text[i];
             switch (c)
@@ -27,9 +35,6 @@ public static class PrintableText
                     break;
                 case '\t':
                     builder.Append("\\t");
-                    break;
-                case '\\':
-                    builder.Append("\\\\");
                     break;
                 default:
                     // Format characters (bidi overrides, zero widths) would reorder or hide the rest of the line.
@@ -46,14 +51,11 @@ public static class PrintableText
             }
         }
 
-        if (text.Length > MaxLength)
+        if (text.Length > maxLength)
         {
             builder.Append('…');
         }
 
         return builder.ToString();
     }
-
-    /// <summary>The text escaped and shortened, in double quotes.</summary>
-    public static string Quote(string text) => $"\"{Excerpt(text)}\"";
 }

@@ -23,10 +23,12 @@ internal sealed class ContactScene : IDisposable
 {
     public const float GroundEnd = 150f;
 
+    private readonly int _level;
     private Button2 _pieces = null!;
 
     public ContactScene(int level, Action<ContactScene>? place = null, int incomeBought = 0)
     {
+        _level = level;
         var settings = SettingsStore.InMemory();
         settings.SetInt(LevelControl.PlayerLevelKey, level);
         settings.SetInt("2count", incomeBought);
@@ -95,6 +97,9 @@ internal sealed class ContactScene : IDisposable
     private void Build(TrackScene scene, Action<ContactScene>? place)
     {
         Scene = scene;
+
+        // The stored base level never drops below the scene's, so a small jelly starts small in the scene too.
+        scene.Jellies.MainControl.level = Math.Min(_level, scene.Jellies.MainControl.level);
         var ground = new GameObject("Ground", scene.Slot);
         ground.Transform.Position = new Vector3(0f, -0.3f, GroundEnd / 2f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(12f, 0.6f, GroundEnd);
