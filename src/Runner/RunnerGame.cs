@@ -54,7 +54,7 @@ public sealed class RunnerGame : IGameMode
         if (run.Levels is { } levels)
         {
             using var levelsHost = run.OpenHost(CreateCatalog(autoplay: true));
-            return PlayLevels(levelsHost, levels);
+            return PlayLevels(levelsHost, levels, run.LevelPlayed);
         }
 
         using var host = run.OpenHost(CreateCatalog(autoplay: run.PlayerBot));
@@ -83,8 +83,9 @@ public sealed class RunnerGame : IGameMode
     /// was made with autoplay on), from the slot its stored settings name. Reports one line per level (slot, won
     /// or lost, money earned, chest reached or not) and a last line with the tally; it succeeded when every level
     /// was won. A lost level is played again, as a player would, and counts as played.
+    /// <paramref name="levelPlayed"/> hears the number of levels played so far after each one.
     /// </summary>
-    public static HeadlessReport PlayLevels(GameHost host, int count)
+    public static HeadlessReport PlayLevels(GameHost host, int count, Action<int>? levelPlayed = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
@@ -104,6 +105,7 @@ public sealed class RunnerGame : IGameMode
                 lines.Add(string.Create(
                     CultureInfo.InvariantCulture,
                     $"slot {attempt.Slot}: {(attempt.Won ? "won" : "lost")}, money +{attempt.MoneyEarned:0}, chest {(attempt.ChestReached ? "reached" : "not reached")}"));
+                levelPlayed?.Invoke(reported + 1);
             }
         }
 
