@@ -13,6 +13,7 @@ internal static class HeadlessSession
     public static int Run(LaunchOptions options, DataPlace data, IGameMode? mode)
     {
         var stats = options.Stats ? new FrameStats() : null;
+        var soak = options.Stats && options.PlayLevels is { } levels ? new SoakRecord(levels) : null;
         var run = new HeadlessRun
         {
             OpenHost = catalog => mode is null ? DataPlace.LauncherHost(catalog, new ScriptedInput()) : data.ModeHost(catalog, new ScriptedInput()),
@@ -22,6 +23,7 @@ internal static class HeadlessSession
             Levels = options.PlayLevels,
             FrameStarted = stats is null ? null : stats.BeginFrame,
             FrameEnded = stats is null ? null : stats.EndFrame,
+            LevelPlayed = soak is null ? null : soak.LevelPlayed,
         };
 
         var succeeded = mode is null ? RunLauncher(run) : mode.RunHeadless(run);
@@ -30,6 +32,11 @@ internal static class HeadlessSession
         if (stats is { FrameCount: > 0 })
         {
             Console.WriteLine(stats.Summary());
+        }
+
+        if (soak is not null)
+        {
+            Console.WriteLine(soak.Summary());
         }
 
         return succeeded ? ExitCodes.Success : ExitCodes.Failure;

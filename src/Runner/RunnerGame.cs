@@ -54,7 +54,7 @@ public sealed class RunnerGame : IGameMode
         if (run.Levels is { } levels)
         {
             using var levelsHost = run.OpenHost(CreateCatalog(autoplay: true));
-            return PlayLevels(levelsHost, levels, run.WriteLine);
+            return PlayLevels(levelsHost, levels, run.WriteLine, run.LevelPlayed);
         }
 
         using var host = run.OpenHost(CreateCatalog(autoplay: run.PlayerBot));
@@ -84,8 +84,9 @@ public sealed class RunnerGame : IGameMode
     /// was made with autoplay on), from the slot its stored settings name. Writes one line per level as it ends
     /// (slot, won or lost, money earned, chest reached or not) and a last line with the tally; true when every
     /// level was won. A lost level is played again, as a player would, and counts as played.
+    /// <paramref name="levelPlayed"/> hears the number of levels played so far after each one.
     /// </summary>
-    public static bool PlayLevels(GameHost host, int count, Action<string> writeLine)
+    public static bool PlayLevels(GameHost host, int count, Action<string> writeLine, Action<int>? levelPlayed = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(writeLine);
@@ -105,6 +106,7 @@ public sealed class RunnerGame : IGameMode
                 writeLine(string.Create(
                     CultureInfo.InvariantCulture,
                     $"slot {attempt.Slot}: {(attempt.Won ? "won" : "lost")}, money +{attempt.MoneyEarned:0}, chest {(attempt.ChestReached ? "reached" : "not reached")}"));
+                levelPlayed?.Invoke(reported + 1);
             }
         }
 

@@ -59,7 +59,7 @@ public sealed class ShippedLevelTests
         {
             File.WriteAllText(Path.Combine(folder, "a.txt"), PuzzleFixture.Level(["#####", "#Ax.#", "#####"], "A = cube", "x = checkpoint"));
             File.WriteAllText(Path.Combine(folder, "b.txt"), "map:\n#A?#\n\nlegend:\nA = cube\n");
-            File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["####", "#A.#", "####"], "A = cube"));
+            File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["#####", "#A.x#", "#####"], "A = cube", "x = checkpoint"));
             Log.ClearRecent();
 
             var levels = PuzzleScenes.LoadLevels(folder);

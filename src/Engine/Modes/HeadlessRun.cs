@@ -26,6 +26,9 @@ public sealed class HeadlessRun
     /// <summary>For a mode that plays levels in a row: its bot plays this many and reports each, instead of stepping frames.</summary>
     public int? Levels { get; init; }
 
+    /// <summary>Called after each level a levels-in-a-row run plays, with the number played so far.</summary>
+    public Action<int>? LevelPlayed { get; init; }
+
     /// <summary>Called just before each stepped frame (the program times frames for its statistics).</summary>
     public Action? FrameStarted { get; init; }
 
