@@ -36,10 +36,11 @@ public sealed class OrbCombatGame : IGameMode
     /// <summary>The mode has no player bot, so <paramref name="playerBot"/> changes nothing.</summary>
     public SceneCatalog CreateCatalog(bool playerBot) => OrbCombatScenes.CreateCatalog();
 
-    public HeadlessReport RunHeadless(HeadlessRun run)
+    public bool RunHeadless(HeadlessRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
         using var host = run.OpenHost(OrbCombatScenes.CreateCatalog());
-        return run.StepFrames(host, Name);
+        run.StepFrames(host, Name);
+        return true;
     }
 }
