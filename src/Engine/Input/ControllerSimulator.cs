@@ -32,7 +32,7 @@ public sealed class ControllerSimulator
     /// <summary>How far the active hand goes out sideways and up or down when the pointer is at the window's edge.</summary>
     private static readonly Vector2 Reach = new(0.85f, 0.5f);
 
-    private readonly Vector3[] _hands = [new(-0.2f, -0.25f, 0.55f), new(0.2f, -0.25f, 0.55f)];
+    private readonly Vector3[] _hands = [new(-0.22f, -0.36f, 0.7f), new(0.22f, -0.36f, 0.7f)];
     private bool _switchWasHeld;
     private bool _mirrorWasHeld;
     private Vector2 _lastPointer = new(float.NaN);

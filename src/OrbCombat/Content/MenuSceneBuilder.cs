@@ -50,7 +50,7 @@ internal static class MenuSceneBuilder
         ScreenBuilder.Line(panel.Transform, "Hint", "Squeeze a trigger to choose.", -160f, 620f, 24f, color: CombatLook.Violet);
         ScreenBuilder.Choice(panel.Transform, left: true, "Options", new Vector2(-150f, 96f));
         ScreenBuilder.Choice(panel.Transform, left: false, "Play", new Vector2(150f, 96f));
-        return panel.GameObject;
+        return panel.Transform.Parent!.GameObject;
     }
 
     private static GameObject OptionsScreen(Transform canvas)
@@ -61,7 +61,7 @@ internal static class MenuSceneBuilder
         ScreenBuilder.Line(panel.Transform, "Hint", "Calibrate again if someone else plays.", -164f, 620f, 24f, color: CombatLook.Violet);
         ScreenBuilder.Choice(panel.Transform, left: true, "Back", new Vector2(-150f, 96f));
         ScreenBuilder.Choice(panel.Transform, left: false, "Calibrate", new Vector2(150f, 96f));
-        return panel.GameObject;
+        return panel.Transform.Parent!.GameObject;
     }
 
     private static GameObject CalibrationScreen(Transform canvas, out TextLabel status)
@@ -73,6 +73,6 @@ internal static class MenuSceneBuilder
         status = ScreenBuilder.Line(panel.Transform, "Status", "", -262f, 640f, 24f, bold: true, color: CombatLook.Warning);
         var grips = ScreenKit.Card(panel.Transform, "Grips", RectPlacement.Centred(ScreenBuilder.Bottom, new Vector2(0f, 62f), new Vector2(360f, 64f)), CombatLook.Badge(CombatLook.Gold, 32f));
         ScreenKit.Label(grips.Transform, "Text", "BOTH GRIPS", RectPlacement.Centred(ScreenBuilder.Middle, Vector2.Zero, new Vector2(340f, 50f)), CombatLook.Bright(30f));
-        return panel.GameObject;
+        return panel.Transform.Parent!.GameObject;
     }
 }

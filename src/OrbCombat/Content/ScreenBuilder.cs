@@ -36,10 +36,14 @@ internal static class ScreenBuilder
         return canvas;
     }
 
-    /// <summary>A white panel with a title along its top, hidden until its screen shows it.</summary>
+    /// <summary>
+    /// A white panel with a title along its top, in a holder of the same name that fills the parent, so showing or
+    /// hiding the holder takes the panel's shadow with it.
+    /// </summary>
     public static Image Panel(Transform parent, string name, string title, Vector2 size, Vector2 at)
     {
-        var panel = ScreenKit.Card(parent, name, RectPlacement.Centred(Middle, at, size), CombatLook.Panel);
+        var holder = ScreenKit.Fill(parent, name);
+        var panel = ScreenKit.Card(holder.Transform, name + " Panel", RectPlacement.Centred(Middle, at, size), CombatLook.Panel);
         ScreenKit.Label(panel.Transform, "Title", title, RectPlacement.Pinned(Top, new Vector2(0f, -28f), new Vector2(size.X - 60f, 70f)), CombatLook.Text(58f));
         return panel;
     }
@@ -70,7 +74,7 @@ internal static class ScreenBuilder
         var card = ScreenKit.Rect(canvas, "Controls Card", RectPlacement.Centred(Middle, Vector2.Zero, new Vector2(1280f, 720f)));
         ScreenKit.Fill(card.Transform, "Dim").AddComponent<Image>().Color = CombatLook.Ink.WithAlpha(0.35f);
         var size = new Vector2(760f, 620f);
-        var panel = Panel(card.Transform, "Controls Panel", "Desktop controls", size, Vector2.Zero);
+        var panel = Panel(card.Transform, "Controls", "Desktop controls", size, Vector2.Zero);
         const float rowTop = -118f;
         const float rowHeight = 38f;
         for (var i = 0; i < DesktopControls.Length; i++)

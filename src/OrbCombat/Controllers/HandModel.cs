@@ -33,7 +33,7 @@ public sealed class HandModel : Behaviour
     /// <summary>The thumb's joints, which turn about their own axis.</summary>
     public Transform[] Thumb { get; set; } = [];
 
-    /// <summary>Which way the thumb bends in: 1 on the right hand, -1 on the left.</summary>
+    /// <summary>The side the thumb sits on, palm down: 1 for +x (the left hand), -1 for -x (the right).</summary>
     public float ThumbSide { get; set; } = 1f;
 
     public List<Renderer> Surfaces { get; } = [];

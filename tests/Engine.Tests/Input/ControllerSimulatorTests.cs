@@ -28,7 +28,7 @@ public sealed class ControllerSimulatorTests : IDisposable
     {
         var leftAtRest = Left.Position;
         MovePointer(new Vector2(1000f, 300f));
-        AssertClose(ControllerSimulator.HeadPosition + new Vector3(0.85f, 0f, 0.55f), Right.Position);
+        AssertClose(ControllerSimulator.HeadPosition + new Vector3(0.85f, 0f, 0.7f), Right.Position);
         AssertClose(leftAtRest, Left.Position);
 
         Tap(Key.Tab);
@@ -36,7 +36,7 @@ public sealed class ControllerSimulatorTests : IDisposable
         MovePointer(new Vector2(0f, 300f));
 
         Assert.Equal(DeviceCharacteristics.Left, _simulator.ActiveHand);
-        AssertClose(ControllerSimulator.HeadPosition + new Vector3(-0.85f, 0f, 0.55f), Left.Position);
+        AssertClose(ControllerSimulator.HeadPosition + new Vector3(-0.85f, 0f, 0.7f), Left.Position);
         AssertClose(rightBefore, Right.Position);
     }
 
