@@ -89,6 +89,7 @@ internal static class ScreenBuilder
 
         help.statusText = ScreenKit.Label(panel.Transform, "Status", "", RectPlacement.Pinned(Bottom, new Vector2(0f, 26f), new Vector2(680f, 34f)), CombatLook.Text(22f, bold: true, CombatLook.Violet));
         help.card = card;
+        help.badge = badge.GameObject;
         card.SetActive(false);
         return help;
     }

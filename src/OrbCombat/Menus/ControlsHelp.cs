@@ -4,15 +4,24 @@ using Wobble.Engine.UI;
 
 namespace Wobble.OrbCombat.Menus;
 
-/// <summary>The desktop controls card: H or F1 shows and hides it; its status line says which hand the mouse moves.</summary>
+/// <summary>
+/// The desktop controls card: H or F1 shows and hides it, and the corner badge that names the key steps aside
+/// while it shows; its status line says which hand the mouse moves.
+/// </summary>
 public sealed class ControlsHelp : Behaviour
 {
     public GameObject? card;
+    public GameObject? badge;
     public TextLabel? statusText;
 
     public bool IsShown => card is { ActiveSelf: true };
 
-    public void Toggle() => card?.SetActive(!IsShown);
+    public void Toggle()
+    {
+        var show = !IsShown;
+        card?.SetActive(show);
+        badge?.SetActive(!show);
+    }
 
     protected override void OnUpdate()
     {
