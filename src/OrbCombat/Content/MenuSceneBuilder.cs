@@ -70,7 +70,8 @@ internal static class MenuSceneBuilder
         ScreenBuilder.Line(panel.Transform, "Step 1", "Stand tall and stretch both arms out to your sides.", -112f, 640f, 28f);
         ScreenBuilder.Line(panel.Transform, "Step 2", "Then squeeze both grips.", -156f, 640f, 28f, bold: true);
         ScreenBuilder.Line(panel.Transform, "Desktop", "Desktop: press X to mirror, move the mouse to an edge, hold Space.", -206f, 640f, 21f, color: CombatLook.Violet);
-        status = ScreenBuilder.Line(panel.Transform, "Status", "", -262f, 640f, 24f, bold: true, color: CombatLook.Warning);
+        // Room for the two lines of a refusal.
+        status = ScreenKit.Label(panel.Transform, "Status", "", RectPlacement.Pinned(ScreenBuilder.Top, new Vector2(0f, -244f), new Vector2(640f, 70f)), CombatLook.Text(24f, bold: true, CombatLook.Warning));
         var grips = ScreenKit.Card(panel.Transform, "Grips", RectPlacement.Centred(ScreenBuilder.Bottom, new Vector2(0f, 62f), new Vector2(360f, 64f)), CombatLook.Badge(CombatLook.Gold, 32f));
         ScreenKit.Label(grips.Transform, "Text", "BOTH GRIPS", RectPlacement.Centred(ScreenBuilder.Middle, Vector2.Zero, new Vector2(340f, 50f)), CombatLook.Bright(30f));
         return panel.Transform.Parent!.GameObject;

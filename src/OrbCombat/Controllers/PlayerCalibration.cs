@@ -32,7 +32,7 @@ public sealed class PlayerCalibration : Behaviour
     {
         if (leftController?.device is not { IsValid: true } || rightController?.device is not { IsValid: true })
         {
-            Say("Both hands must be tracked to measure. Check both controllers and try again.");
+            Say("Both hands must be tracked to measure.\nCheck both controllers and try again.");
             return false;
         }
 
@@ -41,7 +41,7 @@ public sealed class PlayerCalibration : Behaviour
         var factor = playerArmLength / standardArmLength;
         if (factor is < MinimumFactor or > MaximumFactor || float.IsNaN(factor))
         {
-            Say(string.Create(CultureInfo.InvariantCulture, $"Your hands were {playerArmLength:0.00} m apart. Stretch both arms out wide and squeeze again."));
+            Say(string.Create(CultureInfo.InvariantCulture, $"Your hands were {playerArmLength:0.00} m apart.\nStretch both arms out wide and squeeze again."));
             return false;
         }
 
