@@ -98,12 +98,6 @@ public sealed class InputState
 
     public Vector2 LeftStick => _current.LeftStick;
 
-    public Vector2 RightStick => _current.RightStick;
-
-    public bool SecondaryPointerIsHeld => _current.PointerSecondaryHeld;
-
-    public float Wheel => _current.Wheel;
-
     /// <summary>
     /// "Horizontal" and "Vertical": -1, 0 or 1 from the arrow keys and WASD, otherwise the left stick
     /// (with a small dead zone). An unknown axis reads 0 and is logged once.
