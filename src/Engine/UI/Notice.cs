@@ -60,10 +60,9 @@ public sealed class Notice : Behaviour
         Fade(Math.Min(1f, _left / _fadeSeconds));
     }
 
-    /// <summary>On a screen canvas a unit of the parent is its lossy scale in pixels.</summary>
     private void KeepReadable()
     {
-        var parentScale = Transform.Parent?.LossyScale.Y ?? 1f;
+        var parentScale = Transform.Parent is { } parent ? ScreenRect.Of(parent.GameObject).PixelsPerUnit : 1f;
         if (parentScale <= 0f)
         {
             return;
