@@ -10,8 +10,9 @@ namespace Wobble.Runner.Content;
 
 /// <summary>
 /// Tells the player, on the screen and not only in the log, that a level file was refused. The first load
-/// names the refused slot in play (else the first refused one) and how many others there are; a later load of
-/// another refused slot names its own file. Each refusal is told once a session, so retries are not nagged.
+/// counts the refused files and names the one of the slot in play (else the first); a later load of another
+/// refused slot names its own file. Each refusal is told once a session, so retries are not nagged. The count
+/// sits in the title and the file starts the detail, so cutting a long problem short never hides either.
 /// Sits on the screen canvas and builds its notice when the level manager has picked the slot.
 /// </summary>
 internal sealed class LevelRefusalNotice : Behaviour
@@ -59,11 +60,10 @@ internal sealed class LevelRefusalNotice : Behaviour
 
         var told = played ?? refusals[0];
         noticed.Add(told.Slot);
-        var title = played is not null
-            ? string.Create(CultureInfo.InvariantCulture, $"Level {played.Slot + 1} plays the {BuiltInLevel.Name}")
-            : refusals.Count == 1 ? "A level file was refused" : string.Create(CultureInfo.InvariantCulture, $"{refusals.Count} level files were refused");
-        var others = first ? refusals.Count - 1 : 0;
-        var detail = others > 0 ? string.Create(CultureInfo.InvariantCulture, $"{told.Reason}. {others} more refused: see the log.") : told.Reason;
+        var title = first && refusals.Count > 1 ? string.Create(CultureInfo.InvariantCulture, $"{refusals.Count} level files were refused: see the log")
+            : played is not null ? string.Create(CultureInfo.InvariantCulture, $"Level {played.Slot + 1} plays the {BuiltInLevel.Name}")
+            : "A level file was refused";
+        var detail = told.Reason;
         return (title, detail);
     }
 }
