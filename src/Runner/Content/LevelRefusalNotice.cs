@@ -39,7 +39,14 @@ internal sealed class LevelRefusalNotice : Behaviour
     {
         if (LevelManager.Instance is { } levels && Describe(assets.Refusals, levels.currentLevelIndex, assets.NoticedRefusals) is var (title, detail))
         {
-            ScreenKit.Notice(Transform, "Refusal Notice", TopLeft, Offset, title, detail, Style);
+            var notice = ScreenKit.Notice(Transform, "Refusal Notice", TopLeft, Offset, title, detail, Style);
+
+            // The fail and success cards take the middle of the screen; the notice has had its moment by then.
+            if (GameManager.Instance is { } game)
+            {
+                game.onGameFail.Subscribe(notice.Dismiss);
+                game.OnGameSuccess.Subscribe(notice.Dismiss);
+            }
         }
     }
 
@@ -60,7 +67,7 @@ internal sealed class LevelRefusalNotice : Behaviour
 
         var told = played ?? refusals[0];
         noticed.Add(told.Slot);
-        var title = first && refusals.Count > 1 ? string.Create(CultureInfo.InvariantCulture, $"{refusals.Count} level files were refused: see the log")
+        var title = first && refusals.Count > 1 ? string.Create(CultureInfo.InvariantCulture, $"{refusals.Count} level files were refused")
             : played is not null ? string.Create(CultureInfo.InvariantCulture, $"Level {played.Slot + 1} plays the {BuiltInLevel.Name}")
             : "A level file was refused";
         var detail = told.Reason;

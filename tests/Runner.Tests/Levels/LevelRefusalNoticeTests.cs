@@ -44,6 +44,23 @@ public sealed class LevelRefusalNoticeTests : IDisposable
     }
 
     [Fact]
+    public void The_notice_goes_when_the_run_ends_so_the_fail_card_has_the_screen()
+    {
+        File.WriteAllText(Path.Combine(_directory, "level-00.json"), BadPoint);
+        using var host = Start(catalog: RunnerGame.CreateCatalog(_directory));
+        host.Step();
+        var notice = Assert.Single(Notices());
+
+        Game.StartGame();
+        host.Step();
+        Assert.True(notice.GameObject.ActiveSelf);
+        Game.Fail();
+        host.Step();
+
+        Assert.False(notice.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_sound_folder_shows_no_notice()
     {
         using var host = Start(catalog: RunnerGame.CreateCatalog(_directory));
@@ -62,7 +79,7 @@ public sealed class LevelRefusalNoticeTests : IDisposable
 
         using var host = Start(catalog: catalog);
         host.Step();
-        Assert.Equal("2 level files were refused: see the log", ShownNotice().Title);
+        Assert.Equal("2 level files were refused", ShownNotice().Title);
         Assert.StartsWith("Level file \"level-00.json\" is refused: ", ShownNotice().Detail, StringComparison.Ordinal);
 
         Game.RestartLevel();
@@ -84,9 +101,9 @@ public sealed class LevelRefusalNoticeTests : IDisposable
     {
         // The first load names the slot in play, or else the first refused one, and counts the others.
         { [Five], 5, [], "Level 6 plays the built-in track", Five.Reason },
-        { [Five, Nine], 9, [], "2 level files were refused: see the log", Nine.Reason },
+        { [Five, Nine], 9, [], "2 level files were refused", Nine.Reason },
         { [Five], 0, [], "A level file was refused", Five.Reason },
-        { [Five, Nine], 0, [], "2 level files were refused: see the log", Five.Reason },
+        { [Five, Nine], 0, [], "2 level files were refused", Five.Reason },
 
         // Later loads tell only a refused slot in play that was not told yet.
         { [Five, Nine], 9, [5], "Level 10 plays the built-in track", Nine.Reason },
