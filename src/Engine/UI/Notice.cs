@@ -16,11 +16,9 @@ public sealed class Notice : Behaviour
     private const float LongestFrameSeconds = 0.1f;
 
     private readonly List<UIElement> _elements = [];
+    // Seconds until it is gone, the fade included.
     private float _left;
     private float _fadeSeconds = 0.5f;
-
-    /// <summary>Seconds until it is gone, the fade included.</summary>
-    public float SecondsLeft => _left;
 
     /// <summary>The least screen pixels one of its units covers, whatever the canvas scale; 0 follows the canvas.</summary>
     public float MinPixelsPerUnit { get; set; }

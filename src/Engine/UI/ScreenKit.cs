@@ -118,7 +118,8 @@ public static class ScreenKit
         if (detailLines.Count > 0)
         {
             var detailAt = new Vector2(style.Padding, -style.Padding - titleHeight - style.Gap);
-            Label(card.Transform, "Detail", string.Join('\n', detailLines), RectPlacement.Pinned(topLeft, detailAt, new Vector2(textWidth, detailHeight)), style.Detail with { Alignment = TextAlignment.TopLeft }).LineSpacing = style.LineSpacing;
+            var detailStyle = style.Detail with { Alignment = TextAlignment.TopLeft };
+            Label(card.Transform, "Detail", string.Join('\n', detailLines), RectPlacement.Pinned(topLeft, detailAt, new Vector2(textWidth, detailHeight)), detailStyle).LineSpacing = style.LineSpacing;
         }
 
         var notice = holder.AddComponent<Notice>();
