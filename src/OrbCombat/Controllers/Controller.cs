@@ -113,7 +113,7 @@ public sealed class Controller : Behaviour
     }
 
     /// <summary>The rotation about the vertical axis that <paramref name="head"/> holds.</summary>
-    private static Quaternion HeadYaw(Quaternion head)
+    internal static Quaternion HeadYaw(Quaternion head)
     {
         var twist = new Quaternion(0f, head.Y, 0f, head.W);
         return twist.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.Normalize(twist);
