@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
-using Wobble.OrbCombat.Flow;
 using Wobble.OrbCombat.Enemies;
+using Wobble.OrbCombat.Flow;
 using Wobble.OrbCombat.Orbs;
 using Wobble.OrbCombat.Patterns;
 
