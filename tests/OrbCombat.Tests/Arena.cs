@@ -37,10 +37,16 @@ internal sealed class Arena : IDisposable
     /// <summary>An easy orb <paramref name="ahead"/> metres in front of the head, facing it, as an enemy fires one.</summary>
     public OrbMovement FireOrb(float ahead = 4f, float side = 0f)
     {
-        var at = CombatHost.HeadAt + new Vector3(side, 0f, ahead);
-        var orb = EngineObject.Instantiate(Enemies[0].orbPrefab!, at, Rotations.LookRotation(CombatHost.HeadAt - at)).GetComponent<OrbMovement>()!;
+        var orb = Spawn(ahead, side);
         Step();
         return orb;
+    }
+
+    /// <summary>As <see cref="FireOrb"/>, without running a frame: it registers in the next.</summary>
+    public static OrbMovement Spawn(float ahead, float side)
+    {
+        var at = CombatHost.HeadAt + new Vector3(side, 0f, ahead);
+        return EngineObject.Instantiate(Enemies[0].orbPrefab!, at, Rotations.LookRotation(CombatHost.HeadAt - at)).GetComponent<OrbMovement>()!;
     }
 
     /// <summary>Both hands at the selected pattern's targets of <paramref name="phase"/>.</summary>

@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.OrbCombat.Orbs;
 using Wobble.OrbCombat.Patterns;
 
 namespace Wobble.OrbCombat.Tests.Patterns;
@@ -58,7 +59,7 @@ public sealed class PatternFileTests : IDisposable
     {
         var shipped = PatternLibrary.Loaded(PatternLibrary.DefaultDirectory, out var refusals);
         Assert.Empty(refusals);
-        Assert.Equal([(State.PATTERN1, Orbs.Difficulty.EASY), (State.TURN, Orbs.Difficulty.MEDIUM), (State.WAVES, Orbs.Difficulty.HARD)], shipped.Select(pattern => (pattern.Kind, pattern.Difficulty)));
+        Assert.Equal([(State.PATTERN1, Difficulty.EASY), (State.TURN, Difficulty.MEDIUM), (State.WAVES, Difficulty.HARD)], shipped.Select(pattern => (pattern.Kind, pattern.Difficulty)));
 
         var firstTarget = shipped[0].Left[0];
         using (var arena = new Arena())
