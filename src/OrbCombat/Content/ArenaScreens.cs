@@ -36,8 +36,8 @@ internal static class ArenaScreens
     {
         LifeCard(canvas, stats);
         PatternCard(canvas, stats);
-        var hint = ScreenKit.Card(canvas, "Hint", RectPlacement.Centred(ScreenBuilder.Bottom, new Vector2(0f, 40f), new Vector2(820f, 50f)), CombatLook.Badge(CombatLook.Card.WithAlpha(0.9f), 25f));
-        ScreenKit.Label(hint.Transform, "Text", "Both triggers at the markers to catch  ·  grips pick a pattern  ·  M pauses", RectPlacement.Centred(ScreenBuilder.Middle, Vector2.Zero, new Vector2(800f, 36f)), CombatLook.Text(21f, bold: true, CombatLook.Ink));
+        var hint = ScreenKit.Card(canvas, "Hint", RectPlacement.Centred(ScreenBuilder.Bottom, new Vector2(-170f, 49f), new Vector2(760f, 54f)), CombatLook.Badge(CombatLook.Card.WithAlpha(0.92f), 27f));
+        ScreenKit.Label(hint.Transform, "Text", "Triggers at the markers: catch  ·  Grips: pattern  ·  M: pause", RectPlacement.Centred(ScreenBuilder.Middle, Vector2.Zero, new Vector2(740f, 36f)), CombatLook.Text(22f, bold: true, CombatLook.Ink));
 
         game.pauseMenuUI = PauseScreen(canvas);
         game.gameOverUI = GameOverScreen(canvas);
@@ -78,7 +78,7 @@ internal static class ArenaScreens
     private static GameObject PauseScreen(Transform canvas)
     {
         var holder = ScreenKit.Fill(canvas, "Pause");
-        ScreenKit.Fill(holder.Transform, "Dim").AddComponent<Image>().Color = CombatLook.Ink.WithAlpha(0.3f);
+        ScreenKit.Fill(holder.Transform, "Dim").AddComponent<Image>().Color = CombatLook.Ink.WithAlpha(0.2f);
         var panel = ScreenBuilder.Panel(holder.Transform, "Pause Card", "Paused", new Vector2(620f, 300f), Vector2.Zero);
         ScreenBuilder.Line(panel.Transform, "Hint", "The orbs wait for you.", -112f, 560f, 28f);
         ScreenBuilder.Line(panel.Transform, "Resume", "Press the menu button (M) to play on.", -160f, 560f, 24f, color: CombatLook.Violet);
@@ -89,7 +89,7 @@ internal static class ArenaScreens
     private static GameObject GameOverScreen(Transform canvas)
     {
         var holder = ScreenKit.Fill(canvas, "Game Over");
-        ScreenKit.Fill(holder.Transform, "Dim").AddComponent<Image>().Color = CombatLook.Ink.WithAlpha(0.35f);
+        ScreenKit.Fill(holder.Transform, "Dim").AddComponent<Image>().Color = CombatLook.Ink.WithAlpha(0.22f);
         var panel = ScreenBuilder.Panel(holder.Transform, "Game Over Card", "Game Over", new Vector2(700f, 400f), new Vector2(0f, 20f));
         ScreenBuilder.Line(panel.Transform, "Hint", "The orbs got through. Catch them sooner!", -112f, 620f, 28f);
         ScreenBuilder.Choice(panel.Transform, left: true, "Menu", new Vector2(-150f, 96f));

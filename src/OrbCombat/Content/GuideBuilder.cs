@@ -19,7 +19,7 @@ internal static class GuideBuilder
         reference.leftHelper = new GameObject("Left Helper").Transform;
         reference.rightHelper = new GameObject("Right Helper").Transform;
         var ball = MeshBuilder.Icosphere(0.5f, 3);
-        var arrow = MeshBuilder.Cone(0.22f, 0.5f, 24);
+        var arrow = MeshBuilder.Cone(0.14f, 0.32f, 24);
         reference.leftChild = Marker("Left Marker", reference.leftHelper, ball, arrow, CombatLook.LeftHand);
         reference.rightChild = Marker("Right Marker", reference.rightHelper, ball, arrow, CombatLook.RightHand);
         reference.secondNextLeftPhaseCoord = LookAhead("Left Look Ahead", ball, CombatLook.LeftHand);
@@ -55,18 +55,24 @@ internal static class GuideBuilder
         var marker = new GameObject(name, frame);
         marker.Transform.LocalScale = Vector3.Zero;
         var tip = new GameObject("Arrow", marker.Transform);
-        tip.Transform.LocalPosition = new Vector3(0f, 0f, 0.62f);
+        tip.Transform.LocalPosition = new Vector3(0f, 0f, 0.68f);
         tip.Transform.LocalRotation = Engine.Mathematics.Rotations.FromEuler(90f, 0f, 0f);
         var arrowRenderer = tip.AddComponent<MeshRenderer>();
         arrowRenderer.Mesh = arrow;
         arrowRenderer.SharedMaterial = CombatLook.Skin(color, name + " arrow");
+        // A faint bubble the size of the box, a bright core, and a ring in the hand's colour round its edge.
         var renderer = marker.AddComponent<MeshRenderer>();
         renderer.Mesh = ball;
-        renderer.SharedMaterial = new Material(ShaderKind.Jelly, color, name) { Alpha = 0.55f, Glossiness = 0.9f, RimStrength = 1f, EmissionColor = color * 0.45f };
+        renderer.SharedMaterial = new Material(ShaderKind.Jelly, color, name) { Alpha = 0.18f, Glossiness = 0.9f, RimStrength = 1f, EmissionColor = color * 0.3f };
+        var core = new GameObject("Core", marker.Transform);
+        core.Transform.LocalScale = new Vector3(0.28f);
+        var coreRenderer = core.AddComponent<MeshRenderer>();
+        coreRenderer.Mesh = ball;
+        coreRenderer.SharedMaterial = CombatLook.Glow(color, name + " core");
         var ring = new GameObject("Ring", marker.Transform);
         var ringRenderer = ring.AddComponent<MeshRenderer>();
-        ringRenderer.Mesh = MeshBuilder.Torus(0.55f, 0.05f, 40, 8);
-        ringRenderer.SharedMaterial = new Material(ShaderKind.Unlit, Color.White, name + " ring") { Alpha = 0.9f };
+        ringRenderer.Mesh = MeshBuilder.Torus(0.5f, 0.035f, 48, 8);
+        ringRenderer.SharedMaterial = CombatLook.Skin(color, name + " ring");
         ring.Transform.LocalRotation = Engine.Mathematics.Rotations.FromEuler(90f, 0f, 0f);
         return marker.Transform;
     }
@@ -74,7 +80,7 @@ internal static class GuideBuilder
     private static Transform LookAhead(string name, Mesh ball, Color color)
     {
         var marker = new GameObject(name);
-        marker.Transform.LocalScale = new Vector3(0.07f);
+        marker.Transform.LocalScale = new Vector3(0.05f);
         var renderer = marker.AddComponent<MeshRenderer>();
         renderer.Mesh = ball;
         renderer.SharedMaterial = new Material(ShaderKind.Unlit, color, name) { Alpha = 0.45f };

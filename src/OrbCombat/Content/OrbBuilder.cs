@@ -17,9 +17,9 @@ internal static class OrbBuilder
     {
         var core = MeshBuilder.Icosphere(0.5f, 3);
         var halo = MeshBuilder.Icosphere(0.5f, 2);
-        var hard = Orb("Hard Orb", Difficulty.HARD, CombatLook.HardOrb, 0.42f, core, halo, null, null);
-        var medium = Orb("Medium Orb", Difficulty.MEDIUM, CombatLook.Gold, 0.34f, core, halo, null, hard);
-        return Orb("Easy Orb", Difficulty.EASY, CombatLook.Mint, 0.26f, core, halo, medium, hard);
+        var hard = Orb("Hard Orb", Difficulty.HARD, CombatLook.HardOrb, 0.32f, core, halo, null, null);
+        var medium = Orb("Medium Orb", Difficulty.MEDIUM, CombatLook.Gold, 0.26f, core, halo, null, hard);
+        return Orb("Easy Orb", Difficulty.EASY, CombatLook.Mint, 0.2f, core, halo, medium, hard);
     }
 
     private static Prefab Orb(string name, Difficulty tier, Color color, float size, Mesh core, Mesh halo, Prefab? medium, Prefab? hard)
@@ -34,7 +34,7 @@ internal static class OrbBuilder
             renderer.Mesh = core;
             renderer.SharedMaterial = glow;
             var glowShell = new GameObject("Halo", orb.Transform);
-            glowShell.Transform.LocalScale = new Vector3(1.6f);
+            glowShell.Transform.LocalScale = new Vector3(1.5f);
             var shell = glowShell.AddComponent<MeshRenderer>();
             shell.Mesh = halo;
             shell.SharedMaterial = haze;
