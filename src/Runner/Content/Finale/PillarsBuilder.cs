@@ -41,7 +41,11 @@ public static class PillarsBuilder
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Material Stone = new(ShaderKind.Lit, Color.White, "Pillar") { Glossiness = 0.45f };
     private static readonly Material GoldMetal = new(ShaderKind.Lit, Gold, "Gold") { Glossiness = 0.95f, EmissionColor = Gold * 0.2f };
-    private static readonly Mesh Ingot = MeshBuilder.RoundedBox(new Vector3(0.62f, 0.2f, 0.3f), 0.06f);
+    // The finale shows well over a hundred blocks and bars at once: two segments round their small edges as well
+    // as more would, at a third of the vertices.
+    private const int EdgeSegments = 2;
+
+    private static readonly Mesh Ingot = MeshBuilder.RoundedBox(new Vector3(0.62f, 0.2f, 0.3f), 0.06f, EdgeSegments);
     private static readonly Dictionary<float, Mesh> Blocks = [];
 
     /// <summary>
@@ -144,7 +148,7 @@ public static class PillarsBuilder
         var key = MathF.Round(size.X, 3);
         if (!Blocks.TryGetValue(key, out var mesh))
         {
-            mesh = MeshBuilder.RoundedBox(size * 0.96f, 0.07f);
+            mesh = MeshBuilder.RoundedBox(size * 0.96f, 0.07f, EdgeSegments);
             Blocks.Add(key, mesh);
         }
 
