@@ -45,8 +45,7 @@ public static class PillarsBuilder
     // as more would, at a third of the vertices.
     private const int EdgeSegments = 2;
 
-    private static readonly Mesh Ingot = MeshBuilder.RoundedBox(new Vector3(0.62f, 0.2f, 0.3f), 0.06f, EdgeSegments);
-    private static readonly Dictionary<float, Mesh> Blocks = [];
+    private static readonly Mesh Ingot = SharedMeshes.RoundedBox(new Vector3(0.62f, 0.2f, 0.3f), 0.06f, EdgeSegments);
 
     /// <summary>
     /// <paramref name="rows"/> rows of <paramref name="partsPerRow"/> parts spanning <paramref name="trackWidth"/>,
@@ -143,15 +142,5 @@ public static class PillarsBuilder
         volume.Enabled = false;
     }
 
-    private static Mesh BlockMesh(Vector3 size)
-    {
-        var key = MathF.Round(size.X, 3);
-        if (!Blocks.TryGetValue(key, out var mesh))
-        {
-            mesh = MeshBuilder.RoundedBox(size * 0.96f, 0.07f, EdgeSegments);
-            Blocks.Add(key, mesh);
-        }
-
-        return mesh;
-    }
+    private static Mesh BlockMesh(Vector3 size) => SharedMeshes.RoundedBox(size * 0.96f, 0.07f, EdgeSegments);
 }
