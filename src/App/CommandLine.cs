@@ -44,7 +44,7 @@ internal static class CommandLine
 
     private static readonly Option<Multisampling> Msaa = new("--msaa")
     {
-        Description = "Smooth edges by multisampling: on, off, or auto (on unless the graphics driver rasterises in software).",
+        Description = "Smooth edges by multisampling: on, off, or auto (on unless drawing is expected to run in software: Mesa told so, or no graphics device).",
         HelpName = "auto|on|off",
         DefaultValueFactory = _ => Multisampling.Auto,
     };

@@ -81,7 +81,7 @@ public sealed class DesktopWindow : IDisposable
 
         // Raylib's own chatter stays out of the log unless something goes wrong.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var multisampled = options.Multisampling != Multisampling.Off;
+        var multisampled = options.Multisampling == Multisampling.On || (options.Multisampling == Multisampling.Auto && !GraphicsDriver.SoftwareExpected());
         OpenIn(options, multisampled);
         if (!Raylib.IsWindowReady())
         {
@@ -89,19 +89,10 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
 
-        // Multisampling is chosen before the window exists, the driver known only after: a software rasteriser
-        // gets the window again without it.
         var renderer = GraphicsDriver.Renderer();
-        if (options.Multisampling == Multisampling.Auto && GraphicsDriver.IsSoftware(renderer))
+        if (multisampled && options.Multisampling == Multisampling.Auto && GraphicsDriver.IsSoftware(renderer))
         {
-            Raylib.CloseWindow();
-            multisampled = false;
-            OpenIn(options, multisampled);
-            if (!Raylib.IsWindowReady())
-            {
-                problem = "The window could not be opened again without multisampling; run with --msaa on or --headless.";
-                return null;
-            }
+            Log.Info("The graphics driver rasterises in software: --msaa off draws about twice as fast.");
         }
 
         Log.Info($"Drawing with {renderer ?? "an unknown OpenGL driver"}, multisampling {(multisampled ? "on" : "off")}.");

@@ -18,4 +18,26 @@ public sealed class GraphicsDriverTests
     {
         Assert.Equal(software, GraphicsDriver.IsSoftware(renderer));
     }
+
+    [Theory]
+    [InlineData(null, null, "/dev/dri/card0 /dev/dri/renderD128", false)]
+    [InlineData(null, null, "/dev/null /dev/tty0", true)]
+    [InlineData(null, null, "/dev/nvidia0 /dev/nvidiactl", false)]
+    [InlineData(null, null, "/dev/dxg", false)]
+    [InlineData("1", null, "/dev/dri/renderD128", true)]
+    [InlineData("0", null, "/dev/dri/renderD128", false)]
+    [InlineData(null, "llvmpipe", "/dev/dri/renderD128", true)]
+    [InlineData(null, "radeonsi", "/dev/dri/renderD128", false)]
+    [InlineData(null, null, null, false)]
+    public void Software_drawing_is_expected_when_mesa_is_told_so_or_no_graphics_device_is_there(string? alwaysSoftware, string? gallium, string? devices, bool expected)
+    {
+        string? Environment(string name) => name switch
+        {
+            "LIBGL_ALWAYS_SOFTWARE" => alwaysSoftware,
+            "GALLIUM_DRIVER" => gallium,
+            _ => null,
+        };
+
+        Assert.Equal(expected, GraphicsDriver.SoftwareExpected(Environment, devices?.Split(' ')));
+    }
 }
