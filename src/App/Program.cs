@@ -49,7 +49,7 @@ public static class Program
             Console.Error.WriteLine($"{mode.Title} has no player bot yet; --autoplay is ignored.");
         }
 
-        var data = DataPlace.Prepare(options.DataDirectory);
+        using var data = DataPlace.Prepare(options.DataDirectory);
         return options.Headless ? HeadlessSession.Run(options, data, mode) : new DesktopSession(options, data).Run(mode);
     }
 }

@@ -48,31 +48,33 @@ public sealed class PuzzleGame : IGameMode
     SceneCatalog IGameMode.CreateCatalog(bool playerBot) => CreateCatalog(playerBot);
 
     /// <summary>With the player bot every level is solved in turn (<see cref="SolveAll"/>); otherwise the frames are stepped.</summary>
-    public HeadlessReport RunHeadless(HeadlessRun run)
+    public bool RunHeadless(HeadlessRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
         if (run.PlayerBot)
         {
-            return SolveAll();
+            return SolveAll(run.WriteLine);
         }
 
         using var host = run.OpenHost(CreateCatalog());
-        return run.StepFrames(host, Name);
+        run.StepFrames(host, Name);
+        return true;
     }
 
     /// <summary>
-    /// Plays every level headless with autoplay, in chain order, and reports one line per level
-    /// ("&lt;scene&gt;: solved in M moves"); it succeeded only when every level was solved by its own flow.
+    /// Plays every level headless with autoplay, in chain order, and writes one line per level as it ends
+    /// ("&lt;scene&gt;: solved in M moves"); true only when every level was solved by its own flow.
     /// </summary>
-    public static HeadlessReport SolveAll(string? levelFolder = null)
+    public static bool SolveAll(Action<string> writeLine, string? levelFolder = null)
     {
+        ArgumentNullException.ThrowIfNull(writeLine);
         var levels = PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder);
         if (levels.Count == 0)
         {
-            return new HeadlessReport(["No puzzle levels could be loaded."], Succeeded: false);
+            writeLine("No puzzle levels could be loaded.");
+            return false;
         }
 
-        var lines = new List<string>();
         var allSolved = true;
         using var host = GameHost.Headless(PuzzleScenes.CreateCatalog(levels, autoplay: true));
         for (var index = 0; index < levels.Count; index++)
@@ -84,11 +86,11 @@ public sealed class PuzzleGame : IGameMode
             }
 
             var solved = PlayUntilNextLevel(host, levels[index].Name, levels[(index + 1) % levels.Count].Name, out var moves);
-            lines.Add(solved ? $"{levels[index].Name}: solved in {moves} moves" : $"{levels[index].Name}: not solved");
+            writeLine(solved ? $"{levels[index].Name}: solved in {moves} moves" : $"{levels[index].Name}: not solved");
             allSolved &= solved;
         }
 
-        return new HeadlessReport(lines, allSolved);
+        return allSolved;
     }
 
     private static IconPiece[] IconCube(Color color, Vector2 at) =>

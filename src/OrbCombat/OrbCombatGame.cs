@@ -37,7 +37,7 @@ public sealed class OrbCombatGame : IGameMode
 
     public SceneCatalog CreateCatalog(bool playerBot) => throw NotPlayable();
 
-    public HeadlessReport RunHeadless(HeadlessRun run) => throw NotPlayable();
+    public bool RunHeadless(HeadlessRun run) => throw NotPlayable();
 
     private InvalidOperationException NotPlayable() => new($"{Title} is not playable yet.");
 }

@@ -37,17 +37,18 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void Autoplay_solves_every_level_in_its_scene_with_the_moves_the_solver_found()
+    public void Autoplay_solves_every_level_in_its_scene_with_the_moves_the_solver_found_and_writes_each_as_it_is_solved()
     {
-        var report = PuzzleGame.SolveAll();
+        var lines = new List<(string Text, string SceneThen)>();
 
-        var expected = FileNames().Select(file =>
-        {
-            var level = LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file));
-            return $"{level.Name}: solved in {LevelSolver.Solve(level)!.Count} moves";
-        });
-        Assert.Equal(expected, report.Lines);
-        Assert.True(report.Succeeded);
+        var allSolved = PuzzleGame.SolveAll(line => lines.Add((line, Scenes.Active.Name)));
+
+        var levels = FileNames().Select(file => LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file))).ToList();
+        Assert.Equal(levels.Select(level => $"{level.Name}: solved in {LevelSolver.Solve(level)!.Count} moves"), lines.Select(line => line.Text));
+        Assert.True(allSolved);
+
+        // Each line comes while the level after it is on screen, not once the whole chain is through.
+        Assert.Equal(levels.Select((_, index) => levels[(index + 1) % levels.Count].Name), lines.Select(line => line.SceneThen));
     }
 
     [Fact]
@@ -58,7 +59,7 @@ public sealed class ShippedLevelTests
         {
             File.WriteAllText(Path.Combine(folder, "a.txt"), PuzzleFixture.Level(["#####", "#Ax.#", "#####"], "A = cube", "x = checkpoint"));
             File.WriteAllText(Path.Combine(folder, "b.txt"), "map:\n#A?#\n\nlegend:\nA = cube\n");
-            File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["####", "#A.#", "####"], "A = cube"));
+            File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["#####", "#A.x#", "#####"], "A = cube", "x = checkpoint"));
             Log.ClearRecent();
 
             var levels = PuzzleScenes.LoadLevels(folder);

@@ -31,6 +31,9 @@ public interface IGameMode
     /// <summary>The mode's scenes, starting at build index 0; with <paramref name="playerBot"/> its bot plays. Only a playable mode has them.</summary>
     SceneCatalog CreateCatalog(bool playerBot);
 
-    /// <summary>Runs the mode without a window as <paramref name="run"/> asks and reports the lines to print. Only a playable mode runs.</summary>
-    HeadlessReport RunHeadless(HeadlessRun run);
+    /// <summary>
+    /// Runs the mode without a window as <paramref name="run"/> asks, writing its lines as they come, and tells
+    /// whether it did what was asked. Only a playable mode runs.
+    /// </summary>
+    bool RunHeadless(HeadlessRun run);
 }
