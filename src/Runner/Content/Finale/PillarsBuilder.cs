@@ -41,9 +41,9 @@ public static class PillarsBuilder
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Material Stone = new(ShaderKind.Lit, Color.White, "Pillar") { Glossiness = 0.45f };
     private static readonly Material GoldMetal = new(ShaderKind.Lit, Gold, "Gold") { Glossiness = 0.95f, EmissionColor = Gold * 0.2f };
-    // The finale shows well over a hundred blocks and bars at once: two segments round their small edges as well
-    // as more would, at a third of the vertices.
-    private const int EdgeSegments = 2;
+    // The finale shows well over a hundred blocks and bars at once: at their size on screen one bevel with smooth
+    // normals looks as round as four segments, at a sixth of the vertices.
+    private const int EdgeSegments = 1;
 
     private static readonly Mesh Ingot = SharedMeshes.RoundedBox(new Vector3(0.62f, 0.2f, 0.3f), 0.06f, EdgeSegments);
 
