@@ -19,7 +19,7 @@ public static class PuzzleGame
 
     /// <summary>
     /// Plays every level headless with autoplay, in chain order, and reports one line per level
-    /// ("&lt;scene&gt;: solved in M moves"); all solved only when every level was solved by its own flow.
+    /// ("&lt;scene&gt;: solved in M moves, par P, S stars"); all solved only when every level was solved by its own flow.
     /// </summary>
     public static AutoplayReport SolveAll(string? levelFolder = null)
     {
@@ -37,11 +37,11 @@ public static class PuzzleGame
             // Each solved level loads the next one itself; only the first, or one after a failure, is started here.
             if (index == 0 || Scenes.Active.Name != levels[index].Name)
             {
-                host.Start(index);
+                host.Start(levels[index].Name);
             }
 
-            var solved = PlayUntilNextLevel(host, levels[index].Name, levels[(index + 1) % levels.Count].Name, out var moves);
-            lines.Add(solved ? $"{levels[index].Name}: solved in {moves} moves" : $"{levels[index].Name}: not solved");
+            var solved = PlayUntilNextLevel(host, levels[index].Name, PuzzleScenes.NextScene(levels, index), out var moves, out var par);
+            lines.Add(solved ? $"{levels[index].Name}: solved in {moves} moves, par {par}, {StarRating.Stars(moves, par)} stars" : $"{levels[index].Name}: not solved");
             allSolved &= solved;
         }
 
@@ -49,9 +49,10 @@ public static class PuzzleGame
     }
 
     // Solved means: the puzzle reported itself solved and its level flow then loaded the next level.
-    private static bool PlayUntilNextLevel(GameHost host, string scene, string nextScene, out int moves)
+    private static bool PlayUntilNextLevel(GameHost host, string scene, string nextScene, out int moves, out int par)
     {
         moves = 0;
+        par = 0;
         var solvedSeen = false;
         var frames = (int)(SecondsPerLevelLimit / GameHost.HeadlessFrameSeconds);
         for (var frame = 0; frame < frames; frame++)
@@ -71,6 +72,7 @@ public static class PuzzleGame
             {
                 solvedSeen = true;
                 moves = manager.m_NumberOfMoves;
+                par = SolutionGuide.Instance?.Analysis?.Optimal ?? 0;
             }
         }
 
