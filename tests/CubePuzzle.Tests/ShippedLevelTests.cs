@@ -20,18 +20,18 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void The_levels_chain_one_scene_per_file_and_the_last_leads_to_the_first()
+    public void The_levels_chain_one_scene_per_file_and_the_last_leads_to_the_end_screen()
     {
         var files = FileNames().Select(Path.GetFileNameWithoutExtension).ToArray();
-        Assert.True(files.Length >= 12, $"only {files.Length} levels");
+        Assert.True(files.Length >= 24, $"only {files.Length} levels");
         var catalog = PuzzleGame.CreateCatalog();
         using var host = GameHost.Headless(catalog);
 
         for (var i = 0; i < files.Length; i++)
         {
-            host.Start(i);
+            host.Start(files[i]!);
             Assert.Equal(files[i], Scenes.Active.Name);
-            Assert.Equal(files[(i + 1) % files.Length], GameManager.Instance!.m_NextLevelName);
+            Assert.Equal(i + 1 < files.Length ? files[i + 1] : PuzzleScenes.EndScene, GameManager.Instance!.m_NextLevelName);
         }
     }
 
@@ -43,7 +43,8 @@ public sealed class ShippedLevelTests
         var expected = FileNames().Select(file =>
         {
             var level = LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file));
-            return $"{level.Name}: solved in {LevelSolver.Solve(level)!.Count} moves";
+            var moves = LevelSolver.Solve(level)!.Count;
+            return $"{level.Name}: solved in {moves} moves, par {moves}, 3 stars";
         });
         Assert.Equal(expected, report.Lines);
         Assert.True(report.AllSolved);

@@ -99,31 +99,38 @@ internal static class LevelScreenBuilder
         var guide = owner.AddComponent<SolutionGuide>();
         guide.m_Levels = levels;
         guide.m_LevelIndex = levelIndex;
-        var noteAt = RectPlacement.Centred(Bottom, new Vector2(0f, 122f), new Vector2(760f, 58f));
-        var deadEnd = ScreenKit.Card(screen, "Dead End", noteAt, PuzzleLook.Notice(PuzzleLook.Coral));
-        ScreenKit.Label(deadEnd.Transform, "Text", SolutionGuide.DeadEndText, RectPlacement.Centred(Middle, Vector2.Zero, noteAt.Size), PuzzleLook.InkLabel(26f, bold: true));
-        guide.m_DeadEndNotice = deadEnd.GameObject;
+        var deadEnd = Notice(screen, "Dead End", new Vector2(760f, 58f), PuzzleLook.Coral);
+        ScreenKit.Label(deadEnd.Transform, "Text", SolutionGuide.DeadEndText, RectPlacement.Centred(Middle, Vector2.Zero, new Vector2(760f, 58f)), PuzzleLook.InkLabel(26f, bold: true));
+        guide.m_DeadEndNotice = deadEnd;
 
-        var hintAt = noteAt with { Size = new Vector2(420f, 58f) };
-        var hint = ScreenKit.Card(screen, "Hint Card", hintAt, PuzzleLook.Notice(PuzzleLook.Mint));
-        guide.m_HintLabel = ScreenKit.Label(hint.Transform, "Text", "", RectPlacement.Centred(Middle, Vector2.Zero, hintAt.Size), PuzzleLook.InkLabel(28f, bold: true));
-        guide.m_HintCard = hint.GameObject;
+        var hint = Notice(screen, "Hint Card", new Vector2(420f, 58f), PuzzleLook.Mint);
+        guide.m_HintLabel = ScreenKit.Label(hint.Transform, "Text", "", RectPlacement.Centred(Middle, Vector2.Zero, new Vector2(420f, 58f)), PuzzleLook.InkLabel(28f, bold: true));
+        guide.m_HintCard = hint;
+    }
+
+    // A note above the buttons; its holder carries the plate and its shadow, so both show and hide together.
+    private static GameObject Notice(Transform screen, string name, Vector2 size, Color colour)
+    {
+        var holder = ScreenKit.Rect(screen, name, RectPlacement.Centred(Bottom, new Vector2(0f, 122f), size));
+        ScreenKit.Card(holder.Transform, "Plate", RectPlacement.Centred(Middle, Vector2.Zero, size), PuzzleLook.Notice(colour));
+        return holder;
     }
 
     // The summary hangs from the top edge, over the title, so the solved board stays in view below it.
-    private static Image AddSummary(GameObject owner, Transform screen, PuzzleLevelSet levels, int levelIndex, out Image[] stars)
+    private static GameObject AddSummary(GameObject owner, Transform screen, PuzzleLevelSet levels, int levelIndex, out Image[] stars)
     {
-        var size = new Vector2(660f, 200f);
-        var panel = ScreenKit.Card(screen, "Banner", RectPlacement.Centred(Top, new Vector2(0f, -118f), size), PuzzleLook.Banner);
-        var bannerStyle = PuzzleLook.InkLabel(48f, bold: true);
-        ScreenKit.Label(panel.Transform, "Banner Text", "Level complete!", RectPlacement.Pinned(Top, new Vector2(0f, -14f), new Vector2(620f, 60f)), bannerStyle);
+        var size = new Vector2(660f, 206f);
+        var banner = ScreenKit.Rect(screen, "Banner", RectPlacement.Centred(Top, new Vector2(0f, -116f), size));
+        var panel = ScreenKit.Card(banner.Transform, "Plate", RectPlacement.Centred(Middle, Vector2.Zero, size), PuzzleLook.Banner);
+        var bannerStyle = PuzzleLook.InkLabel(42f, bold: true);
+        ScreenKit.Label(panel.Transform, "Banner Text", "Level complete!", RectPlacement.Pinned(Top, new Vector2(0f, -10f), new Vector2(620f, 52f)), bannerStyle);
         stars = new Image[StarRating.MaxStars];
         for (var i = 0; i < stars.Length; i++)
         {
             var lift = i == 1 ? 8f : 0f;
             var starSize = i == 1 ? 66f : 56f;
             var style = new CardStyle(PuzzleLook.StarEmpty, 0f, ImageShape.Star).Outlined(PuzzleLook.Ink, 3f);
-            stars[i] = ScreenKit.Card(panel.Transform, $"Star {i + 1}", RectPlacement.Centred(Middle, new Vector2((i - 1) * 78f, 2f + lift), new Vector2(starSize)), style);
+            stars[i] = ScreenKit.Card(panel.Transform, $"Star {i + 1}", RectPlacement.Centred(Middle, new Vector2((i - 1) * 78f, -8f + lift), new Vector2(starSize)), style);
         }
 
         var detail = ScreenKit.Label(panel.Transform, "Detail", "", RectPlacement.Pinned(Bottom, new Vector2(0f, 16f), new Vector2(640f, 34f)), PuzzleLook.InkLabel(24f, bold: false));
@@ -132,7 +139,7 @@ internal static class LevelScreenBuilder
         summary.m_LevelIndex = levelIndex;
         summary.m_Detail = detail;
         summary.m_Stars = stars;
-        return panel;
+        return banner;
     }
 
     private static AnimatorController Controller() =>

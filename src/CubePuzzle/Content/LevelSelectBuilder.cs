@@ -30,6 +30,8 @@ internal static class LevelSelectBuilder
         var pageCount = (levels.Count + LevelSelect.CardsPerPage - 1) / LevelSelect.CardsPerPage;
         select.m_Pages = new GameObject[pageCount];
         select.m_CardPlacements = new RectPlacement[levels.Count];
+        // Built before the pages, so the gold plate shows as a rim around the selected card.
+        var ring = ScreenKit.Card(screen, "Selection", CardPlacement(0), new CardStyle(PuzzleLook.Gold, 32f).Outlined(PuzzleLook.Ink, 3f));
         for (var page = 0; page < pageCount; page++)
         {
             select.m_Pages[page] = ScreenKit.Fill(screen, $"Page {page + 1}");
@@ -41,8 +43,6 @@ internal static class LevelSelectBuilder
             AddCard(select.m_Pages[i / LevelSelect.CardsPerPage].Transform, levels, i, select);
         }
 
-        // Built after the cards, so the ring is drawn over them.
-        var ring = ScreenKit.Card(screen, "Selection", CardPlacement(0), new CardStyle(Color.White.WithAlpha(0f), 30f).Outlined(PuzzleLook.Gold, 7f));
         select.m_Selection = ScreenRect.Of(ring.GameObject);
         select.m_PageDots = AddPageDots(screen, pageCount);
         var help = "Arrows choose  \u00b7  Enter plays  \u00b7  click a card  \u00b7  swipe for more";
