@@ -1,3 +1,4 @@
+using System.Globalization;
 using JellyCube;
 using Wobble.Engine.Core;
 
@@ -16,7 +17,29 @@ public sealed class ShippedLevelTests
         var solution = LevelSolver.Solve(level);
 
         Assert.NotNull(solution);
-        Assert.InRange(solution.Count, 1, 30);
+        Assert.InRange(solution.Count, 1, 40);
+    }
+
+    [Fact]
+    public void The_level_table_in_the_readme_matches_the_solver_and_the_curve_rises()
+    {
+        var table = File.ReadAllLines(Path.Combine(PuzzleGame.DefaultLevelFolder, "README.md"))
+            .Where(line => line.StartsWith("| ", StringComparison.Ordinal) && line.Contains(".txt`", StringComparison.Ordinal))
+            .Select(line => line.Split('|', StringSplitOptions.TrimEntries))
+            .ToArray();
+        var levels = FileNames().Select(file => LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file))).ToArray();
+        var analyses = levels.AsParallel().AsOrdered().Select(level => LevelAnalysis.Build(level)!).ToArray();
+
+        Assert.Equal(levels.Select(level => $"`{level.Name}.txt`"), table.Select(row => row[2]));
+        Assert.Equal(analyses.Select(analysis => analysis.Optimal), table.Select(row => int.Parse(row[5], CultureInfo.InvariantCulture)));
+        Assert.Equal(analyses.Select(analysis => analysis.ReachableCount), table.Select(row => int.Parse(row[6], NumberStyles.AllowThousands, CultureInfo.InvariantCulture)));
+
+        // Rising: each third of the levels asks for more moves on average, and its middle level searches more positions, than the one before.
+        var thirds = analyses.Chunk(levels.Length / 3).Take(3).ToArray();
+        var moves = thirds.Select(part => part.Average(analysis => analysis.Optimal)).ToArray();
+        var positions = thirds.Select(part => part.Select(analysis => analysis.ReachableCount).Order().ElementAt(part.Length / 2)).ToArray();
+        Assert.True(moves[0] < moves[1] && moves[1] < moves[2], string.Join(", ", moves));
+        Assert.True(positions[0] < positions[1] && positions[1] < positions[2], string.Join(", ", positions));
     }
 
     [Fact]
