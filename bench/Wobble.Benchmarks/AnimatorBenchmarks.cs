@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Wobble.Engine.Animation;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Benchmarks;
 

@@ -5,6 +5,7 @@ using Wobble.Desktop;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
 using Color = Wobble.Engine.Rendering.Color;
@@ -102,7 +103,7 @@ public class DrawBenchmarks
         camera.Transform.Position = new Vector3(0f, 14f, -30f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 25f));
         new GameObject("Sun").AddComponent<DirectionalLight>().Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0f);
-        var lighting = RenderWorld.Current.Lighting;
+        var lighting = GameHost.Current.Rendering.Lighting;
         lighting.FogEnabled = true;
         lighting.FogStart = 40f;
         lighting.FogEnd = 140f;

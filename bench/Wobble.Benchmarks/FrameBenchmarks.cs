@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Benchmarks;
 

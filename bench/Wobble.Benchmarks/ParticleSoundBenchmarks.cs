@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Benchmarks;
 

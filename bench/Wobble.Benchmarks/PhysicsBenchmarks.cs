@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Physics;
 
 namespace Wobble.Benchmarks;
@@ -38,7 +39,7 @@ public class PhysicsBenchmarks
             _velocities[i] = new Vector3(Next(random, 2f) - 1f, Next(random, 2f) - 1f, Next(random, 2f) - 1f);
         }
 
-        _world = PhysicsWorld.Current;
+        _world = GameHost.Current.Physics;
         for (var i = 0; i < 50; i++)
         {
             StepAll(allPairs: false);
@@ -81,7 +82,7 @@ public class PhysicsBenchmarks
         }
 
         _world!.BroadPhase.AllPairs = allPairs;
-        _world.PhysicsStep();
+        _world.Step();
     }
 
     /// <summary>Ray casts straight down in a level of 500 colliders over a ground: cost per ray.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Rendering;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.UI;
 
 namespace Wobble.Benchmarks;
@@ -77,7 +78,7 @@ public class UIBenchmarks
     private static float Draw()
     {
         var sum = 0f;
-        foreach (var element in UISystem.Instance.CollectDrawList())
+        foreach (var element in GameHost.Current.UI.CollectDrawList())
         {
             sum += element.Rect.Width + element.DrawColor.A;
             if (element is TextLabel label)

@@ -5,10 +5,15 @@ namespace Wobble.App;
 /// <summary>The command line: its options, their help texts, and parsing into <see cref="LaunchOptions"/>.</summary>
 internal static class CommandLine
 {
+    private static readonly string[] ModeNames = [.. GameModes.All.Select(mode => mode.Name)];
+
+    // The modes whose bot can play levels in a row, for --play-levels.
+    private static readonly string[] LevelModeNames = [.. GameModes.All.Where(mode => mode.PlaysLevelsInARow).Select(mode => mode.Name)];
+
     private static readonly Option<string?> Mode = new("--mode")
     {
-        Description = "Start this mode and skip the launcher: runner, combat or puzzle.",
-        HelpName = "runner|combat|puzzle",
+        Description = $"Start this mode and skip the launcher: {OneOf(ModeNames)}.",
+        HelpName = string.Join('|', ModeNames),
     };
 
     private static readonly Option<string?> DataDirectory = new("--data-dir")
@@ -65,7 +70,7 @@ internal static class CommandLine
 
     private static readonly Option<int?> PlayLevels = new("--play-levels")
     {
-        Description = "With --headless --mode runner: let the bot play K levels in a row from the stored slot, one line per level.",
+        Description = $"With --headless {ModeOptions(LevelModeNames)}: let the bot play K levels in a row from the stored slot, one line per level.",
         HelpName = "K",
     };
 
@@ -81,7 +86,7 @@ internal static class CommandLine
 
     static CommandLine()
     {
-        Mode.AcceptOnlyFromAmong([.. GameModes.All.Select(mode => mode.Name)]);
+        Mode.AcceptOnlyFromAmong(ModeNames);
         Frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is < 1)
@@ -113,9 +118,9 @@ internal static class CommandLine
                 result.AddError("--screenshot draws in the window, so it cannot be combined with --headless.");
             }
 
-            if (result.GetValue(PlayLevels) is not null && (!result.GetValue(Headless) || result.GetValue(Mode) != "runner"))
+            if (result.GetValue(PlayLevels) is not null && (!result.GetValue(Headless) || !LevelModeNames.Contains(result.GetValue(Mode))))
             {
-                result.AddError("--play-levels plays the runner headless: give it with --headless --mode runner.");
+                result.AddError($"--play-levels plays the {OneOf(LevelModeNames)} headless: give it with --headless {ModeOptions(LevelModeNames)}.");
             }
 
             if (result.GetValue(Yes) && !result.GetValue(ResetProgress))
@@ -142,6 +147,12 @@ internal static class CommandLine
         ResetProgress = result.GetValue(ResetProgress),
         Yes = result.GetValue(Yes),
     };
+
+    /// <summary>"a", "a or b", "a, b or c".</summary>
+    private static string OneOf(string[] names) =>
+        names.Length < 2 ? string.Concat(names) : $"{string.Join(", ", names[..^1])} or {names[^1]}";
+
+    private static string ModeOptions(string[] names) => string.Join(" or ", names.Select(name => $"--mode {name}"));
 
     private static void AtLeast(Option<int> option, int minimum) => option.Validators.Add(result =>
     {

@@ -1,6 +1,6 @@
 using Wobble.App.Launcher;
 using Wobble.Desktop;
-using Wobble.Engine.Core;
+using Wobble.Engine.Modes;
 
 namespace Wobble.App;
 
@@ -10,7 +10,7 @@ namespace Wobble.App;
 /// </summary>
 internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
 {
-    public int Run(GameMode? mode)
+    public int Run(IGameMode? mode)
     {
         using var window = DesktopWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen, CaptureFolder: data.Usable ? data.Folder : null), out var problem);
         if (window is null)
@@ -34,7 +34,7 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
         }
     }
 
-    private int Play(DesktopLoop loop, DesktopWindow window, GameMode? mode, FrameStats? stats)
+    private int Play(DesktopLoop loop, DesktopWindow window, IGameMode? mode, FrameStats? stats)
     {
         var loopOptions = new LoopOptions
         {
@@ -64,7 +64,7 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
             }
             else
             {
-                using (var host = data.ModeHost(mode.CreateCatalog!(options.Autoplay && mode.HasAutoplay), window.Input))
+                using (var host = data.ModeHost(mode.CreateCatalog(options.Autoplay && mode.HasPlayerBot), window.Input))
                 {
                     end = loop.Run(host, loopOptions);
                 }

@@ -1,62 +1,51 @@
-using System.Diagnostics;
-using System.Globalization;
 using Wobble.App.Launcher;
 using Wobble.Desktop;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
-using Wobble.Runner;
+using Wobble.Engine.Modes;
 
 namespace Wobble.App;
 
-/// <summary>Runs the launcher or a mode without a window, frames of 1/60 s with no input, and prints one summary line.</summary>
+/// <summary>Runs the launcher or a mode without a window, frames of 1/60 s with no input, printing each line the run reports as it comes.</summary>
 internal static class HeadlessSession
 {
-    public static int Run(LaunchOptions options, DataPlace data, GameMode? mode)
+    public static int Run(LaunchOptions options, DataPlace data, IGameMode? mode)
     {
-        if (options.PlayLevels is { } levels && mode is { CreateCatalog: { } runner })
-        {
-            using var runnerHost = data.ModeHost(runner(true), new ScriptedInput());
-            return RunnerGame.PlayLevels(runnerHost, levels, Console.Out) == levels ? ExitCodes.Success : ExitCodes.Failure;
-        }
-
-        if (options.Autoplay && mode?.HeadlessAutoplay is { } playAll)
-        {
-            var (lines, succeeded) = playAll();
-            foreach (var line in lines)
-            {
-                Console.WriteLine(line);
-            }
-
-            return succeeded ? ExitCodes.Success : ExitCodes.Failure;
-        }
-
-        var frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
         var stats = options.Stats ? new FrameStats() : null;
-        using var host = mode is null
-            ? DataPlace.LauncherHost(LauncherScene.CreateCatalog(new LauncherChoice()), new ScriptedInput())
-            : data.ModeHost(mode.CreateCatalog!(options.Autoplay && mode.HasAutoplay), new ScriptedInput());
-        Log.ClearRecent();
-        var clock = Stopwatch.StartNew();
-        host.Start();
-        var ran = 0;
-        while (ran < frames && !host.QuitRequested)
+        var soak = options.Stats && options.PlayLevels is { } levels ? new SoakRecord(levels) : null;
+        var run = new HeadlessRun
         {
-            stats?.BeginFrame();
-            host.RunFrame(GameHost.HeadlessFrameSeconds);
-            stats?.EndFrame();
-            ran++;
-        }
+            OpenHost = catalog => mode is null ? DataPlace.LauncherHost(catalog, new ScriptedInput()) : data.ModeHost(catalog, new ScriptedInput()),
+            WriteLine = Console.WriteLine,
+            Frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames,
+            PlayerBot = options.Autoplay && mode is { HasPlayerBot: true },
+            Levels = options.PlayLevels,
+            FrameStarted = stats is null ? null : stats.BeginFrame,
+            FrameEnded = stats is null ? null : stats.EndFrame,
+            LevelPlayed = soak is null ? null : soak.LevelPlayed,
+        };
 
-        var errors = Log.Recent.Count(line => line.Level == LogLevel.Error);
-        var summary = mode?.Summary?.Invoke() ?? string.Create(
-            CultureInfo.InvariantCulture,
-            $"{mode?.Name ?? "launcher"}: {ran} frames headless ({ran * GameHost.HeadlessFrameSeconds:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s, scene \"{Scenes.Active.Name}\"");
-        Console.WriteLine($"{summary}, {errors} errors logged");
-        if (stats is not null)
+        var succeeded = mode is null ? RunLauncher(run) : mode.RunHeadless(run);
+
+        // Only stepped runs are timed; a bot's whole-set run reports its own lines.
+        if (stats is { FrameCount: > 0 })
         {
             Console.WriteLine(stats.Summary());
         }
 
-        return ExitCodes.Success;
+        if (soak is not null)
+        {
+            Console.WriteLine(soak.Summary());
+        }
+
+        return succeeded ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    private static bool RunLauncher(HeadlessRun run)
+    {
+        using var host = run.OpenHost(LauncherScene.CreateCatalog(new LauncherChoice()));
+        run.StepFrames(host, "launcher");
+        return true;
     }
 }

@@ -5,6 +5,7 @@ using Wobble.Desktop.Painting;
 using Wobble.Desktop.Rendering;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.UI;
 
 namespace Wobble.Desktop;
@@ -52,10 +53,10 @@ public sealed class DesktopLoop : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         host.ScreenSize = _window.Size;
-        host.GetSystem<UISystem>().TextMeasurer = _fonts;
+        host.UI.TextMeasurer = _fonts;
         if (_audio is not null)
         {
-            host.GetSystem<AudioSystem>().Backend = _audio;
+            host.Audio.Backend = _audio;
         }
     }
 

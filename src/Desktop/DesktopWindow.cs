@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Wobble.Desktop.Input;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
 
 namespace Wobble.Desktop;

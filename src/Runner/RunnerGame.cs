@@ -1,6 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
+using Wobble.Engine.Modes;
 using Wobble.Engine.Paths;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
 using Wobble.Runner.Content;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Levels;
@@ -8,11 +13,55 @@ using Wobble.Runner.Levels;
 namespace Wobble.Runner;
 
 /// <summary>
-/// The runner mode as the program sees it: its scene catalog, the autoplay bot, and a one-line summary of a
-/// run for headless use.
+/// The runner mode as the program sees it: its tile, its scene catalog, the autoplay bot, and its headless
+/// runs (a one-line summary of a run, or the bot playing levels in a row).
 /// </summary>
-public static class RunnerGame
+public sealed class RunnerGame : IGameMode
 {
+    private static readonly Color IconStreak = new(1f, 1f, 1f, 0.85f);
+
+    public string Name => "runner";
+
+    public string Title => "Jelly Run";
+
+    public string Description => "Steer a growing jelly to the end.";
+
+    /// <summary>A jelly with eyes racing right, speed streaks behind it.</summary>
+    public ModeIcon Icon { get; } = new(Color.FromHex("#FF7BA3"),
+    [
+        new("streak", ImageShape.Rectangle, IconStreak, new Vector2(-78f, 26f), new Vector2(52f, 12f), Corner: 6f),
+        new("streak", ImageShape.Rectangle, IconStreak, new Vector2(-88f, 0f), new Vector2(64f, 12f), Corner: 6f),
+        new("streak", ImageShape.Rectangle, IconStreak, new Vector2(-74f, -26f), new Vector2(44f, 12f), Corner: 6f),
+        new("jelly", ImageShape.Circle, Color.FromHex("#FFC2D4"), new Vector2(10f, -4f), new Vector2(104f, 92f), Outline: 5f),
+        new("shine", ImageShape.Circle, new Color(1f, 1f, 1f, 0.8f), new Vector2(-18f, 22f), new Vector2(22f, 16f)),
+        .. Eye(new Vector2(-4f, 4f)),
+        .. Eye(new Vector2(28f, 4f)),
+        new("arrow", ImageShape.Arrow, Color.White, new Vector2(88f, -4f), new Vector2(52f, 44f), Outline: 4f),
+    ]);
+
+    public bool IsPlayable => true;
+
+    public bool HasPlayerBot => true;
+
+    public bool PlaysLevelsInARow => true;
+
+    SceneCatalog IGameMode.CreateCatalog(bool playerBot) => CreateCatalog(autoplay: playerBot);
+
+    /// <summary>With <see cref="HeadlessRun.Levels"/> the bot plays that many levels; otherwise the frames are stepped and summed up in one line.</summary>
+    public bool RunHeadless(HeadlessRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        if (run.Levels is { } levels)
+        {
+            using var levelsHost = run.OpenHost(CreateCatalog(autoplay: true));
+            return PlayLevels(levelsHost, levels, run.WriteLine, run.LevelPlayed);
+        }
+
+        using var host = run.OpenHost(CreateCatalog(autoplay: run.PlayerBot));
+        run.StepFrames(host, Name, Summary);
+        return true;
+    }
+
     /// <summary>
     /// The runner's scenes: build index 0 is the runner scene. The level files are read now, once, from
     /// <paramref name="levelDirectory"/> (the folder beside the program when not given). With
@@ -27,28 +76,20 @@ public static class RunnerGame
         return catalog;
     }
 
-    /// <summary>Starts <paramref name="host"/> on the runner scene, runs <paramref name="frames"/> frames and returns the summary line.</summary>
-    public static string RunHeadless(GameHost host, int frames)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        host.Start();
-        host.Step(frames);
-        return Summary();
-    }
-
     /// <summary>Game seconds one level may take before the bot is thought stuck.</summary>
     public const float LevelTimeLimit = 120f;
 
     /// <summary>
     /// Has the autoplay bot play <paramref name="count"/> levels in a row on <paramref name="host"/> (whose catalog
-    /// was made with autoplay on), from the slot its stored settings name. Writes one line per level to
-    /// <paramref name="output"/> (slot, won or lost, money earned, chest reached or not) and a last line with the
-    /// tally; returns the number won. A lost level is played again, as a player would, and counts as played.
+    /// was made with autoplay on), from the slot its stored settings name. Writes one line per level as it ends
+    /// (slot, won or lost, money earned, chest reached or not) and a last line with the tally; true when every
+    /// level was won. A lost level is played again, as a player would, and counts as played.
+    /// <paramref name="levelPlayed"/> hears the number of levels played so far after each one.
     /// </summary>
-    public static int PlayLevels(GameHost host, int count, TextWriter output)
+    public static bool PlayLevels(GameHost host, int count, Action<string> writeLine, Action<int>? levelPlayed = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(writeLine);
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         host.Start();
         var reported = 0;
@@ -62,20 +103,27 @@ public static class RunnerGame
             {
                 var attempt = results[reported];
                 won += attempt.Won ? 1 : 0;
-                output.WriteLine(string.Create(
+                writeLine(string.Create(
                     CultureInfo.InvariantCulture,
                     $"slot {attempt.Slot}: {(attempt.Won ? "won" : "lost")}, money +{attempt.MoneyEarned:0}, chest {(attempt.ChestReached ? "reached" : "not reached")}"));
+                levelPlayed?.Invoke(reported + 1);
             }
         }
 
         if (reported < count)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {reported} levels: the bot ran out of time"));
+            writeLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {reported} levels: the bot ran out of time"));
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count} levels: {won} won"));
-        return won;
+        writeLine(string.Create(CultureInfo.InvariantCulture, $"{count} levels: {won} won"));
+        return won == count;
     }
+
+    private static IconPiece[] Eye(Vector2 at) =>
+    [
+        new("eye", ImageShape.Circle, Color.White, at, new Vector2(24f), Outline: 3f),
+        new("pupil", ImageShape.Circle, Color.FromHex("#33275E"), at + new Vector2(3f, -2f), new Vector2(11f)),
+    ];
 
     /// <summary>One line on the run so far: frames, the level, the state, how far along the track, and the bot's tally.</summary>
     public static string Summary()

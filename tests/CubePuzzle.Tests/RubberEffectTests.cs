@@ -1,6 +1,7 @@
 using System.Numerics;
 using JellyCube;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 
 namespace Wobble.CubePuzzle.Tests;

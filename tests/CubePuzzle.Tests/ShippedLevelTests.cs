@@ -1,6 +1,7 @@
 using System.Globalization;
 using JellyCube;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.CubePuzzle.Tests;
 
@@ -59,18 +60,18 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void Autoplay_solves_every_level_in_its_scene_with_the_moves_the_solver_found()
+    public void Autoplay_solves_every_level_in_its_scene_with_the_moves_the_solver_found_and_writes_each_as_it_is_solved()
     {
-        var report = PuzzleGame.SolveAll();
+        var lines = new List<(string Text, string SceneThen)>();
 
-        var expected = FileNames().Select(file =>
-        {
-            var level = LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file));
-            var moves = LevelSolver.Solve(level)!.Count;
-            return $"{level.Name}: solved in {moves} moves, par {moves}, 3 stars";
-        });
-        Assert.Equal(expected, report.Lines);
-        Assert.True(report.AllSolved);
+        var allSolved = PuzzleGame.SolveAll(line => lines.Add((line, Scenes.Active.Name)));
+
+        var levels = FileNames().Select(file => LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file))).ToList();
+        Assert.Equal(levels.Select(level => LevelSolver.Solve(level)!.Count).Select((moves, index) => $"{levels[index].Name}: solved in {moves} moves, par {moves}, 3 stars"), lines.Select(line => line.Text));
+        Assert.True(allSolved);
+
+        // Each line comes while the scene after it is on screen, not once the whole chain is through.
+        Assert.Equal(levels.Select((_, index) => PuzzleScenes.NextScene(levels, index)), lines.Select(line => line.SceneThen));
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public sealed class ShippedLevelTests
         {
             File.WriteAllText(Path.Combine(folder, "a.txt"), PuzzleFixture.Level(["#####", "#Ax.#", "#####"], "A = cube", "x = checkpoint"));
             File.WriteAllText(Path.Combine(folder, "b.txt"), "map:\n#A?#\n\nlegend:\nA = cube\n");
-            File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["####", "#A.#", "####"], "A = cube"));
+            File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["#####", "#A.x#", "#####"], "A = cube", "x = checkpoint"));
             Log.ClearRecent();
 
             var levels = PuzzleScenes.LoadLevels(folder);

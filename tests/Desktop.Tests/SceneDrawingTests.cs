@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
 
@@ -136,7 +137,7 @@ public sealed class SceneDrawingTests(WindowFixture window)
             TestScenes.CameraAtOrigin();
             var sun = new GameObject("sun").AddComponent<DirectionalLight>();
             sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, sunTravel > 0f ? 0f : MathF.PI);
-            RenderWorld.Current.Lighting.AmbientColor = new Color(0.2f, 0.2f, 0.2f);
+            GameHost.Current.Rendering.Lighting.AmbientColor = new Color(0.2f, 0.2f, 0.2f);
             var cube = TestScenes.Cube(new Vector3(0f, 0f, 5f), Color.White);
             cube.SharedMaterial = new Material(ShaderKind.Lit, Color.White) { Glossiness = 0f };
         });

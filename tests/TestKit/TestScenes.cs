@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Services;
 using Wobble.Engine.Storage;
 

@@ -4,7 +4,7 @@ using Wobble.Engine.UI;
 
 namespace Wobble.App.Launcher;
 
-/// <summary>The launcher's look: a soft sky, bright candy tiles and one deep ink for outlines and type.</summary>
+/// <summary>The launcher's look: a soft sky, a meadow and one deep ink for outlines and type (each mode gives its tile's colour).</summary>
 internal static class LauncherLook
 {
     public static readonly Color Sky = Color.FromHex("#9FD8FF");
@@ -17,13 +17,6 @@ internal static class LauncherLook
 
     /// <summary>The tiles' shadow, straight below them.</summary>
     public static readonly CardShadow TileShadow = new(Shadow, new Vector2(0f, -14f));
-
-    public static Color TileColor(TileIcon icon) => icon switch
-    {
-        TileIcon.Runner => Color.FromHex("#FF7BA3"),
-        TileIcon.Combat => Color.FromHex("#8E7DFF"),
-        _ => Color.FromHex("#3FCF9E"),
-    };
 
     /// <summary>White bold type, outlined in ink.</summary>
     public static LabelStyle Text(float fontSize, float outline) => new LabelStyle(fontSize, White).Outlined(Ink, outline);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
+using Wobble.Engine.Modes;
 using Wobble.Engine.UI;
 
 namespace Wobble.App.Launcher;
@@ -77,9 +79,9 @@ internal sealed class LauncherMenu : Behaviour
         Canvas.MatchWidthOrHeight = (float)Screen.Width / Screen.Height < reference.X / reference.Y ? 0f : 1f;
     }
 
-    private void Pick(GameMode mode)
+    private void Pick(IGameMode mode)
     {
-        if (mode.IsBuilt)
+        if (mode.IsPlayable)
         {
             Choice.Mode = mode;
             Application.Quit();

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Mathematics;
+using Wobble.Engine.Modes;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
 
@@ -61,15 +63,15 @@ internal static class LauncherScene
         }
 
         // The keys start on the first mode that can be played.
-        group.SelectedIndex = Math.Max(0, GameModes.All.ToList().FindIndex(mode => mode.IsBuilt));
+        group.SelectedIndex = Math.Max(0, GameModes.All.ToList().FindIndex(mode => mode.IsPlayable));
     }
 
-    private static LauncherTile BuildTile(Transform row, GameMode mode, Vector2 position)
+    private static LauncherTile BuildTile(Transform row, IGameMode mode, Vector2 position)
     {
         var tileObject = new GameObject(mode.Title, row);
         var rootRect = ScreenRect.Of(tileObject);
         rootRect.Place(Centre, position, TileSize);
-        var color = LauncherLook.TileColor(mode.Icon);
+        var color = mode.Icon.TileColor;
         var plateStyle = LauncherLook.Shape(color, corner: 44f, outline: 6f) with { Shadow = LauncherLook.TileShadow };
         var plate = ScreenKit.Card(tileObject.Transform, "Plate", RectPlacement.Pinned(Centre, Vector2.Zero, TileSize), plateStyle);
         var button = plate.GameObject.AddComponent<Button>();
@@ -78,16 +80,16 @@ internal static class LauncherScene
 
         var iconArea = new GameObject("Icon", face);
         ScreenRect.Of(iconArea).Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 170f));
-        TileIcons.Build(iconArea.Transform, mode.Icon);
+        TileIcon.Build(iconArea.Transform, mode.Icon);
 
         var bottom = new Vector2(0.5f, 0f);
         ScreenKit.Label(face, "Name", mode.Title, RectPlacement.Pinned(bottom, new Vector2(0f, 142f), new Vector2(340f, 56f)), LauncherLook.Text(46f, 5f));
         ScreenKit.Label(face, "About", mode.Description, RectPlacement.Pinned(bottom, new Vector2(0f, 104f), new Vector2(340f, 28f)), LauncherLook.Text(21f, 3f));
 
-        var badgeColor = mode.IsBuilt ? LauncherLook.White : LauncherLook.Ink;
+        var badgeColor = mode.IsPlayable ? LauncherLook.White : LauncherLook.Ink;
         var badge = ScreenKit.Card(face, "Badge", RectPlacement.Pinned(bottom, new Vector2(0f, 30f), new Vector2(210f, 56f)), LauncherLook.Shape(badgeColor, corner: 28f, outline: 4f));
-        var badgeStyle = LauncherLook.Text(mode.IsBuilt ? 32f : 24f, 0f) with { Color = mode.IsBuilt ? color : LauncherLook.White };
-        ScreenKit.Label(badge.Transform, "Badge text", mode.IsBuilt ? "Play" : "Coming soon", RectPlacement.Pinned(Centre, Vector2.Zero, new Vector2(210f, 56f)), badgeStyle);
+        var badgeStyle = LauncherLook.Text(mode.IsPlayable ? 32f : 24f, 0f) with { Color = mode.IsPlayable ? color : LauncherLook.White };
+        ScreenKit.Label(badge.Transform, "Badge text", mode.IsPlayable ? "Play" : "Coming soon", RectPlacement.Pinned(Centre, Vector2.Zero, new Vector2(210f, 56f)), badgeStyle);
         return new LauncherTile(mode, rootRect, button, position);
     }
 
@@ -104,7 +106,7 @@ internal static class LauncherScene
         sun.AddComponent<DirectionalLight>().Intensity = 0.95f;
         sun.Transform.Rotation = Rotations.FromEuler(new Vector3(50f, -30f, 0f));
 
-        var lighting = RenderWorld.Current.Lighting;
+        var lighting = GameHost.Current.Rendering.Lighting;
         lighting.AmbientColor = new Color(0.55f, 0.58f, 0.68f);
         lighting.FogEnabled = true;
         lighting.FogColor = LauncherLook.Sky;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Wobble.Engine.Modes;
 using Wobble.Engine.UI;
 
 namespace Wobble.App.Launcher;
 
 /// <summary>One tile of the launcher as its menu moves it: the bobbing root, the button on its plate, and its mode.</summary>
-internal sealed record LauncherTile(GameMode Mode, ScreenRect Root, Button Button, Vector2 RestPosition);
+internal sealed record LauncherTile(IGameMode Mode, ScreenRect Root, Button Button, Vector2 RestPosition);

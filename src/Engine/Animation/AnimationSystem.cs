@@ -7,12 +7,10 @@ namespace Wobble.Engine.Animation;
 /// followers (so parameters set anywhere in the frame count at once) and before the late callbacks (so those
 /// read this frame's bones).
 /// </summary>
-internal sealed class AnimationSystem : HostSystem
+internal sealed class AnimationSystem
 {
     private readonly List<Animator?> _animators = [];
     private bool _hasHoles;
-
-    public override int Order => 400;
 
     public void Add(Animator animator)
     {
@@ -32,7 +30,7 @@ internal sealed class AnimationSystem : HostSystem
         _hasHoles = true;
     }
 
-    protected internal override void FrameUpdate()
+    public void Evaluate()
     {
         var scaled = Time.DeltaTime;
         var unscaled = Math.Min(Time.UnscaledDeltaTime, GameClock.MaximumDeltaTime);

@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Animation;
 
@@ -179,9 +180,9 @@ public sealed class Animator : Behaviour
         _targets.BindFloat(channel, setter);
     }
 
-    protected override void OnEnable() => GameHost.Current.GetSystem<AnimationSystem>().Add(this);
+    protected override void OnEnable() => GameHost.Current.Animation.Add(this);
 
-    protected override void OnDisable() => GameHost.Current.GetSystem<AnimationSystem>().Remove(this);
+    protected override void OnDisable() => GameHost.Current.Animation.Remove(this);
 
     internal void Evaluate(float deltaSeconds)
     {

@@ -70,7 +70,7 @@ internal sealed class ClipEventReceivers(Animator owner)
             {
                 receiver.Invoke(clipEvent);
             }
-            catch (Exception exception) when (!World.Current.RethrowExceptions)
+            catch (Exception exception) when (!World.Current.Dispatch.RethrowExceptions)
             {
                 Log.Error($"{receiver.Target.GetType().Name}.{clipEvent.Method} on {owner.Name} (event of clip '{clip.Name}') failed: {exception}");
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Rendering;
 
@@ -15,7 +16,7 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; null when there is none.</summary>
-    public static Camera? Main => GameHost.IsRunning ? GameHost.Current.GetSystem<CameraRegistry>().MainCamera : null;
+    public static Camera? Main => GameHost.IsRunning ? GameHost.Current.Cameras.MainCamera : null;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -89,9 +90,9 @@ public sealed class Camera : Behaviour
         return (origin, Vector3.Normalize(Vector3.Transform(local, Transform.Rotation)));
     }
 
-    protected override void OnEnable() => GameHost.Current.GetSystem<CameraRegistry>().Add(this);
+    protected override void OnEnable() => GameHost.Current.Cameras.Add(this);
 
-    protected override void OnDisable() => GameHost.Current.GetSystem<CameraRegistry>().Remove(this);
+    protected override void OnDisable() => GameHost.Current.Cameras.Remove(this);
 
     // The camera-space direction through a pixel, scaled so that its z is 1.
     private Vector3 LocalDirectionThrough(Vector2 screen)

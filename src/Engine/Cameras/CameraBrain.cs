@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Cameras;
 
@@ -29,7 +30,7 @@ public sealed class CameraBrain : Behaviour
     protected override void OnLateUpdate()
     {
         var deltaTime = Time.DeltaTime;
-        var chosen = GameHost.Current.GetSystem<CameraRegistry>().Highest();
+        var chosen = GameHost.Current.Cameras.Highest();
         if (chosen != ActiveVirtualCamera)
         {
             // The previous view is frozen where it was and the new camera eased in from it.

@@ -1,7 +1,7 @@
 namespace Wobble.Engine.Cameras;
 
 /// <summary>The host's enabled cameras and virtual cameras, in the order they were enabled.</summary>
-internal sealed class CameraRegistry : Core.HostSystem
+internal sealed class CameraRegistry
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<VirtualCamera> _virtualCameras = [];

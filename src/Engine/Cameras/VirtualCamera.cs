@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Mathematics;
 
 namespace Wobble.Engine.Cameras;
@@ -60,7 +61,6 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Runs the pipeline for one frame of <paramref name="deltaTime"/> seconds.</summary>
     internal CameraState Evaluate(float deltaTime)
     {
-        _extensions.Clear();
         GameObject.GetComponents(_extensions);
 
         var state = new CameraState(Body(deltaTime), Transform.Rotation, FieldOfView);
@@ -82,10 +82,10 @@ public sealed class VirtualCamera : Behaviour
     protected override void OnEnable()
     {
         Snap();
-        GameHost.Current.GetSystem<CameraRegistry>().Add(this);
+        GameHost.Current.Cameras.Add(this);
     }
 
-    protected override void OnDisable() => GameHost.Current.GetSystem<CameraRegistry>().Remove(this);
+    protected override void OnDisable() => GameHost.Current.Cameras.Remove(this);
 
     private Vector3 Body(float deltaTime)
     {

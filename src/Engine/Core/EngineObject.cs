@@ -18,7 +18,7 @@ public abstract class EngineObject
     {
         if (target.IsAlive())
         {
-            World.Current.ScheduleDestroy(target);
+            World.Current.Destroys.Schedule(target);
         }
     }
 
@@ -40,7 +40,7 @@ public abstract class EngineObject
     public static void MarkSurvivesSceneLoad(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        World.Current.MarkSurvivor(root);
+        World.Current.Scenes.MarkSurvivor(root);
     }
 
     /// <summary>The component's or object's scene object, for code that handles both.</summary>

@@ -101,11 +101,19 @@ public sealed class GameObject : EngineObject
         return component is not null;
     }
 
-    /// <summary>Adds this object's components of type T to <paramref name="results"/>, allocating nothing else.</summary>
+    /// <summary>Fills <paramref name="results"/> with this object's components of type T, clearing it first; allocates nothing else.</summary>
     public void GetComponents<T>(List<T> results)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        AddComponents(results);
+    }
+
+    // Appends: the callers that gather over many objects clear once and add each in turn.
+    internal void AddComponents<T>(List<T> results)
+        where T : class
+    {
         foreach (var component in _components)
         {
             if (component is T match && !component.IsDestroyed)
@@ -158,19 +166,30 @@ public sealed class GameObject : EngineObject
         return results.ToArray();
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with the T on this object and below it, depth first, clearing it first;
+    /// skips inactive objects unless asked.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        AddComponentsInChildren(results, includeInactive);
+    }
+
+    private void AddComponentsInChildren<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
         if (!includeInactive && !ActiveInHierarchy)
         {
             return;
         }
 
-        GetComponents(results);
+        AddComponents(results);
         foreach (var child in Transform.Children)
         {
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+            child.GameObject.AddComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -194,10 +213,10 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The first active object of that name in the loaded scenes, in scene order.</summary>
-    public static GameObject? Find(string name) => World.Current.FindByName(name);
+    public static GameObject? Find(string name) => World.Current.Queries.FindByName(name);
 
     /// <summary>The first active object with that tag in the loaded scenes.</summary>
-    public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag);
+    public static GameObject? FindWithTag(string tag) => World.Current.Queries.FindByTag(tag);
 
     public override string ToString() => Name;
 

@@ -113,7 +113,7 @@ internal sealed class RoutineScheduler(World world)
             {
                 moved = top.MoveNext();
             }
-            catch (Exception exception) when (!world.RethrowExceptions)
+            catch (Exception exception) when (!world.Dispatch.RethrowExceptions)
             {
                 Log.Error($"Routine of {routine.Owner.GetType().Name} on {routine.Owner.Name} failed: {exception}");
                 routine.Stop();

@@ -5,7 +5,7 @@ public static class Time
 {
     public const float FixedDeltaTime = GameClock.FixedDeltaTime;
 
-    private static GameClock Clock => GameHost.Current.Clock;
+    private static GameClock Clock => World.Current.Clock;
 
     /// <summary>Game seconds of this frame (the fixed step inside a physics step); 0 while the time scale is 0.</summary>
     public static float DeltaTime => Clock.InPhysicsStep ? FixedDeltaTime : Clock.DeltaTime;

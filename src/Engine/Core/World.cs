@@ -4,55 +4,60 @@ namespace Wobble.Engine.Core;
 
 /// <summary>
 /// The object graph of one host and the lifecycle that runs on it: registration, creation, enabling,
-/// the per-frame lists, destroys at the end of the frame and scene loads.
+/// the per-frame lists and their dispatch. Destroys, scene loads and lookups are its parts of their own.
 /// </summary>
-internal sealed partial class World
+internal sealed class World
 {
-    private readonly Scene _survivors = new("Kept across loads", -1);
     private readonly List<Behaviour> _pendingCreation = [];
     private readonly List<Behaviour> _startQueue = [];
-    private readonly List<EngineObject> _destroyQueue = [];
-    private readonly List<GameObject> _scratchObjects = [];
-    private Scene[] _loaded;
     private int _buildDepth;
     private bool _orderDirty;
 
-    public World(GameClock clock, bool rethrowExceptions)
+    public World(GameClock clock, SceneCatalog catalog, bool rethrowExceptions)
     {
         Clock = clock;
-        RethrowExceptions = rethrowExceptions;
+        Dispatch = new CallbackDispatch(rethrowExceptions);
         Routines = new RoutineScheduler(this);
-        Active = new Scene("Empty", -1);
-        _loaded = [Active, _survivors];
+        Destroys = new DestroyQueue(this);
+        Scenes = new SceneLoader(this, catalog);
+        Queries = new SceneQueries(Scenes);
     }
 
-    public static World Current => GameHost.Current.World;
+    private static World? _current;
+
+    /// <summary>The running host's world; the host makes its own current when it starts and clears it when it shuts down.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No game host is running.");
 
     public GameClock Clock { get; }
 
-    /// <summary>In tests a failing callback should fail the test; in the game it is logged and the frame goes on.</summary>
-    public bool RethrowExceptions { get; }
+    public CallbackDispatch Dispatch { get; }
 
     public RoutineScheduler Routines { get; }
 
-    public Scene Active { get; private set; }
+    public DestroyQueue Destroys { get; }
 
-    public Scene Survivors => _survivors;
+    public SceneLoader Scenes { get; }
 
-    public DispatchList PhysicsSteps { get; } = new(Callbacks.PhysicsStep);
-
-    public DispatchList Updates { get; } = new(Callbacks.Update);
-
-    public DispatchList LateUpdates { get; } = new(Callbacks.LateUpdate);
+    public SceneQueries Queries { get; }
 
     public bool IsBuilding => _buildDepth > 0;
+
+    public void MakeCurrent() => _current = this;
+
+    public void StopBeingCurrent()
+    {
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
 
     public void Register(GameObject gameObject, Transform? parent)
     {
         if (parent is null || parent.IsDestroyed)
         {
-            Active.Roots.Add(gameObject.Transform);
-            gameObject.PlaceNew(Active, parentActive: true);
+            Scenes.Active.Roots.Add(gameObject.Transform);
+            gameObject.PlaceNew(Scenes.Active, parentActive: true);
         }
         else
         {
@@ -163,23 +168,6 @@ internal sealed partial class World
         return root;
     }
 
-    public void MarkSurvivor(GameObject root)
-    {
-        if (root.IsDestroyed || root.Scene == _survivors)
-        {
-            return;
-        }
-
-        if (root.Transform.Parent is not null)
-        {
-            root.Transform.SetParent(null, keepWorld: true);
-        }
-
-        root.Scene?.Roots.Remove(root.Transform);
-        _survivors.Roots.Add(root.Transform);
-        root.ParentChanged(_survivors);
-    }
-
     /// <summary>Commits what changed since the last frame: order, joins and leaves, then the pending starts.</summary>
     public void BeginFrame()
     {
@@ -200,10 +188,10 @@ internal sealed partial class World
             }
 
             behaviour.Started = true;
-            Invoke(behaviour, Callbacks.Start);
+            Dispatch.Invoke(behaviour, Callbacks.Start);
             if (behaviour.Live)
             {
-                JoinLists(behaviour);
+                Dispatch.Join(behaviour);
             }
         }
 
@@ -215,13 +203,11 @@ internal sealed partial class World
         var orderChanged = _orderDirty;
         if (orderChanged)
         {
-            RefreshSceneOrder();
+            Queries.NumberInSceneOrder();
             _orderDirty = false;
         }
 
-        PhysicsSteps.Commit(orderChanged);
-        Updates.Commit(orderChanged);
-        LateUpdates.Commit(orderChanged);
+        Dispatch.Commit(orderChanged);
     }
 
     private void BringToLife(Behaviour behaviour)
@@ -229,7 +215,7 @@ internal sealed partial class World
         if (!behaviour.Created)
         {
             behaviour.Created = true;
-            Invoke(behaviour, Callbacks.Create);
+            Dispatch.Invoke(behaviour, Callbacks.Create);
         }
 
         if (behaviour.Live || !behaviour.Enabled || behaviour.IsDestroyed || !behaviour.GameObject.ActiveInHierarchy)
@@ -238,7 +224,7 @@ internal sealed partial class World
         }
 
         behaviour.Live = true;
-        Invoke(behaviour, Callbacks.Enable);
+        Dispatch.Invoke(behaviour, Callbacks.Enable);
         if (!behaviour.Live)
         {
             return;
@@ -246,7 +232,7 @@ internal sealed partial class World
 
         if (behaviour.Started)
         {
-            JoinLists(behaviour);
+            Dispatch.Join(behaviour);
         }
         else if (!behaviour.WaitingForStart)
         {
@@ -255,7 +241,25 @@ internal sealed partial class World
         }
     }
 
-    private void TakeOutOfLife(Behaviour behaviour)
+    /// <summary>Builds a scene: its behaviours are created together, in scene order, once it is whole.</summary>
+    public void Build(Action build)
+    {
+        _startQueue.RemoveAll(behaviour => behaviour.IsDestroyed);
+        _buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        _orderDirty = true;
+        CreatePending();
+    }
+
+    public void TakeOutOfLife(Behaviour behaviour)
     {
         if (!behaviour.Live)
         {
@@ -263,46 +267,8 @@ internal sealed partial class World
         }
 
         behaviour.Live = false;
-        LeaveLists(behaviour);
-        Invoke(behaviour, Callbacks.Disable);
-    }
-
-    private void JoinLists(Behaviour behaviour)
-    {
-        var overrides = behaviour.Overrides;
-        if ((overrides & Callbacks.PhysicsStep) != 0)
-        {
-            PhysicsSteps.Add(behaviour);
-        }
-
-        if ((overrides & Callbacks.Update) != 0)
-        {
-            Updates.Add(behaviour);
-        }
-
-        if ((overrides & Callbacks.LateUpdate) != 0)
-        {
-            LateUpdates.Add(behaviour);
-        }
-    }
-
-    private void LeaveLists(Behaviour behaviour)
-    {
-        var overrides = behaviour.Overrides;
-        if ((overrides & Callbacks.PhysicsStep) != 0)
-        {
-            PhysicsSteps.Remove(behaviour);
-        }
-
-        if ((overrides & Callbacks.Update) != 0)
-        {
-            Updates.Remove(behaviour);
-        }
-
-        if ((overrides & Callbacks.LateUpdate) != 0)
-        {
-            LateUpdates.Remove(behaviour);
-        }
+        Dispatch.Leave(behaviour);
+        Dispatch.Invoke(behaviour, Callbacks.Disable);
     }
 
     /// <summary>Creates and enables, in scene order, the behaviours added while a scene or template was being built.</summary>
@@ -313,7 +279,7 @@ internal sealed partial class World
             return;
         }
 
-        RefreshSceneOrder();
+        Queries.NumberInSceneOrder();
         _pendingCreation.Sort(static (a, b) => a.SceneOrder.CompareTo(b.SceneOrder));
         var batch = _pendingCreation.ToArray();
         _pendingCreation.Clear();
@@ -325,41 +291,4 @@ internal sealed partial class World
             }
         }
     }
-
-    /// <summary>Numbers every behaviour of the loaded scenes depth first: the order of each phase.</summary>
-    private void RefreshSceneOrder()
-    {
-        long next = 0;
-        foreach (var scene in LoadedScenes())
-        {
-            var roots = scene.Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                next = NumberDepthFirst(roots[i], next);
-            }
-        }
-    }
-
-    private static long NumberDepthFirst(Transform transform, long next)
-    {
-        var components = transform.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour behaviour)
-            {
-                behaviour.SceneOrder = next++;
-            }
-        }
-
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            next = NumberDepthFirst(children[i], next);
-        }
-
-        return next;
-    }
-
-    /// <summary>The active scene, then the scene of objects kept across loads.</summary>
-    public Scene[] LoadedScenes() => _loaded;
 }

@@ -6,7 +6,7 @@ namespace Wobble.Engine.Effects;
 /// Plays sounds through the host's <see cref="IAudioBackend"/> and keeps each voice's time in real seconds, so a
 /// sound lasts its clip's length whatever the time scale, and is known to end even when nothing is audible.
 /// </summary>
-public sealed class AudioSystem : HostSystem
+public sealed class AudioSystem
 {
     private const int SlotBits = 12;
     private const int SlotMask = (1 << SlotBits) - 1;
@@ -17,8 +17,6 @@ public sealed class AudioSystem : HostSystem
     private Voice[] _voices = new Voice[32];
     private float _masterVolume = 1f;
     private int _generation;
-
-    public override int Order => 500;
 
     /// <summary>Where sounds go; the silent backend until a window host sets a real one.</summary>
     public IAudioBackend Backend
@@ -171,7 +169,7 @@ public sealed class AudioSystem : HostSystem
         }
     }
 
-    protected internal override void FrameUpdate()
+    internal void Update()
     {
         var elapsed = Time.UnscaledDeltaTime;
         var frame = Time.FrameCount;
@@ -205,7 +203,7 @@ public sealed class AudioSystem : HostSystem
         _backend.Update(elapsed);
     }
 
-    protected internal override void Shutdown()
+    internal void Shutdown()
     {
         for (var slot = 0; slot < _voices.Length; slot++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Rendering;
 
@@ -92,7 +93,7 @@ public sealed partial class ParticleEffect : Behaviour
 
     protected override void OnEnable()
     {
-        RenderWorld.Current.Add(this);
+        GameHost.Current.Rendering.Add(this);
         if (PlayOnAwake)
         {
             Play();
@@ -103,7 +104,7 @@ public sealed partial class ParticleEffect : Behaviour
     {
         Stop();
         Clear();
-        RenderWorld.Current.Remove(this);
+        GameHost.Current.Rendering.Remove(this);
     }
 
     protected override void OnUpdate()

@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Effects;
 
@@ -96,5 +97,5 @@ public sealed class SoundSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
-    private AudioSystem Audio => _system ??= GameHost.Current.GetSystem<AudioSystem>();
+    private AudioSystem Audio => _system ??= GameHost.Current.Audio;
 }

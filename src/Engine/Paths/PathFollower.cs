@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Mathematics;
 
 namespace Wobble.Engine.Paths;
@@ -125,9 +126,9 @@ public sealed class PathFollower : Behaviour
     /// <summary>Places the object on its path now, with the current offsets.</summary>
     public void RebuildImmediate() => Place();
 
-    protected override void OnEnable() => GameHost.Current.GetSystem<PathFollowers>().Add(this);
+    protected override void OnEnable() => GameHost.Current.Paths.Add(this);
 
-    protected override void OnDisable() => GameHost.Current.GetSystem<PathFollowers>().Remove(this);
+    protected override void OnDisable() => GameHost.Current.Paths.Remove(this);
 
     /// <summary>One frame of following: move by the speed, then place the object if anything changed.</summary>
     internal void Advance(float deltaTime)

@@ -3,13 +3,11 @@ using Wobble.Engine.Core;
 namespace Wobble.Engine.Paths;
 
 /// <summary>Moves every enabled path follower once per frame, after the tweens.</summary>
-internal sealed class PathFollowers : HostSystem
+internal sealed class PathFollowers
 {
     private readonly List<PathFollower?> _followers = [];
     private bool _iterating;
     private bool _hasGaps;
-
-    public override int Order => 300;
 
     public void Add(PathFollower follower)
     {
@@ -44,7 +42,7 @@ internal sealed class PathFollowers : HostSystem
         _followers.RemoveAt(_followers.Count - 1);
     }
 
-    protected internal override void FrameUpdate()
+    public void Advance()
     {
         var deltaTime = Time.DeltaTime;
         var count = _followers.Count;

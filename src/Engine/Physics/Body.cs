@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Physics;
 
@@ -167,7 +168,7 @@ public sealed class Body : Behaviour
 
     protected override void OnEnable()
     {
-        _world = PhysicsWorld.Current;
+        _world = GameHost.Current.Physics;
         _world.Add(this);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Physics;
 
@@ -120,7 +121,7 @@ public abstract class Collider : Behaviour
 
     protected sealed override void OnEnable()
     {
-        _world = PhysicsWorld.Current;
+        _world = GameHost.Current.Physics;
         _world.Add(this);
     }
 

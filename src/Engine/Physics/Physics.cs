@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Physics;
 
@@ -14,8 +16,8 @@ public static class Physics
     /// <summary>The physics world's gravity.</summary>
     public static Vector3 Gravity
     {
-        get => PhysicsWorld.Current.Gravity;
-        set => PhysicsWorld.Current.Gravity = value;
+        get => GameHost.Current.Physics.Gravity;
+        set => GameHost.Current.Physics.Gravity = value;
     }
 
     /// <summary>
@@ -31,7 +33,7 @@ public static class Physics
             return false;
         }
 
-        return PhysicsWorld.Current.Cast(origin, direction / length, maxDistance, layerMask, includeTriggers, movingBody: null, out hit);
+        return GameHost.Current.Physics.Cast(origin, direction / length, maxDistance, layerMask, includeTriggers, movingBody: null, out hit);
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>

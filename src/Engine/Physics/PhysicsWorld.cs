@@ -8,7 +8,7 @@ namespace Wobble.Engine.Physics;
 /// (velocity, gravity, forces), collide with solid colliders, then trigger contacts are raised. Every step
 /// reads the objects' placement afresh, so whatever moved them since is seen.
 /// </summary>
-public sealed class PhysicsWorld : HostSystem
+public sealed class PhysicsWorld
 {
     private readonly List<Collider> _colliders = [];
     private readonly List<Body> _bodies = [];
@@ -19,12 +19,6 @@ public sealed class PhysicsWorld : HostSystem
     private readonly BodySolver _solver = new();
     private int _lastTicket;
 
-    /// <summary>The running host's physics world.</summary>
-    public static PhysicsWorld Current => GameHost.Current.GetSystem<PhysicsWorld>();
-
-    /// <summary>After the physics-step tweens, before the path followers.</summary>
-    public override int Order => 200;
-
     /// <summary>Acceleration of every dynamic body that uses gravity, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -33,7 +27,8 @@ public sealed class PhysicsWorld : HostSystem
     /// <summary>Trigger pairs that overlapped in the last step.</summary>
     internal int TriggerContactCount => _triggers.Count;
 
-    protected internal override void PhysicsStep()
+    /// <summary>One physics step: bodies move and collide, then trigger contacts are raised.</summary>
+    internal void Step()
     {
         _solver.Integrate(_bodies, Gravity, Time.FixedDeltaTime, this);
         SyncColliders();

@@ -56,8 +56,8 @@ internal sealed class TriggerContacts
 
     private static void Send(World world, Contact contact, bool entered)
     {
-        world.SendTrigger(contact.A.GameObject, contact.B, entered);
-        world.SendTrigger(contact.B.GameObject, contact.A, entered);
+        world.Dispatch.SendTrigger(contact.A.GameObject, contact.B, entered);
+        world.Dispatch.SendTrigger(contact.B.GameObject, contact.A, entered);
     }
 
     private readonly record struct Contact(PairKey Key, Collider A, Collider B)

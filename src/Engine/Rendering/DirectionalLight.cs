@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Rendering;
 
@@ -13,7 +14,7 @@ public sealed class DirectionalLight : Behaviour
     /// <summary>The direction the light travels in (world space).</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected override void OnEnable() => RenderWorld.Current.Add(this);
+    protected override void OnEnable() => GameHost.Current.Rendering.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected override void OnDisable() => GameHost.Current.Rendering.Remove(this);
 }

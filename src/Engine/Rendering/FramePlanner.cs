@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Physics;
 using Wobble.Engine.UI;
 
@@ -29,10 +30,10 @@ public sealed class FramePlanner
         _host = host;
 
         // Every system of the host the plan reads from.
-        _world = host.GetSystem<RenderWorld>();
-        _cameras = host.GetSystem<CameraRegistry>();
-        _ui = host.GetSystem<UISystem>();
-        _ground = new GroundProbe(host.GetSystem<PhysicsWorld>());
+        _world = host.Rendering;
+        _cameras = host.Cameras;
+        _ui = host.UI;
+        _ground = new GroundProbe(host.Physics);
     }
 
     public FramePlan Plan { get; } = new();

@@ -8,15 +8,12 @@ namespace Wobble.Engine.Rendering;
 /// active objects (in the order they became so), and the scene's lighting, which goes back to the
 /// defaults whenever a scene unloads so each scene builder sets its own.
 /// </summary>
-public sealed class RenderWorld : HostSystem
+public sealed class RenderWorld
 {
     private readonly List<Renderer> _renderers = [];
     private readonly List<BlobShadow> _shadows = [];
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<ParticleEffect> _particleEffects = [];
-
-    /// <summary>The running host's instance.</summary>
-    public static RenderWorld Current => GameHost.Current.GetSystem<RenderWorld>();
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
@@ -47,5 +44,5 @@ public sealed class RenderWorld : HostSystem
 
     internal void Remove(ParticleEffect effect) => _particleEffects.Remove(effect);
 
-    protected internal override void SceneUnloading() => Lighting.Reset();
+    internal void SceneUnloading() => Lighting.Reset();
 }

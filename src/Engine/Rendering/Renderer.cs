@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Physics;
 
 namespace Wobble.Engine.Rendering;
@@ -54,9 +55,9 @@ public abstract class Renderer : Behaviour
     /// <summary>The world-space box around the drawn mesh (a point at the object when there is no mesh).</summary>
     public Bounds Bounds => DrawMesh is { } mesh ? TransformBounds(mesh.Bounds, LocalToWorld) : new Bounds(Transform.Position, Vector3.Zero);
 
-    protected override void OnEnable() => RenderWorld.Current.Add(this);
+    protected override void OnEnable() => GameHost.Current.Rendering.Add(this);
 
-    protected override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected override void OnDisable() => GameHost.Current.Rendering.Remove(this);
 
     /// <summary>The world box around a local box carried by <paramref name="matrix"/>: centre moved, extents through the absolute matrix.</summary>
     internal static Bounds TransformBounds(Bounds local, Matrix4x4 matrix)

@@ -1,3 +1,6 @@
+using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
+
 namespace Wobble.Engine.Tweening;
 
 /// <summary>
@@ -41,7 +44,7 @@ public readonly struct Sequence : ITweenHandle
     public Sequence InsertCallback(float seconds, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var call = TweenSystem.Current.Rent();
+        var call = GameHost.Current.Tweens.Rent();
         call.OnComplete = callback;
         return Place(new Tween(call), Math.Max(0f, seconds));
     }

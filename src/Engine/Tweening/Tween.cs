@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 
 namespace Wobble.Engine.Tweening;
@@ -37,7 +39,7 @@ public readonly struct Tween : ITweenHandle
     /// <summary>Starts a tween of <paramref name="value"/> on the running host's tween system.</summary>
     internal static TweenCore Start(in TweenValue value, float duration, object? target)
     {
-        var core = TweenSystem.Current.Rent();
+        var core = GameHost.Current.Tweens.Rent();
         core.Value = value;
         core.Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
         core.SetTarget(target);

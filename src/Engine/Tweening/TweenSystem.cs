@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Tweening;
 
@@ -6,34 +7,14 @@ namespace Wobble.Engine.Tweening;
 /// Runs the host's tweens: frame tweens after the routines of each frame, physics-step tweens in each step,
 /// and kills them all when the scene unloads. Tween objects come from a pool and go back to it.
 /// </summary>
-internal sealed class TweenSystem : HostSystem
+internal sealed class TweenSystem
 {
-    // The running host's system, kept so that starting a tween does not pay for the host's system lookup.
-    private static (GameHost Host, TweenSystem System)? _current;
-
     private readonly Stack<TweenCore> _pool = new();
 
     // New tweens wait here until the next update, so one made in a callback starts on the next pass.
     private readonly List<Entry> _pending = [];
     private readonly List<Entry> _frame = [];
     private readonly List<Entry> _physics = [];
-
-    public override int Order => 100;
-
-    public static TweenSystem Current
-    {
-        get
-        {
-            var host = GameHost.Current;
-            if (_current is not { } current || current.Host != host)
-            {
-                current = (host, host.GetSystem<TweenSystem>());
-                _current = current;
-            }
-
-            return current.System;
-        }
-    }
 
     public TweenCore Rent()
     {
@@ -56,29 +37,22 @@ internal sealed class TweenSystem : HostSystem
             + Finish(_physics, target, everything, complete, callbacks);
     }
 
-    protected internal override void FrameUpdate()
+    public void RunFrame()
     {
         Commit();
         var clock = GameHost.Current.Clock;
         Run(_frame, clock.DeltaTime, clock.UnscaledDeltaTime, physics: false);
     }
 
-    protected internal override void PhysicsStep()
+    public void RunPhysicsStep()
     {
         Commit();
         Run(_physics, GameClock.FixedDeltaTime, GameClock.FixedDeltaTime, physics: true);
     }
 
-    protected internal override void SceneUnloading() => ReleaseAll();
+    public void SceneUnloading() => ReleaseAll();
 
-    protected internal override void Shutdown()
-    {
-        ReleaseAll();
-        if (_current?.System == this)
-        {
-            _current = null;
-        }
-    }
+    public void Shutdown() => ReleaseAll();
 
     private static int Finish(List<Entry> entries, object? target, bool everything, bool complete, bool callbacks)
     {

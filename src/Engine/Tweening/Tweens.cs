@@ -1,3 +1,6 @@
+using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
+
 namespace Wobble.Engine.Tweening;
 
 /// <summary>
@@ -10,7 +13,7 @@ public static class Tweens
     /// <summary>A new, empty sequence; fill it before its first update.</summary>
     public static Sequence Sequence()
     {
-        var core = TweenSystem.Current.Rent();
+        var core = GameHost.Current.Tweens.Rent();
         core.MakeSequence();
         return new Sequence(core);
     }
@@ -25,19 +28,19 @@ public static class Tweens
     }
 
     /// <summary>Kills every tween, or completes each (with callbacks) when <paramref name="complete"/> is true; returns how many.</summary>
-    public static int KillAll(bool complete = false) => TweenSystem.Current.Finish(null, everything: true, complete, callbacks: true);
+    public static int KillAll(bool complete = false) => GameHost.Current.Tweens.Finish(null, everything: true, complete, callbacks: true);
 
     /// <summary>Kills the tweens of <paramref name="target"/>, or completes them (with callbacks) when <paramref name="complete"/> is true.</summary>
     public static int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return TweenSystem.Current.Finish(target, everything: false, complete, callbacks: true);
+        return GameHost.Current.Tweens.Finish(target, everything: false, complete, callbacks: true);
     }
 
     /// <summary>Jumps the tweens of <paramref name="target"/> to their ends, with or without their callbacks; returns how many.</summary>
     public static int Complete(object target, bool withCallbacks = true)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return TweenSystem.Current.Finish(target, everything: false, complete: true, withCallbacks);
+        return GameHost.Current.Tweens.Finish(target, everything: false, complete: true, withCallbacks);
     }
 }

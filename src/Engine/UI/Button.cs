@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 
 namespace Wobble.Engine.UI;
@@ -72,7 +73,7 @@ public sealed class Button : Behaviour
                 return ButtonState.Disabled;
             }
 
-            var pointer = UISystem.Instance.Pointer;
+            var pointer = GameHost.Current.UI.Pointer;
             return pointer.IsPressing(this) ? ButtonState.Pressed
                 : _selected || pointer.IsHovering(this) ? ButtonState.Hovered
                 : ButtonState.Normal;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.UI;
 
@@ -86,7 +87,7 @@ public sealed class ScreenCanvas : Behaviour
         }
     }
 
-    protected override void OnEnable() => UISystem.Instance.AddCanvas(this);
+    protected override void OnEnable() => GameHost.Current.UI.AddCanvas(this);
 
-    protected override void OnDisable() => UISystem.Instance.RemoveCanvas(this);
+    protected override void OnDisable() => GameHost.Current.UI.RemoveCanvas(this);
 }

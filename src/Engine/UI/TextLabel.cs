@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 
 namespace Wobble.Engine.UI;
@@ -126,7 +128,7 @@ public sealed class TextLabel : UIElement
 
     private void EnsureLines()
     {
-        var measurer = UISystem.Instance.TextMeasurer;
+        var measurer = GameHost.Current.UI.TextMeasurer;
         if (!_linesStale && ReferenceEquals(measurer, _measuredWith))
         {
             return;

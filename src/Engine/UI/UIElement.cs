@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 
 namespace Wobble.Engine.UI;
@@ -36,7 +37,7 @@ public abstract class UIElement : Behaviour
     /// <summary>Where it stands in the host's list of elements; -1 while it is not live.</summary>
     internal int RegistryIndex { get; set; } = -1;
 
-    protected override void OnEnable() => UISystem.Instance.AddElement(this);
+    protected override void OnEnable() => GameHost.Current.UI.AddElement(this);
 
-    protected override void OnDisable() => UISystem.Instance.RemoveElement(this);
+    protected override void OnDisable() => GameHost.Current.UI.RemoveElement(this);
 }

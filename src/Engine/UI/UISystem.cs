@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.UI;
 
@@ -8,7 +9,7 @@ namespace Wobble.Engine.UI;
 /// routing to buttons. A press that lands on a button (or a pointer-blocking image) belongs to the UI until it
 /// is released: game input asks <see cref="PointerCapturedByUI"/> and leaves such presses alone.
 /// </summary>
-public sealed class UISystem : HostSystem
+public sealed class UISystem
 {
     private readonly List<ScreenCanvas> _canvases = [];
     private readonly List<UIElement> _elements = [];
@@ -17,17 +18,11 @@ public sealed class UISystem : HostSystem
 
     public UISystem() => Pointer = new PointerRouter(this);
 
-    /// <summary>The running host's UI system.</summary>
-    public static UISystem Instance => GameHost.Current.GetSystem<UISystem>();
-
     /// <summary>The pointer is over a button or a pointer-blocking image of a screen canvas.</summary>
-    public static bool PointerOverUI => Instance.Pointer.IsOverUI;
+    public static bool PointerOverUI => GameHost.Current.UI.Pointer.IsOverUI;
 
     /// <summary>The pointer's current press began on the UI (true through the frame of its release).</summary>
-    public static bool PointerCapturedByUI => Instance.Pointer.IsCaptured;
-
-    /// <summary>After the path followers, so clicks see where things moved this frame; before the late callbacks.</summary>
-    public override int Order => 400;
+    public static bool PointerCapturedByUI => GameHost.Current.UI.Pointer.IsCaptured;
 
     /// <summary>How text is measured; the backend sets one that knows its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
@@ -71,11 +66,12 @@ public sealed class UISystem : HostSystem
         element.RegistryIndex = -1;
     }
 
-    protected internal override void FrameUpdate()
+    /// <summary>Lays out the canvases and raises this frame's click; after the path followers, so clicks see where things moved.</summary>
+    internal void Update()
     {
         DrawOrder.SyncLayouts(_canvases);
         Pointer.RaiseClick();
     }
 
-    protected internal override void SceneUnloading() => Pointer.Forget();
+    internal void SceneUnloading() => Pointer.Forget();
 }

@@ -1,10 +1,11 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
+using Wobble.Runner.Content.Finale;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Levels;
-using Wobble.Runner.Track;
 using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Runner.Content;

@@ -4,6 +4,7 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
+using Wobble.Runner.Content.Scenery;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;

@@ -3,6 +3,7 @@ using Wobble.Engine.Animation;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.Tweening;
+using Wobble.Runner.Content.Scenery;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Levels;
 

@@ -2,6 +2,8 @@ using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Rendering;
+using Wobble.Runner.Content.Characters;
+using Wobble.Runner.Content.Finale;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Track.Finale;

@@ -144,7 +144,7 @@ internal sealed class AutoplayPilot
         level.GameObject.GetComponentsInChildren(_pieces);
         foreach (var piece in _pieces)
         {
-            Add(road, Kind.Piece, 6f * Math.Max(piece.level, 1), piece.Transform.Position, CollectableBuilder.PieceRadius, piece.GameObject.GetComponent<Collider>(), null);
+            Add(road, Kind.Piece, 6f * Math.Max(piece.level, 1), piece.Transform.Position, JellyObject.PieceRadius, piece.GameObject.GetComponent<Collider>(), null);
         }
 
         level.GameObject.GetComponentsInChildren(_rivals);

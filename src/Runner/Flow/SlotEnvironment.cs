@@ -1,5 +1,6 @@
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Levels;
 
@@ -21,7 +22,7 @@ public sealed class SlotEnvironment : Behaviour
     protected override void OnEnable()
     {
         sceneCamera.Background = theme.Sky;
-        var lighting = RenderWorld.Current.Lighting;
+        var lighting = GameHost.Current.Rendering.Lighting;
         lighting.FogEnabled = true;
         lighting.FogColor = theme.Sky;
         lighting.FogStart = fogStart;

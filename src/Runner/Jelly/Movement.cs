@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Paths;

@@ -30,7 +30,7 @@ internal static class PlacementReader
             Placement(item, at, width),
             Whole(item, at, "hit", 1, 1, MaxHit),
             kind,
-            OptionalNumber(item, at, "width", ObstacleBuilder.DefaultWidth, 0.5f, width));
+            OptionalNumber(item, at, "width", ObstacleEntry.DefaultWidth, 0.5f, width));
     });
 
     public static RivalEntry[] Rivals(JsonElement root, float width) => Items(root, "rivals", (item, at) =>
@@ -42,7 +42,7 @@ internal static class PlacementReader
             Placement(item, at, width),
             Whole(item, at, "level", null, -MaxRivalLevel, MaxRivalLevel),
             TryGet(item, "split", out var split) && Bool(split, Join(at, "split")),
-            OptionalNumber(item, at, "run", RivalBuilder.DefaultRunLength, 0f, MaxRunLength),
+            OptionalNumber(item, at, "run", RivalEntry.DefaultRunLength, 0f, MaxRunLength),
             endSide);
     });
 

@@ -13,6 +13,9 @@ public sealed class JellyObject : Behaviour
 {
     public const string CollectableTag = "Collectable";
 
+    /// <summary>Radius of a piece's trigger volume.</summary>
+    public const float PieceRadius = 0.45f;
+
     /// <summary>Burst moved to the piece and played when it is taken.</summary>
     public ParticleEffect? takenPaticle;
 

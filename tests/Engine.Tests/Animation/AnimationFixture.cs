@@ -1,5 +1,6 @@
 using Wobble.Engine.Animation;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Tests.Animation;
 

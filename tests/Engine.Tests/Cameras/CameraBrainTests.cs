@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Tests.Cameras;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Mathematics;
 
 namespace Wobble.Engine.Tests.Cameras;

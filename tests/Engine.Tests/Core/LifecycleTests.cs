@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Tests.Core;
 
@@ -96,9 +97,9 @@ public sealed class LifecycleTests : IDisposable
         _host.Step();
 
         var world = _host.World;
-        Assert.Equal(1, world.Updates.Count);
-        Assert.Equal(1, world.LateUpdates.Count);
-        Assert.Equal(1, world.PhysicsSteps.Count);
+        Assert.Equal(1, world.Dispatch.Updates.Count);
+        Assert.Equal(1, world.Dispatch.LateUpdates.Count);
+        Assert.Equal(1, world.Dispatch.PhysicsSteps.Count);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.Tests.Effects;
 
@@ -203,7 +204,7 @@ public sealed class SoundSourceTests : IDisposable
         Assert.True(music!.IsPlaying);
     }
 
-    private static AudioSystem Audio => GameHost.Current.GetSystem<AudioSystem>();
+    private static AudioSystem Audio => GameHost.Current.Audio;
 
     private SoundSource StartSource()
     {

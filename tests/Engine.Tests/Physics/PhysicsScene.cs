@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Physics;
 
 namespace Wobble.Engine.Tests.Physics;
@@ -16,7 +17,7 @@ internal sealed class PhysicsScene : IDisposable
 
     public List<string> Journal { get; } = [];
 
-    public PhysicsWorld World => PhysicsWorld.Current;
+    public PhysicsWorld World => GameHost.Current.Physics;
 
     public void Dispose() => _host.Dispose();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.Tests.Core;

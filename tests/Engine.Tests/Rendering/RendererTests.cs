@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.Tests.Core;
@@ -64,7 +65,7 @@ public sealed class RendererTests : IDisposable
             sun = new GameObject("sun").AddComponent<DirectionalLight>();
             new GameObject("other").AddComponent<MeshRenderer>();
         });
-        var world = RenderWorld.Current;
+        var world = GameHost.Current.Rendering;
         Assert.Equal(2, world.Renderers.Count);
         Assert.Same(sun, world.Sun);
 
@@ -96,6 +97,7 @@ public sealed class RendererTests : IDisposable
         BlobShadow shadow = null!;
         _host = TestScenes.Start(() =>
         {
+            FramePlanTests.CameraAtOrigin();
             var floor = new GameObject("floor").AddComponent<BoxCollider>();
             floor.Size = new Vector3(10f, 1f, 10f);
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -104,18 +106,21 @@ public sealed class RendererTests : IDisposable
             shadow.FadeHeight = 4f;
         });
         shadow.Transform.Position = new Vector3(2f, height, 3f);
+        _host.Step();
 
-        Assert.Equal(found, shadow.TryPlace(out var point, out var normal, out var shade));
-        Assert.Equal(opacity, shade, 4);
+        var spots = _host.FramePlan.Shadows.ToArray();
+        Assert.Equal(found, spots.Length == 1);
         if (found)
         {
-            Assert.True(Vector3.Distance(new Vector3(2f, 0f, 3f), point) < 1e-4f, $"ground at {point}");
-            Assert.Equal(Vector3.UnitY, normal);
+            Assert.Equal(opacity, spots[0].Opacity, 4);
+            Assert.True(Vector3.Distance(new Vector3(2f, 0f, 3f), spots[0].Point) < 1e-4f, $"ground at {spots[0].Point}");
+            Assert.Equal(Vector3.UnitY, spots[0].Normal);
         }
 
         // Over a gap there is nothing to lie on.
         shadow.Transform.Position = new Vector3(20f, 1f, 0f);
-        Assert.False(shadow.TryPlace(out _, out _, out _));
+        _host.Step();
+        Assert.True(_host.FramePlan.Shadows.IsEmpty);
     }
 
     [Fact]
@@ -123,13 +128,13 @@ public sealed class RendererTests : IDisposable
     {
         _host = TestScenes.Start(() =>
         {
-            var lighting = RenderWorld.Current.Lighting;
+            var lighting = GameHost.Current.Rendering.Lighting;
             lighting.AmbientColor = Color.Red;
             lighting.FogEnabled = true;
             lighting.FogStart = 10f;
             lighting.FogEnd = 20f;
         }, ("Plain", () => new GameObject("plain ground")));
-        var lighting = RenderWorld.Current.Lighting;
+        var lighting = GameHost.Current.Rendering.Lighting;
         Assert.Equal(0.5f, lighting.FogAmount(15f));
         Assert.Equal(1f, lighting.FogAmount(25f));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.UI;
 
 namespace Wobble.Engine.Tests.UI;
@@ -26,7 +27,7 @@ public sealed class DrawOrderTests : IDisposable
         below.SortOrder = -1;
         Add<Image>("background", below.Transform);
 
-        var names = UISystem.Instance.CollectDrawList().ToArray().Select(element => element.Name);
+        var names = GameHost.Current.UI.CollectDrawList().ToArray().Select(element => element.Name);
 
         Assert.Equal(["background", "panel", "title", "row", "icon", "footer", "toast"], names);
     }

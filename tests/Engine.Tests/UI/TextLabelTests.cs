@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.UI;
 
 namespace Wobble.Engine.Tests.UI;
@@ -57,7 +58,7 @@ public sealed class TextLabelTests : IDisposable
     {
         Assert.Equal(44f, _label.Lines[0].Width, 3);
 
-        UISystem.Instance.TextMeasurer = new FixedMeasurer(7f);
+        GameHost.Current.UI.TextMeasurer = new FixedMeasurer(7f);
         _label.Alignment = TextAlignment.Right;
 
         Assert.Equal(28f, _label.Lines[0].Width);

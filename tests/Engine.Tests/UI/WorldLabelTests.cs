@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.UI;
 
@@ -88,13 +89,13 @@ public sealed class WorldLabelTests : IDisposable
         new GameObject("on board", board.Transform).AddComponent<Image>();
         new GameObject("board text", board.Transform).AddComponent<TextLabel>();
 
-        var names = UISystem.Instance.CollectDrawList().ToArray().Select(element => element.Name);
+        var names = GameHost.Current.UI.CollectDrawList().ToArray().Select(element => element.Name);
 
         Assert.Equal(["far", "on board", "board text", "near", "hud"], names);
         Assert.False(GameObject.Find("behind")!.GetComponent<TextLabel>()!.ScreenRect.IsOnScreen);
 
         _camera.Enabled = false;
-        Assert.Equal(["hud"], UISystem.Instance.CollectDrawList().ToArray().Select(element => element.Name));
+        Assert.Equal(["hud"], GameHost.Current.UI.CollectDrawList().ToArray().Select(element => element.Name));
     }
 
     private static void Add(string name, Vector3 at)

@@ -1,6 +1,7 @@
 using Wobble.Engine.Effects;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
+using Wobble.Runner.Content.Finale;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Track;

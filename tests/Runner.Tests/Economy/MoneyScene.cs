@@ -1,8 +1,10 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
 using Wobble.Runner.Content;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Track;
 

@@ -1,6 +1,7 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.UI;
 using Wobble.Runner.Content;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
@@ -52,9 +53,9 @@ public sealed class AutoplayPilotTests
         var jelly = 0.4f * scene.Main.Transform.LocalScale.X;
         var thing = kind switch
         {
-            "obstacle" => ObstacleBuilder.DefaultWidth * 0.5f,
+            "obstacle" => ObstacleEntry.DefaultWidth * 0.5f,
             "rival" => 0.42f * scene.Slot.GetComponentInChildren<RunningJelly>()!.Transform.LocalScale.X,
-            _ => CollectableBuilder.PieceRadius,
+            _ => JellyObject.PieceRadius,
         };
 
         // A pair lies on both sides: either piece will do.

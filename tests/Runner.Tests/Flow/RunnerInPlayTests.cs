@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Storage;
 using Wobble.Runner.Economy;
@@ -106,12 +107,12 @@ public sealed class RunnerInPlayTests
     public void The_bot_wins_all_twenty_levels_from_a_fresh_profile()
     {
         using var host = GameHost.Headless(RunnerGame.CreateCatalog(autoplay: true), settings: SettingsStore.InMemory());
-        using var output = new StringWriter();
 
-        var won = RunnerGame.PlayLevels(host, LevelLibrary.SlotCount, output);
+        var lines = new List<string>();
 
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(LevelLibrary.SlotCount, won);
+        var allWon = RunnerGame.PlayLevels(host, LevelLibrary.SlotCount, lines.Add);
+
+        Assert.True(allWon);
         Assert.Equal($"{LevelLibrary.SlotCount} levels: {LevelLibrary.SlotCount} won", lines[^1]);
         for (var slot = 0; slot < LevelLibrary.SlotCount; slot++)
         {

@@ -1,7 +1,7 @@
 using Wobble.Engine.Animation;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
-using Wobble.Runner.Content;
+using Wobble.Runner.Content.Characters;
 using Wobble.Runner.Jelly;
 
 namespace Wobble.Runner.Tests.Jelly;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Storage;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Levels;
 using Wobble.Runner.Track;

@@ -3,6 +3,7 @@ using Wobble.Engine.Animation;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Levels;
 using Wobble.Runner.Track;
 
@@ -134,7 +135,7 @@ public sealed class RivalTests
         Assert.Empty(stand.runners);
     }
 
-    private static RunningJelly Rival(RunnerTestScene scene, int level, float runLength = RivalBuilder.DefaultRunLength)
+    private static RunningJelly Rival(RunnerTestScene scene, int level, float runLength = RivalEntry.DefaultRunLength)
     {
         var set = RivalBuilder.Set(scene.Slot, scene.Main);
         return RivalBuilder.Build(set, scene.Road, new TrackPlacement(0.3f, 1f), level, runLength: runLength);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.Tweening;

@@ -1,4 +1,5 @@
 using Wobble.Engine.Paths;
+using Wobble.Runner.Content.Finale;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Track.Finale;

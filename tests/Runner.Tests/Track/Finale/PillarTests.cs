@@ -3,6 +3,7 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
+using Wobble.Runner.Content.Finale;
 using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Runner.Tests.Track.Finale;

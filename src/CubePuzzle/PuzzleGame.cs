@@ -1,0 +1,132 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
+using Wobble.Engine.Modes;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
+
+namespace JellyCube;
+
+/// <summary>The puzzle mode as the program sees it: its tile, its scene catalog, and its headless runs (frames stepped, or every level solved).</summary>
+public sealed class PuzzleGame : IGameMode
+{
+    private const double SecondsPerLevelLimit = 120.0;
+
+    public string Name => "puzzle";
+
+    public string Title => "Cube Puzzle";
+
+    public string Description => "Roll jelly cubes onto marks.";
+
+    /// <summary>Three cubes and a starred mark, an arrow pushing them on.</summary>
+    public ModeIcon Icon { get; } = new(Color.FromHex("#3FCF9E"),
+    [
+        .. IconCube(Color.FromHex("#FF5A6E"), new Vector2(-34f, 30f)),
+        .. IconCube(Color.FromHex("#4FA8FF"), new Vector2(30f, 30f)),
+        .. IconCube(Color.FromHex("#FFD45C"), new Vector2(-34f, -34f)),
+        new("mark", ImageShape.Ring, Color.White, new Vector2(30f, -34f), new Vector2(56f), Outline: 7f),
+        new("mark star", ImageShape.Star, Color.White, new Vector2(30f, -34f), new Vector2(26f)),
+        new("push", ImageShape.Arrow, Color.White, new Vector2(92f, 30f), new Vector2(40f, 34f), Outline: 4f),
+    ]);
+
+    public bool IsPlayable => true;
+
+    public bool HasPlayerBot => true;
+
+    public bool PlaysLevelsInARow => false;
+
+    /// <summary>Where the level files are copied next to the program.</summary>
+    public static string DefaultLevelFolder => Path.Combine(AppContext.BaseDirectory, "CubePuzzleLevels");
+
+    /// <summary>
+    /// The puzzle's scenes: build index 0 continues at the stored level. With <paramref name="autoplay"/> every
+    /// level plays its own solution, so the game goes on level after level to the end screen.
+    /// </summary>
+    public static SceneCatalog CreateCatalog(bool autoplay = false, string? levelFolder = null) =>
+        PuzzleScenes.CreateCatalog(PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder), autoplay);
+
+    SceneCatalog IGameMode.CreateCatalog(bool playerBot) => CreateCatalog(playerBot);
+
+    /// <summary>With the player bot every level is solved in turn (<see cref="SolveAll"/>); otherwise the frames are stepped.</summary>
+    public bool RunHeadless(HeadlessRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        if (run.PlayerBot)
+        {
+            return SolveAll(run.WriteLine);
+        }
+
+        using var host = run.OpenHost(CreateCatalog());
+        run.StepFrames(host, Name);
+        return true;
+    }
+
+    /// <summary>
+    /// Plays every level headless with autoplay, in chain order, and writes one line per level as it ends
+    /// ("&lt;scene&gt;: solved in M moves, par P, S stars"); true only when every level was solved by its own flow.
+    /// </summary>
+    public static bool SolveAll(Action<string> writeLine, string? levelFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(writeLine);
+        var levels = PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder);
+        if (levels.Count == 0)
+        {
+            writeLine("No puzzle levels could be loaded.");
+            return false;
+        }
+
+        var allSolved = true;
+        using var host = GameHost.Headless(PuzzleScenes.CreateCatalog(levels, autoplay: true));
+        for (var index = 0; index < levels.Count; index++)
+        {
+            // Each solved level loads the next one itself; only the first, or one after a failure, is started here.
+            if (index == 0 || Scenes.Active.Name != levels[index].Name)
+            {
+                host.Start(levels[index].Name);
+            }
+
+            var solved = PlayUntilNextLevel(host, levels[index].Name, PuzzleScenes.NextScene(levels, index), out var moves, out var par);
+            writeLine(solved ? $"{levels[index].Name}: solved in {moves} moves, par {par}, {StarRating.Stars(moves, par)} stars" : $"{levels[index].Name}: not solved");
+            allSolved &= solved;
+        }
+
+        return allSolved;
+    }
+
+    private static IconPiece[] IconCube(Color color, Vector2 at) =>
+    [
+        new("cube", ImageShape.Rectangle, color, at, new Vector2(58f), Corner: 14f, Outline: 5f),
+        new("cube shine", ImageShape.Rectangle, new Color(1f, 1f, 1f, 0.55f), at + new Vector2(-10f, 12f), new Vector2(22f, 10f), Corner: 5f),
+    ];
+
+    // Solved means: the puzzle reported itself solved and its level flow then loaded the next level.
+    private static bool PlayUntilNextLevel(GameHost host, string scene, string nextScene, out int moves, out int par)
+    {
+        moves = 0;
+        par = 0;
+        var solvedSeen = false;
+        var frames = (int)(SecondsPerLevelLimit / GameHost.HeadlessFrameSeconds);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            host.Step();
+            if (Scenes.Active.Name != scene)
+            {
+                return solvedSeen && Scenes.Active.Name == nextScene;
+            }
+
+            if (Scenes.FindFirst<PuzzleAutoplayer>() is { HasFailed: true })
+            {
+                return false;
+            }
+
+            if (!solvedSeen && CubeManager.Instance is { IsPuzzleSolved: true } manager)
+            {
+                solvedSeen = true;
+                moves = manager.m_NumberOfMoves;
+                par = SolutionGuide.Instance?.Analysis?.Optimal ?? 0;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,39 @@
+using Wobble.Engine.Core;
+
+namespace Wobble.Engine.Modes;
+
+/// <summary>
+/// A game mode as the program sees it: its name on the command line, its launcher tile, its scenes and its
+/// headless run. Every mode implements it at its project root; the program lists the modes and knows nothing
+/// else of them.
+/// </summary>
+public interface IGameMode
+{
+    /// <summary>The name <c>--mode</c> takes.</summary>
+    string Name { get; }
+
+    string Title { get; }
+
+    /// <summary>One short line about the mode, shown under its title.</summary>
+    string Description { get; }
+
+    ModeIcon Icon { get; }
+
+    /// <summary>False while the mode is still being built: it has no scenes yet and cannot be started.</summary>
+    bool IsPlayable { get; }
+
+    /// <summary>Whether the mode has a player bot for <c>--autoplay</c>.</summary>
+    bool HasPlayerBot { get; }
+
+    /// <summary>Whether its bot can play a number of levels in a row headless (<see cref="HeadlessRun.Levels"/>).</summary>
+    bool PlaysLevelsInARow { get; }
+
+    /// <summary>The mode's scenes, starting at build index 0; with <paramref name="playerBot"/> its bot plays. Only a playable mode has them.</summary>
+    SceneCatalog CreateCatalog(bool playerBot);
+
+    /// <summary>
+    /// Runs the mode without a window as <paramref name="run"/> asks, writing its lines as they come, and tells
+    /// whether it did what was asked. Only a playable mode runs.
+    /// </summary>
+    bool RunHeadless(HeadlessRun run);
+}

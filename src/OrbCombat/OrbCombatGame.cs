@@ -1,0 +1,43 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Modes;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
+
+namespace Wobble.OrbCombat;
+
+/// <summary>
+/// The orb-combat mode as the program sees it. It is not playable yet: it shows its tile, and asking it for
+/// scenes or a run is refused.
+/// </summary>
+public sealed class OrbCombatGame : IGameMode
+{
+    public string Name => "combat";
+
+    public string Title => "Orb Combat";
+
+    public string Description => "Catch orbs and throw them back.";
+
+    /// <summary>A hand reaching for a glowing orb in a ring, sparks around it.</summary>
+    public ModeIcon Icon { get; } = new(Color.FromHex("#8E7DFF"),
+    [
+        new("ring", ImageShape.Ring, new Color(1f, 1f, 1f, 0.9f), new Vector2(30f, 10f), new Vector2(122f), Outline: 7f),
+        new("orb", ImageShape.Circle, Color.FromHex("#FFE36B"), new Vector2(30f, 10f), new Vector2(82f), Outline: 5f),
+        new("orb shine", ImageShape.Circle, new Color(1f, 1f, 1f, 0.85f), new Vector2(16f, 28f), new Vector2(22f, 16f)),
+        new("spark", ImageShape.Star, Color.White, new Vector2(96f, 58f), new Vector2(34f), Outline: 3f),
+        new("spark", ImageShape.Star, Color.White, new Vector2(-18f, 66f), new Vector2(24f), Outline: 3f),
+        new("hand", ImageShape.Hand, Color.FromHex("#FFE2CB"), new Vector2(-52f, -22f), new Vector2(86f), Outline: 5f),
+    ]);
+
+    public bool IsPlayable => false;
+
+    public bool HasPlayerBot => false;
+
+    public bool PlaysLevelsInARow => false;
+
+    public SceneCatalog CreateCatalog(bool playerBot) => throw NotPlayable();
+
+    public bool RunHeadless(HeadlessRun run) => throw NotPlayable();
+
+    private InvalidOperationException NotPlayable() => new($"{Title} is not playable yet.");
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Wobble.Engine.Animation;
+using Wobble.Engine.Core;
+using Wobble.Engine.Mathematics;
+using Wobble.Engine.Rendering;
+
+namespace Wobble.Runner.Content.Characters;
+
+/// <summary>
+/// Builds the jelly character on a procedural humanoid rig: a glossy, see-through gummy body that bends with
+/// the spine, a big round head with shiny eyes, a smile and blushing cheeks, and stubby arms and legs. It
+/// stands on its pivot facing +z, about 1.4 units tall at scale 1.
+/// </summary>
+public static class JellyCharacterBuilder
+{
+    /// <summary>Short legs, a round belly and a big head.</summary>
+    public static readonly HumanoidProportions Proportions = HumanoidProportions.JellyPerson with
+    {
+        LegLength = 0.3f,
+        HipWidth = 0.26f,
+        BodyHeight = 0.44f,
+        BodyRadius = 0.33f,
+        ShoulderWidth = 0.56f,
+        ArmLength = 0.3f,
+        NeckLength = 0.05f,
+        HeadRadius = 0.34f,
+    };
+
+    // The head is a little wider than tall.
+    private static readonly Vector3 HeadShape = new(1.06f, 0.94f, 1f);
+
+    private static readonly Color Shade = new(0.72f, 0.74f, 0.86f);
+    private static readonly Color Light = new(1f, 1f, 1f);
+
+    /// <summary>Builds the character under <paramref name="parent"/>, its body in <paramref name="color"/>.</summary>
+    public static JellyCharacterModel Build(Transform parent, Color color, string name = "Model")
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = new GameObject(name, parent);
+        var rig = HumanoidRigBuilder.Build(root.Transform, Proportions);
+        SpreadArms(rig);
+
+        var body = new Material(ShaderKind.Jelly, color, "Jelly body")
+        {
+            Alpha = 0.82f,
+            RimStrength = 0.75f,
+            Glossiness = 0.85f,
+            EmissionColor = color * 0.12f,
+        };
+
+        // An opaque heart inside the see-through skin gives the jelly depth and hides the face from behind.
+        var core = new Material(ShaderKind.Lit, CoreColor(color), "Jelly core") { Glossiness = 0.2f };
+
+        AddTorso(root.Transform, rig, body, core);
+        AddHead(rig.GetBone(HumanBone.Head)!, body, core);
+        AddLimbs(rig, body);
+        return new JellyCharacterModel(root, rig, body, core);
+    }
+
+    /// <summary>The colour of the jelly's opaque heart for a body of <paramref name="color"/>.</summary>
+    public static Color CoreColor(Color color) => new(color.R * 0.78f, color.G * 0.8f, color.B * 0.86f);
+
+    // Arms held a little away from the round belly; the clips pose them relative to this.
+    private static void SpreadArms(HumanoidRig rig)
+    {
+        foreach (var (bone, roll) in new[] { (HumanBone.LeftUpperArm, -22f), (HumanBone.RightUpperArm, 22f) })
+        {
+            var arm = rig.GetBone(bone)!;
+            arm.LocalRotation = Rotations.FromEuler(0f, 0f, roll);
+            rig.SetBone(bone, arm);
+        }
+    }
+
+    // One blob from below the hips to the neck, bent by the hips, spine and chest, around a smaller heart.
+    private static void AddTorso(Transform root, HumanoidRig rig, Material skin, Material core)
+    {
+        var p = Proportions;
+        var bottom = p.LegLength - 0.1f;
+        var bones = new[] { rig.GetBone(HumanBone.Hips), rig.GetBone(HumanBone.Spine), rig.GetBone(HumanBone.Chest) };
+        var heights = Array.ConvertAll(bones, bone => root.InverseTransformPoint(bone!.Position).Y);
+        var shell = MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.14f, 32, 20);
+        SkinnedBlob("Torso", root, bones, heights, JellyCharacterMeshes.Tinted(JellyCharacterMeshes.Shifted(shell, new Vector3(0f, bottom, 0f)), Shade, Light), skin);
+        var heart = MeshBuilder.JellyBlob(p.BodyRadius * 0.76f, 0.52f, 0.14f, 24, 14);
+        SkinnedBlob("TorsoCore", root, bones, heights, JellyCharacterMeshes.Shifted(heart, new Vector3(0f, bottom + 0.08f, 0f)), core);
+        Highlight(rig.GetBone(HumanBone.Chest)!, new Vector3(-0.16f, 0.02f, 0.25f), new Vector3(0.07f, 0.1f, 0.02f), -20f);
+    }
+
+    private static void SkinnedBlob(string name, Transform root, Transform?[] bones, float[] heights, Mesh mesh, Material material)
+    {
+        var weights = new BoneWeight[mesh.VertexCount];
+        for (var i = 0; i < weights.Length; i++)
+        {
+            weights[i] = Weigh(mesh.Positions[i].Y, heights);
+        }
+
+        var renderer = new GameObject(name, root).AddComponent<SkinnedMeshRenderer>();
+        renderer.SharedMesh = mesh;
+        renderer.Bones = bones;
+        renderer.SharedMaterial = material;
+        renderer.CaptureBindPoses(weights);
+    }
+
+    // Each vertex follows the two bones whose heights it lies between.
+    private static BoneWeight Weigh(float y, float[] heights)
+    {
+        if (y <= heights[0])
+        {
+            return BoneWeight.Single(0);
+        }
+
+        for (var i = 1; i < heights.Length; i++)
+        {
+            if (y <= heights[i])
+            {
+                var t = (y - heights[i - 1]) / (heights[i] - heights[i - 1]);
+                return new BoneWeight(i - 1, 1f - t, i, t);
+            }
+        }
+
+        return BoneWeight.Single(heights.Length - 1);
+    }
+
+    private static void AddHead(Transform head, Material skin, Material core)
+    {
+        var radius = Proportions.HeadRadius;
+        var centre = new Vector3(0f, radius * 0.82f, 0.02f);
+        var skull = Part("Head", head, JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, 32, 22), Shade, Light), skin, centre);
+        skull.LocalScale = HeadShape;
+        Part("HeadCore", head, MeshBuilder.Sphere(radius * 0.74f, 24, 16), core, centre).LocalScale = HeadShape;
+
+        var eyes = new Material(ShaderKind.Lit, Color.White, "Eye") { Glossiness = 0.6f, EmissionColor = new Color(0.3f, 0.3f, 0.32f) };
+        var pupils = new Material(ShaderKind.Lit, new Color(0.08f, 0.09f, 0.2f), "Pupil") { Glossiness = 0.95f };
+        var glint = new Material(ShaderKind.Unlit, Color.White, "Glint");
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var eye = OnHead(head, centre, radius, side * 21f, 6f, side < 0f ? "LeftEye" : "RightEye");
+            Part("White", eye, MeshBuilder.Sphere(0.1f, 20, 14), eyes, Vector3.Zero).LocalScale = new Vector3(0.95f, 1.15f, 0.5f);
+            Part("Pupil", eye, MeshBuilder.Sphere(0.066f, 18, 12), pupils, new Vector3(0.004f * side, -0.012f, 0.04f)).LocalScale = new Vector3(1f, 1.12f, 0.55f);
+            Part("Glint", eye, MeshBuilder.Sphere(0.024f, 10, 8), glint, new Vector3(0.026f, 0.04f, 0.075f));
+        }
+
+        var mouth = OnHead(head, centre, radius, 0f, -16f, "Mouth");
+        Part("Smile", mouth, JellyCharacterMeshes.Smile(0.12f, 0.03f, 0.016f), new Material(ShaderKind.Lit, new Color(0.32f, 0.07f, 0.16f), "Mouth"), new Vector3(0f, 0f, 0.008f));
+
+        var blush = new Material(ShaderKind.Unlit, new Color(1f, 0.45f, 0.62f), "Blush") { Alpha = 0.55f };
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var cheek = OnHead(head, centre, radius, side * 40f, -9f, side < 0f ? "LeftCheek" : "RightCheek");
+            Part("Blush", cheek, MeshBuilder.Sphere(0.5f, 16, 10), blush, new Vector3(0f, 0f, 0.004f)).LocalScale = new Vector3(0.13f, 0.075f, 0.02f);
+        }
+
+        // A little jelly horn on top, tipped to the right, so the jelly reads as itself from behind too.
+        var horn = OnHead(head, centre, radius * 0.92f, 28f, 62f, "RightHornBase");
+        var tip = Part("RightHorn", horn, MeshBuilder.JellyBlob(0.085f, 0.26f, 0.4f, 18, 10), skin, new Vector3(0f, 0f, -0.04f));
+        tip.LocalRotation = Rotations.FromEuler(90f, 0f, 0f);
+
+        var shine = OnHead(head, centre, radius, -34f, 38f, "Shine");
+        Highlight(shine, new Vector3(0f, 0f, 0.006f), new Vector3(0.09f, 0.055f, 0.018f), 30f);
+    }
+
+    // A point on the head's surface, turned to face out of it, for the features to sit on.
+    private static Transform OnHead(Transform head, Vector3 centre, float radius, float yaw, float pitch, string name)
+    {
+        var (sinYaw, cosYaw) = MathF.SinCos(yaw * Rotations.DegreesToRadians);
+        var (sinPitch, cosPitch) = MathF.SinCos(pitch * Rotations.DegreesToRadians);
+        var direction = new Vector3(sinYaw * cosPitch, sinPitch, cosYaw * cosPitch);
+        var surface = centre + (direction * radius * HeadShape);
+        var normal = Vector3.Normalize(direction / HeadShape);
+        var spot = new GameObject(name, head).Transform;
+        spot.LocalPosition = surface;
+        spot.LocalRotation = Rotations.LookRotation(normal, Vector3.UnitY);
+        return spot;
+    }
+
+    private static void AddLimbs(HumanoidRig rig, Material material)
+    {
+        foreach (var (upper, lower, end, prefix) in new[]
+        {
+            (HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, "LeftArm"),
+            (HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, "RightArm"),
+        })
+        {
+            Part(prefix + "Upper", rig.GetBone(upper)!, MeshBuilder.Capsule(0.075f, 0.28f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
+            Part(prefix + "Lower", rig.GetBone(lower)!, MeshBuilder.Capsule(0.07f, 0.24f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
+            Part(prefix + "Hand", rig.GetBone(end)!, MeshBuilder.Sphere(0.085f, 16, 12), material, new Vector3(0f, -0.02f, 0f));
+        }
+
+        foreach (var (upper, lower, end, prefix) in new[]
+        {
+            (HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot, "LeftLeg"),
+            (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, "RightLeg"),
+        })
+        {
+            Part(prefix + "Upper", rig.GetBone(upper)!, MeshBuilder.Capsule(0.1f, 0.28f, 14, 5), material, new Vector3(0f, -0.06f, 0f));
+            Part(prefix + "Lower", rig.GetBone(lower)!, MeshBuilder.Capsule(0.094f, 0.24f, 14, 5), material, new Vector3(0f, -0.06f, 0f));
+            var foot = Part(prefix + "Foot", rig.GetBone(end)!, MeshBuilder.Sphere(0.1f, 16, 12), material, new Vector3(0f, 0.05f, 0.035f));
+            foot.LocalScale = new Vector3(1.1f, 0.7f, 1.35f);
+        }
+    }
+
+    // A soft white gleam on the jelly's skin, drawn over it.
+    private static void Highlight(Transform parent, Vector3 position, Vector3 size, float roll)
+    {
+        var gleam = new Material(ShaderKind.Unlit, Color.White, "Gleam") { Alpha = 0.55f };
+        var part = Part("Gleam", parent, MeshBuilder.Sphere(1f, 16, 10), gleam, position);
+        part.LocalScale = size;
+        part.LocalRotation = Rotations.FromEuler(0f, 0f, roll);
+    }
+
+    private static Transform Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position)
+    {
+        var part = new GameObject(name, parent);
+        part.Transform.LocalPosition = position;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return part.Transform;
+    }
+}

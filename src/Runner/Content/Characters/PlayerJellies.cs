@@ -1,0 +1,147 @@
+using System.Numerics;
+using Wobble.Engine.Animation;
+using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
+using Wobble.Engine.Paths;
+using Wobble.Engine.Physics;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.UI;
+using Wobble.Runner.Jelly;
+using Wobble.Runner.Presentation;
+
+namespace Wobble.Runner.Content.Characters;
+
+/// <summary>
+/// Builds the player's three jellies: the whole one and the left and right halves that a split shows. Each is a
+/// root with its path follower, steering, level and references, whose first child is the body (tagged
+/// "Player", with the animator and the trigger volume) holding the character, its level label and its shadow.
+/// The halves' bodies start hidden. The caller puts the track on the followers.
+/// </summary>
+public static class PlayerJellies
+{
+    public const string BodyTag = "Player";
+
+    /// <summary>The player's jelly colour: a bright candy blue.</summary>
+    public static readonly Color PlayerColor = new(0.22f, 0.62f, 1f);
+
+    /// <summary>Scene level of the whole jelly, which seeds the stored base level on first launch.</summary>
+    public const int StartingLevel = 10;
+
+    /// <summary>Side offsets of a half jelly at the centre and at the band's edges.</summary>
+    public const float HalfInner = 0.55f;
+
+    public const float HalfOuter = 2.1f;
+
+    /// <summary>Height of the level label above the jelly's feet, at scale 1.</summary>
+    public const float LabelHeight = 1.7f;
+
+    public static PlayerJellySet Build(Transform? parent = null)
+    {
+        var controller = JellyCharacterAnimations.Build();
+        var set = new PlayerJellySet(
+            BuildJelly("Player Jelly", parent, controller, side: 0f),
+            BuildJelly("Left Jelly", parent, controller, side: -1f),
+            BuildJelly("Right Jelly", parent, controller, side: 1f));
+        foreach (var control in new[] { set.MainControl, set.LeftControl, set.RightControl })
+        {
+            control.mainControl = set.MainControl;
+            control.leftControl = set.LeftControl;
+            control.rightControl = set.RightControl;
+        }
+
+        return set;
+    }
+
+    private static GameObject BuildJelly(string name, Transform? parent, AnimatorController controller, float side)
+    {
+        var half = side != 0f;
+        var root = parent is null ? new GameObject(name) : new GameObject(name, parent);
+        var follower = root.AddComponent<PathFollower>();
+
+        var body = new GameObject("Body", root.Transform) { Tag = BodyTag };
+        var animator = body.AddComponent<Animator>();
+        animator.Controller = controller;
+        var volume = body.AddComponent<CapsuleCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 0.72f, 0f);
+        volume.Radius = 0.4f;
+        volume.Height = 1.44f;
+        var kinematic = body.AddComponent<Body>();
+        kinematic.IsKinematic = true;
+        kinematic.UseGravity = false;
+        var shadow = body.AddComponent<BlobShadow>();
+        shadow.Size = 1.15f;
+        shadow.Darkness = 0.42f;
+
+        var visual = new GameObject("Visual", body.Transform);
+        visual.AddComponent<JellyWobble>();
+        JellyCharacterBuilder.Build(visual.Transform, PlayerColor);
+        var label = BuildLabel(body.Transform);
+        body.AddComponent<JellyMovement>().dead = DeathBurst(body.Transform);
+
+        var movement = root.AddComponent<Movement>();
+        movement.follower = follower;
+        movement.seperetad = half;
+        movement.minx = side * HalfInner;
+        movement.maxX = side * HalfOuter;
+
+        var level = root.AddComponent<LevelControl>();
+        level.levelTxt = label;
+        level.level = half ? 0 : StartingLevel;
+        level.sepereted = half;
+        level.anim = animator;
+        level.levelUpParti = PlayerJellyEffects.LevelUp(root.Transform);
+        level.upgradeParti = PlayerJellyEffects.Pickup(root.Transform, PlayerColor);
+
+        var varibles = root.AddComponent<ParentVaribles>();
+        varibles.follower = follower;
+        varibles.mesh = visual;
+        varibles.anim = animator;
+        varibles.hitSplash = PlayerJellyEffects.Splash(PlayerColor);
+        varibles.hitParti = PlayerJellyEffects.Hit(root.Transform);
+        varibles.plusParti = PlayerJellyEffects.Absorb(root.Transform);
+        level.varibles = varibles;
+
+        body.SetActive(!half);
+        return root;
+    }
+
+    // The jelly flies apart in blobs of its own colour, more and faster than a pickup's sparkle.
+    private static ParticleEffect DeathBurst(Transform body)
+    {
+        var burst = PlayerJellyEffects.Pickup(body, PlayerColor);
+        burst.GameObject.Name = "DeadParticles";
+        burst.BurstCount = 40;
+        burst.MaxParticles = 40;
+        burst.StartSpeed = new ParticleRange(2.5f, 4.5f);
+        burst.StartSize = new ParticleRange(0.12f, 0.22f);
+        return burst;
+    }
+
+    // A rounded plate floating over the head with the level on it, facing the camera.
+    private static TextLabel BuildLabel(Transform body)
+    {
+        var holder = new GameObject("LevelCanvas", body);
+        holder.Transform.LocalPosition = new Vector3(0f, LabelHeight, 0f);
+        holder.Transform.LocalScale = new Vector3(0.01f);
+        var canvas = holder.AddComponent<ScreenCanvas>();
+        canvas.Space = CanvasSpace.World;
+        canvas.ScreenRect.SizeDelta = new Vector2(164f, 52f);
+
+        var plate = new GameObject("Plate", holder.Transform).AddComponent<Image>();
+        plate.ScreenRect.Stretch();
+        plate.CornerRadius = 26f;
+        plate.Color = new Color(0.1f, 0.16f, 0.36f, 0.62f);
+        plate.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+        plate.OutlineWidth = 3f;
+
+        var text = new GameObject("LevelText", holder.Transform).AddComponent<TextLabel>();
+        text.ScreenRect.Stretch();
+        text.FontSize = 36f;
+        text.Bold = true;
+        text.Color = Color.White;
+        text.OutlineColor = new Color(0.05f, 0.08f, 0.22f);
+        text.OutlineWidth = 2f;
+        return text;
+    }
+}

@@ -1,0 +1,67 @@
+namespace Wobble.App.Tests;
+
+public sealed class ProgramTests
+{
+    public static TheoryData<string[], int, string> Refusals => new()
+    {
+        { ["--mode", "combat"], 1, "Orb Combat is not built yet; try --mode runner or --mode puzzle, or the launcher." },
+        { ["--mode", "puzzle", "--headless", "--play-levels", "2"], 2, "--play-levels plays the runner headless: give it with --headless --mode runner." },
+        { ["--mode", "runner", "--play-levels", "2"], 2, "--play-levels plays the runner headless: give it with --headless --mode runner." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void What_cannot_be_done_is_refused_with_its_exit_code_and_one_first_line(string[] args, int exitCode, string firstLine)
+    {
+        var (code, _, error) = Run(args);
+
+        Assert.Equal(exitCode, code);
+        Assert.Equal(firstLine, error.Split(Environment.NewLine)[0]);
+    }
+
+    [Fact]
+    public void The_help_lists_the_modes_by_their_names()
+    {
+        var (code, output, _) = Run(["--help"]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("--mode <runner|combat|puzzle>", output, StringComparison.Ordinal);
+        Assert.Contains("Start this mode and skip the launcher: runner, combat or puzzle.", output, StringComparison.Ordinal);
+        Assert.Contains("With --headless --mode runner: let the bot play K levels", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_of_a_mode_prints_its_report_and_exits_0()
+    {
+        var folder = Directory.CreateTempSubdirectory("wobble-app-").FullName;
+        try
+        {
+            var (code, output, _) = Run(["--mode", "puzzle", "--headless", "--frames", "30", "--data-dir", folder]);
+
+            Assert.Equal(0, code);
+            Assert.Matches(@"^puzzle: 30 frames headless \(0\.5 s of game time\) in \d+\.\d\d s, scene ""01-first-roll"", 0 errors logged\r?\n$", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (int Code, string Output, string Error) Run(string[] args)
+    {
+        var (output, error) = (new StringWriter(), new StringWriter());
+        var (oldOutput, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            var code = Program.Main(args);
+            return (code, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOutput);
+            Console.SetError(oldError);
+        }
+    }
+}
