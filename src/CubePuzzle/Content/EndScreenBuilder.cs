@@ -21,9 +21,11 @@ internal static class EndScreenBuilder
         var screen = canvas.Transform;
 
         var cardSize = new Vector2(720f, 460f);
-        var card = ScreenKit.Card(screen, "End Card", RectPlacement.Centred(Middle, new Vector2(0f, 10f), cardSize), PuzzleLook.Banner);
+        var card = ScreenKit.Card(screen, "End Card", RectPlacement.Centred(Middle, new Vector2(0f, 30f), cardSize), PuzzleLook.Banner);
         ScreenKit.Label(card.Transform, "Heading", "Every puzzle solved!", RectPlacement.Pinned(Top, new Vector2(0f, -30f), new Vector2(680f, 70f)), PuzzleLook.InkLabel(54f, bold: true));
         var starStyle = new CardStyle(PuzzleLook.Gold, 0f, ImageShape.Star).Outlined(PuzzleLook.Ink, 5f);
+        ScreenKit.Card(card.Transform, "Left Star", RectPlacement.Centred(Middle, new Vector2(-150f, 6f), new Vector2(80f)), starStyle);
+        ScreenKit.Card(card.Transform, "Right Star", RectPlacement.Centred(Middle, new Vector2(150f, 6f), new Vector2(80f)), starStyle);
         var star = ScreenKit.Card(card.Transform, "Big Star", RectPlacement.Centred(Middle, new Vector2(0f, 20f), new Vector2(150f)), starStyle);
         var total = PuzzleProgress.TotalStars(levels.Levels);
         var most = levels.Count * StarRating.MaxStars;
@@ -35,7 +37,7 @@ internal static class EndScreenBuilder
         end.m_Star = star.Transform;
         end.m_AutoContinue = autoplay;
         var buttonSize = new Vector2(300f, 64f);
-        ScreenKit.Button(screen, "Levels Button", "Level select", RectPlacement.Centred(Bottom, new Vector2(0f, 70f), buttonSize), PuzzleLook.Button(PuzzleLook.Gold, buttonSize), end.Continue);
+        ScreenKit.Button(screen, "Levels Button", "Level select", RectPlacement.Centred(Bottom, new Vector2(0f, 88f), buttonSize), PuzzleLook.Button(PuzzleLook.Gold, buttonSize), end.Continue);
         ScreenKit.Label(screen, "Help", "Enter or click to choose a level", RectPlacement.Pinned(Bottom, new Vector2(0f, 14f), new Vector2(800f, 28f)), PuzzleLook.Label(20f, bold: false)).Alpha = 0.8f;
     }
 }

@@ -67,9 +67,9 @@ internal static class LevelSelectBuilder
         var whole = RectPlacement.Centred(Middle, Vector2.Zero, CardSize);
         var face = ScreenKit.Card(holder.Transform, "Card", whole, PuzzleLook.LevelCard(unlocked));
         var ink = unlocked ? PuzzleLook.Ink : PuzzleLook.StarEmpty;
-        ScreenKit.Label(face.Transform, "Number", $"{index + 1}", RectPlacement.Pinned(new Vector2(0f, 1f), new Vector2(16f, -10f), new Vector2(80f, 56f)), new LabelStyle(50f, ink) { Alignment = TextAlignment.TopLeft });
-        var nameStyle = new LabelStyle(22f, ink, Bold: true) { Alignment = TextAlignment.TopRight };
-        ScreenKit.Label(face.Transform, "Name", level.Title, RectPlacement.Pinned(Vector2.One, new Vector2(-16f, -16f), new Vector2(150f, 60f)), nameStyle);
+        ScreenKit.Label(face.Transform, "Number", $"{index + 1}", RectPlacement.Pinned(new Vector2(0f, 1f), new Vector2(16f, -8f), new Vector2(90f, 48f)), new LabelStyle(42f, ink) { Alignment = TextAlignment.TopLeft });
+        var nameStyle = new LabelStyle(22f, ink, Bold: true) { Alignment = TextAlignment.Left };
+        ScreenKit.Label(face.Transform, "Name", level.Title, RectPlacement.Pinned(new Vector2(0f, 0.5f), new Vector2(18f, 2f), new Vector2(CardSize.X - 36f, 30f)), nameStyle);
         if (!unlocked)
         {
             ScreenKit.Label(face.Transform, "Locked", "Locked", RectPlacement.Pinned(Bottom, new Vector2(0f, 18f), new Vector2(200f, 34f)), new LabelStyle(26f, PuzzleLook.StarEmpty));

@@ -1,18 +1,19 @@
 namespace JellyCube;
 
 /// <summary>
-/// The levels of one catalog in play order, each with its analysis: the search starts on a worker thread
-/// the first time a level asks for it and is kept for the catalog's life, so a restart never searches again.
+/// The levels of one catalog in play order, and the analysis of the level in play: the search starts on a
+/// worker thread when a level first asks for it and is kept while that level is played, so a restart never
+/// searches again. Only one is kept: the largest searches hold millions of positions.
 /// </summary>
 public sealed class PuzzleLevelSet
 {
-    private readonly Task<LevelAnalysis?>?[] _analyses;
+    private int _analysedIndex = -1;
+    private Task<LevelAnalysis?>? _analysis;
 
     public PuzzleLevelSet(IReadOnlyList<LevelFile> levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
         Levels = levels;
-        _analyses = new Task<LevelAnalysis?>?[levels.Count];
     }
 
     public IReadOnlyList<LevelFile> Levels { get; }
@@ -32,10 +33,16 @@ public sealed class PuzzleLevelSet
         return -1;
     }
 
-    /// <summary>The analysis of level <paramref name="index"/>, started now if nothing asked for it before. Called from the game thread.</summary>
+    /// <summary>The analysis of level <paramref name="index"/>, started now unless it is the one kept. Called from the game thread.</summary>
     public Task<LevelAnalysis?> AnalysisOf(int index)
     {
-        var level = Levels[index];
-        return _analyses[index] ??= Task.Run(() => LevelAnalysis.Build(level));
+        if (index != _analysedIndex || _analysis is null)
+        {
+            var level = Levels[index];
+            _analysedIndex = index;
+            _analysis = Task.Run(() => LevelAnalysis.Build(level));
+        }
+
+        return _analysis;
     }
 }

@@ -43,7 +43,8 @@ internal static class PuzzleLook
         var radius = size.Y * 0.45f;
         var lip = new CardShadow(Color.Lerp(face, Ink, 0.35f), new Vector2(0f, -6f));
         var text = InkLabel(size.Y * 0.42f, bold: true);
-        var shine = new ButtonShine(Color.White.WithAlpha(0.35f), size.Y * 0.12f, size.Y * 0.2f, radius);
+        // Wholly inside the face's top: its middle lies deeper than half its height.
+        var shine = new ButtonShine(Color.White.WithAlpha(0.35f), size.Y * 0.22f, size.Y * 0.18f, radius);
         return new ButtonStyle(new CardStyle(face, radius) { Shadow = lip }.Outlined(Ink, 3f), text) { Shine = shine, LabelOffset = new Vector2(0f, 1f) };
     }
 
