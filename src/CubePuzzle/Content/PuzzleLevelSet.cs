@@ -20,19 +20,6 @@ public sealed class PuzzleLevelSet
 
     public int Count => Levels.Count;
 
-    public int IndexOf(string sceneName)
-    {
-        for (var i = 0; i < Levels.Count; i++)
-        {
-            if (Levels[i].Name == sceneName)
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
     /// <summary>The analysis of level <paramref name="index"/>, started now unless it is the one kept. Called from the game thread.</summary>
     public Task<LevelAnalysis?> AnalysisOf(int index)
     {

@@ -5,7 +5,8 @@ namespace JellyCube;
 
 /// <summary>
 /// The puzzle's registry: cubes and checkpoints, the cubes moving now (input stays locked while there are
-/// any), the move counter, and the solution test that runs when the last moving cube stops.
+/// any), the move counter with the undo history behind it, and the solution test that runs when the last
+/// moving cube stops.
 /// </summary>
 public sealed class CubeManager : Behaviour
 {
@@ -13,14 +14,17 @@ public sealed class CubeManager : Behaviour
     public int m_NumberOfMoves;
     public PuzzleSolvedEvent m_OnPuzzleSolved = new();
 
+    /// <summary>Raised when a move starts, by the player or by undo; the helpers read the new position once the cubes rest.</summary>
+    public Notification m_OnPositionChanged = new();
+
     private readonly List<CubeController> m_CubeControllers = [];
     private readonly List<CheckPoint> m_CheckPoints = [];
     private readonly List<CubeController> m_CubeMoving = [];
-    private bool m_PuzzleSolved;
-    private bool m_DoCheckPuzzleSolution;
 
     // The cubes' poses before each counted move, latest last: what undo returns to.
     private readonly List<CubePose[]> m_History = [];
+    private bool m_PuzzleSolved;
+    private bool m_DoCheckPuzzleSolution;
 
     /// <summary>The manager of the puzzle scene that is loaded.</summary>
     public static CubeManager? Instance { get; private set; }
@@ -31,12 +35,6 @@ public sealed class CubeManager : Behaviour
     public bool AnyCubeMoving => m_CubeMoving.Count > 0;
 
     public IReadOnlyList<CubeController> CubeControllers => m_CubeControllers;
-
-    /// <summary>Counted moves that undo can still take back.</summary>
-    public int UndoableMoves => m_History.Count;
-
-    /// <summary>Raised when a move starts, by the player or by undo; the helpers read the new position once the cubes rest.</summary>
-    public Notification m_OnPositionChanged = new();
 
     public IReadOnlyList<CheckPoint> CheckPoints => m_CheckPoints;
 

@@ -16,12 +16,11 @@ public sealed class LevelAnalysis
     private readonly int[] _distance;
     private readonly int[] _next;
 
-    private LevelAnalysis(Dictionary<ulong, int> index, int[] distance, int[] next, TimeSpan buildTime)
+    private LevelAnalysis(Dictionary<ulong, int> index, int[] distance, int[] next)
     {
         _index = index;
         _distance = distance;
         _next = next;
-        BuildTime = buildTime;
     }
 
     /// <summary>Positions reachable from the start, the start included.</summary>
@@ -33,14 +32,10 @@ public sealed class LevelAnalysis
     /// <summary>The fewest moves that solve the level from its start; <see cref="NoWay"/> when it cannot be solved.</summary>
     public int Optimal => _distance[0];
 
-    /// <summary>How long the search took.</summary>
-    public TimeSpan BuildTime { get; }
-
     /// <summary>Searches the whole position space of <paramref name="level"/>; null when it holds more than <paramref name="maxStates"/> positions.</summary>
     public static LevelAnalysis? Build(LevelFile level, int maxStates = 2_000_000)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         var simulation = new LevelSimulation(level);
         var directions = LevelSolver.Directions;
         var keys = new List<ulong>();
@@ -89,7 +84,7 @@ public sealed class LevelAnalysis
         }
 
         var (distance, best) = DistancesToSolution(keys.Count, edges, directions.Count);
-        return new LevelAnalysis(index, distance, best, clock.Elapsed);
+        return new LevelAnalysis(index, distance, best);
     }
 
     /// <summary>The fewest moves that solve the level from the cube cells <paramref name="cells"/>; <see cref="NoWay"/> for a dead end or a position the level cannot reach.</summary>
