@@ -108,10 +108,10 @@ internal static class LevelScreenBuilder
         guide.m_HintCard = hint;
     }
 
-    // A note above the buttons; its holder carries the plate and its shadow, so both show and hide together.
+    // A note under the level's hint, above the board; its holder carries the plate and its shadow, so both show and hide together.
     private static GameObject Notice(Transform screen, string name, Vector2 size, Color colour)
     {
-        var holder = ScreenKit.Rect(screen, name, RectPlacement.Centred(Bottom, new Vector2(0f, 122f), size));
+        var holder = ScreenKit.Rect(screen, name, RectPlacement.Centred(Top, new Vector2(0f, -152f), size));
         ScreenKit.Card(holder.Transform, "Plate", RectPlacement.Centred(Middle, Vector2.Zero, size), PuzzleLook.Notice(colour));
         return holder;
     }
