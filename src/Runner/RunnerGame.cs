@@ -70,7 +70,8 @@ public sealed class RunnerGame : IGameMode
     /// </summary>
     public static SceneCatalog CreateCatalog(string? levelDirectory = null, bool autoplay = false, int? lockedLevel = null)
     {
-        var assets = new RunnerAssets(LevelLibrary.LoadSlots(levelDirectory ?? LevelLibrary.DefaultDirectory));
+        var levels = LevelLibrary.LoadSlots(levelDirectory ?? LevelLibrary.DefaultDirectory, out var refusals);
+        var assets = new RunnerAssets(levels, refusals);
         var catalog = new SceneCatalog { ResetClassWideValues = SingletonValues.ResetAll };
         catalog.Add(RunnerScene.Name, () => RunnerScene.Build(assets, autoplay, lockedLevel));
         return catalog;
