@@ -29,8 +29,6 @@ public sealed class PuzzleGame : IGameMode
         new("push", ImageShape.Arrow, Color.White, new Vector2(92f, 30f), new Vector2(40f, 34f), Outline: 4f),
     ]);
 
-    public bool IsPlayable => true;
-
     public bool HasPlayerBot => true;
 
     public bool PlaysLevelsInARow => false;
