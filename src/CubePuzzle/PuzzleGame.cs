@@ -38,10 +38,11 @@ public sealed class PuzzleGame : IGameMode
 
     /// <summary>
     /// The puzzle's scenes: build index 0 continues at the stored level. With <paramref name="autoplay"/> every
-    /// level plays its own solution, so the game goes on level after level to the end screen.
+    /// level plays its own solution, so the game goes on level after level to the end screen. Refused files
+    /// are logged and told on the screen.
     /// </summary>
     public static SceneCatalog CreateCatalog(bool autoplay = false, string? levelFolder = null) =>
-        PuzzleScenes.CreateCatalog(PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder), autoplay);
+        PuzzleScenes.CreateCatalog(PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder, out var refusals), autoplay, refusals);
 
     SceneCatalog IGameMode.CreateCatalog(bool playerBot) => CreateCatalog(playerBot);
 

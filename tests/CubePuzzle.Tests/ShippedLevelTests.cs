@@ -85,10 +85,12 @@ public sealed class ShippedLevelTests
             File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["#####", "#A.x#", "#####"], "A = cube", "x = checkpoint"));
             Log.ClearRecent();
 
-            var levels = PuzzleScenes.LoadLevels(folder);
+            var levels = PuzzleScenes.LoadLevels(folder, out var refusals);
 
             Assert.Equal(["a", "c"], levels.Select(level => level.Name));
-            Assert.Equal(["Level refused: b.txt:2:3: '?' is not in the legend (built-in symbols: '#' wall, '.' floor, ' ' nothing)"], Log.RecentTexts);
+            const string Problem = "b.txt:2:3: '?' is not in the legend (built-in symbols: '#' wall, '.' floor, ' ' nothing)";
+            Assert.Equal(["Level refused: " + Problem], Log.RecentTexts);
+            Assert.Equal([new LevelRefusal("b.txt", Problem)], refusals);
         }
         finally
         {

@@ -39,6 +39,7 @@ internal static class LevelScreenBuilder
         AddButtons(screen);
         AddGuide(owner, screen, levels, levelIndex);
         var banner = AddSummary(owner, screen, levels, levelIndex, out var stars);
+        LevelRefusalNotice.Add(screen, levels, LevelRefusalNotice.LevelScreen, LevelRefusalNotice.UnderHeading);
 
         var overlay = ScreenKit.Fill(screen, "Fade").AddComponent<Image>();
         overlay.Color = PuzzleLook.Background;

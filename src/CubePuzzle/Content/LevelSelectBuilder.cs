@@ -47,6 +47,7 @@ internal static class LevelSelectBuilder
         select.m_PageDots = AddPageDots(screen, pageCount);
         var help = "Arrows choose  \u00b7  Enter plays  \u00b7  click a card  \u00b7  swipe for more";
         ScreenKit.Label(screen, "Help", help, RectPlacement.Pinned(Bottom, new Vector2(0f, 20f), new Vector2(1000f, 30f)), PuzzleLook.Label(20f, bold: false)).Alpha = 0.8f;
+        LevelRefusalNotice.Add(screen, levels, LevelRefusalNotice.SelectScreen, LevelRefusalNotice.InCorner);
     }
 
     private static RectPlacement CardPlacement(int slot)

@@ -34,6 +34,16 @@ internal static class PuzzleLook
     /// <summary>A soft notice plate under the board (the dead-end note, the hint).</summary>
     public static CardStyle Notice(Color color) => new CardStyle(color, 26f) { Shadow = new CardShadow(Shadow, new Vector2(0f, -5f)) }.Outlined(Ink, 4f);
 
+    /// <summary>The card telling that level files were refused: a coral plate like the dead-end note, its small print in ink.</summary>
+    public static readonly NoticeStyle RefusalNotice = new(Notice(Coral) with { CornerRadius = 20f }, InkLabel(19f, bold: true), InkLabel(15f, bold: false))
+    {
+        Width = 230f,
+        Padding = 14f,
+        Gap = 5f,
+        MaxDetailLines = 3,
+        Seconds = 8f,
+    };
+
     /// <summary>Dark ink type without an outline, for text on cream and pastel plates.</summary>
     public static LabelStyle InkLabel(float fontSize, bool bold) => new(fontSize, Ink, bold);
 

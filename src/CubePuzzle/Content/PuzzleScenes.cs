@@ -22,9 +22,13 @@ public static class PuzzleScenes
     public const string EndScene = "Puzzle End";
 
     /// <summary>The level files of <paramref name="folder"/> in file-name order; a bad file is refused with one logged line and skipped.</summary>
-    public static IReadOnlyList<LevelFile> LoadLevels(string folder)
+    public static IReadOnlyList<LevelFile> LoadLevels(string folder) => LoadLevels(folder, out _);
+
+    /// <summary>As <see cref="LoadLevels(string)"/>; <paramref name="refusals"/> lists the skipped files, in file-name order, for the screens to show.</summary>
+    public static IReadOnlyList<LevelFile> LoadLevels(string folder, out IReadOnlyList<LevelRefusal> refusals)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        refusals = [];
         if (!Directory.Exists(folder))
         {
             Log.Error($"The puzzle level folder {folder} does not exist.");
@@ -32,6 +36,7 @@ public static class PuzzleScenes
         }
 
         var levels = new List<LevelFile>();
+        var refused = new List<LevelRefusal>();
         foreach (var path in Directory.GetFiles(folder, "*.txt").Order(StringComparer.Ordinal))
         {
             try
@@ -41,27 +46,30 @@ public static class PuzzleScenes
             catch (LevelFormatException problem)
             {
                 Log.Error($"Level refused: {problem.Message}");
+                refused.Add(new LevelRefusal(problem.File, problem.Message));
             }
         }
 
+        refusals = refused;
         return levels;
     }
 
     /// <summary>
     /// A catalog that starts (build index 0) by continuing at the stored level, then one scene per level in
-    /// list order, the level select and the end screen; without levels, one scene that says so.
+    /// list order, the level select and the end screen; without levels, one scene that says so. The first
+    /// scene shown and the level select tell the <paramref name="refusals"/>.
     /// </summary>
-    public static SceneCatalog CreateCatalog(IReadOnlyList<LevelFile> levels, bool autoplay)
+    public static SceneCatalog CreateCatalog(IReadOnlyList<LevelFile> levels, bool autoplay, IReadOnlyList<LevelRefusal>? refusals = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
         var catalog = new SceneCatalog { ResetClassWideValues = ResetClassWide };
+        var set = new PuzzleLevelSet(levels, refusals);
         if (levels.Count == 0)
         {
-            catalog.Add(NoLevelsScene, BuildNoLevels);
+            catalog.Add(NoLevelsScene, () => BuildNoLevels(set));
             return catalog;
         }
 
-        var set = new PuzzleLevelSet(levels);
         catalog.Add(StartScene, () => new GameObject("Continue").AddComponent<PuzzleStart>().m_Levels = set);
         for (var i = 0; i < levels.Count; i++)
         {
@@ -87,11 +95,12 @@ public static class PuzzleScenes
         GameManager.ResetClassWide();
     }
 
-    private static void BuildNoLevels()
+    private static void BuildNoLevels(PuzzleLevelSet set)
     {
         var canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
         var rect = ScreenRect.Of(new GameObject("Message", canvas.Transform));
         rect.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 200f));
         rect.GameObject.AddComponent<TextLabel>().Text = "No puzzle levels could be loaded.\nSee the log for the files that were refused.";
+        LevelRefusalNotice.Add(canvas.Transform, set, LevelRefusalNotice.LevelScreen, LevelRefusalNotice.InCorner);
     }
 }
