@@ -39,8 +39,6 @@ public sealed class RunnerGame : IGameMode
         new("arrow", ImageShape.Arrow, Color.White, new Vector2(88f, -4f), new Vector2(52f, 44f), Outline: 4f),
     ]);
 
-    public bool IsPlayable => true;
-
     public bool HasPlayerBot => true;
 
     public bool PlaysLevelsInARow => true;
@@ -70,7 +68,8 @@ public sealed class RunnerGame : IGameMode
     /// </summary>
     public static SceneCatalog CreateCatalog(string? levelDirectory = null, bool autoplay = false, int? lockedLevel = null)
     {
-        var assets = new RunnerAssets(LevelLibrary.LoadSlots(levelDirectory ?? LevelLibrary.DefaultDirectory));
+        var levels = LevelLibrary.LoadSlots(levelDirectory ?? LevelLibrary.DefaultDirectory, out var refusals);
+        var assets = new RunnerAssets(levels, refusals);
         var catalog = new SceneCatalog { ResetClassWideValues = SingletonValues.ResetAll };
         catalog.Add(RunnerScene.Name, () => RunnerScene.Build(assets, autoplay, lockedLevel));
         return catalog;
