@@ -14,7 +14,8 @@ namespace Wobble.Benchmarks;
 /// Headless frames of the real runner scene: in play (the jelly running along its track, the camera rig
 /// following, the bot steering and the finger dragging from side to side) and in the finale (the jelly running
 /// through the pillar rows with the finale camera, one row smashed again every second and a half so fragments
-/// are always falling). Time and bytes per frame.
+/// are always falling). Time and bytes per frame; and a retry, the runner scene loaded again and its first
+/// frame run.
 /// </summary>
 [MemoryDiagnoser]
 public class RunnerBenchmarks
@@ -63,6 +64,16 @@ public class RunnerBenchmarks
         {
             FrameInFinale();
         }
+    }
+
+    [GlobalSetup(Target = nameof(Reload))]
+    public void SetupReload() => StartRun();
+
+    [Benchmark]
+    public void Reload()
+    {
+        Scenes.Reload();
+        _host!.RunFrame(GameHost.HeadlessFrameSeconds);
     }
 
     [Benchmark]

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Wobble.Desktop;
 
 namespace Wobble.App;
 
@@ -41,6 +42,13 @@ internal static class CommandLine
         Description = "Open the window full screen (F11 toggles it while playing).",
     };
 
+    private static readonly Option<Multisampling> Msaa = new("--msaa")
+    {
+        Description = "Smooth edges by multisampling: on, off, or auto (on unless drawing is expected to run in software: Mesa told so, or no graphics device).",
+        HelpName = "auto|on|off",
+        DefaultValueFactory = _ => Multisampling.Auto,
+    };
+
     private static readonly Option<bool> Headless = new("--headless")
     {
         Description = "Run without a window for --frames frames of 1/60 s and print one summary line.",
@@ -60,7 +68,7 @@ internal static class CommandLine
 
     private static readonly Option<bool> Stats = new("--stats")
     {
-        Description = "At exit, print the frames run, the median and 99th-percentile game CPU time per frame, and bytes allocated per frame.",
+        Description = "At exit, print the frames run, the median and 99th-percentile game CPU time per frame, the bytes allocated per frame and the frames that allocated; in the window also the frame rate and the frames that missed the display.",
     };
 
     private static readonly Option<bool> Autoplay = new("--autoplay")
@@ -109,7 +117,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Wobble: a jelly runner, an orb-combat mode and a cube-rolling puzzle.")
         {
-            Mode, DataDirectory, Width, Height, Fullscreen, Headless, Frames, Screenshot, Stats, Autoplay, PlayLevels, ResetProgress, Yes,
+            Mode, DataDirectory, Width, Height, Fullscreen, Msaa, Headless, Frames, Screenshot, Stats, Autoplay, PlayLevels, ResetProgress, Yes,
         };
         root.Validators.Add(result =>
         {
@@ -138,6 +146,7 @@ internal static class CommandLine
         Width = result.GetValue(Width),
         Height = result.GetValue(Height),
         Fullscreen = result.GetValue(Fullscreen),
+        Multisampling = result.GetValue(Msaa),
         Headless = result.GetValue(Headless),
         Frames = result.GetValue(Frames),
         Screenshot = result.GetValue(Screenshot),

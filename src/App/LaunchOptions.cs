@@ -1,3 +1,5 @@
+using Wobble.Desktop;
+
 namespace Wobble.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -15,6 +17,8 @@ internal sealed record LaunchOptions
     public int Height { get; init; } = 720;
 
     public bool Fullscreen { get; init; }
+
+    public Multisampling Multisampling { get; init; }
 
     public bool Headless { get; init; }
 

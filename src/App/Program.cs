@@ -38,12 +38,6 @@ public static class Program
         }
 
         var mode = GameModes.Named(options.Mode);
-        if (mode is { IsPlayable: false })
-        {
-            Console.Error.WriteLine($"{mode.Title} is not built yet; try --mode {string.Join(" or --mode ", GameModes.All.Where(m => m.IsPlayable).Select(m => m.Name))}, or the launcher.");
-            return ExitCodes.Failure;
-        }
-
         if (options.Autoplay && mode is { HasPlayerBot: false })
         {
             Console.Error.WriteLine($"{mode.Title} has no player bot yet; --autoplay is ignored.");

@@ -29,8 +29,6 @@ public sealed class PuzzleGame : IGameMode
         new("push", ImageShape.Arrow, Color.White, new Vector2(92f, 30f), new Vector2(40f, 34f), Outline: 4f),
     ]);
 
-    public bool IsPlayable => true;
-
     public bool HasPlayerBot => true;
 
     public bool PlaysLevelsInARow => false;
@@ -39,11 +37,12 @@ public sealed class PuzzleGame : IGameMode
     public static string DefaultLevelFolder => Path.Combine(AppContext.BaseDirectory, "CubePuzzleLevels");
 
     /// <summary>
-    /// The puzzle's scenes, starting at build index 0. With <paramref name="autoplay"/> every level plays its
-    /// own solution; the chain loops, so the game goes on level after level.
+    /// The puzzle's scenes: build index 0 continues at the stored level. With <paramref name="autoplay"/> every
+    /// level plays its own solution, so the game goes on level after level to the end screen. Refused files
+    /// are logged and told on the screen.
     /// </summary>
     public static SceneCatalog CreateCatalog(bool autoplay = false, string? levelFolder = null) =>
-        PuzzleScenes.CreateCatalog(PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder), autoplay);
+        PuzzleScenes.CreateCatalog(PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder, out var refusals), autoplay, refusals);
 
     SceneCatalog IGameMode.CreateCatalog(bool playerBot) => CreateCatalog(playerBot);
 
@@ -63,7 +62,7 @@ public sealed class PuzzleGame : IGameMode
 
     /// <summary>
     /// Plays every level headless with autoplay, in chain order, and writes one line per level as it ends
-    /// ("&lt;scene&gt;: solved in M moves"); true only when every level was solved by its own flow.
+    /// ("&lt;scene&gt;: solved in M moves, par P, S stars"); true only when every level was solved by its own flow.
     /// </summary>
     public static bool SolveAll(Action<string> writeLine, string? levelFolder = null)
     {
@@ -82,11 +81,11 @@ public sealed class PuzzleGame : IGameMode
             // Each solved level loads the next one itself; only the first, or one after a failure, is started here.
             if (index == 0 || Scenes.Active.Name != levels[index].Name)
             {
-                host.Start(index);
+                host.Start(levels[index].Name);
             }
 
-            var solved = PlayUntilNextLevel(host, levels[index].Name, levels[(index + 1) % levels.Count].Name, out var moves);
-            writeLine(solved ? $"{levels[index].Name}: solved in {moves} moves" : $"{levels[index].Name}: not solved");
+            var solved = PlayUntilNextLevel(host, levels[index].Name, PuzzleScenes.NextScene(levels, index), out var moves, out var par);
+            writeLine(solved ? $"{levels[index].Name}: solved in {moves} moves, par {par}, {StarRating.Stars(moves, par)} stars" : $"{levels[index].Name}: not solved");
             allSolved &= solved;
         }
 
@@ -100,9 +99,10 @@ public sealed class PuzzleGame : IGameMode
     ];
 
     // Solved means: the puzzle reported itself solved and its level flow then loaded the next level.
-    private static bool PlayUntilNextLevel(GameHost host, string scene, string nextScene, out int moves)
+    private static bool PlayUntilNextLevel(GameHost host, string scene, string nextScene, out int moves, out int par)
     {
         moves = 0;
+        par = 0;
         var solvedSeen = false;
         var frames = (int)(SecondsPerLevelLimit / GameHost.HeadlessFrameSeconds);
         for (var frame = 0; frame < frames; frame++)
@@ -122,6 +122,7 @@ public sealed class PuzzleGame : IGameMode
             {
                 solvedSeen = true;
                 moves = manager.m_NumberOfMoves;
+                par = SolutionGuide.Instance?.Analysis?.Optimal ?? 0;
             }
         }
 

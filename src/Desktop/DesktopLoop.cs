@@ -127,6 +127,7 @@ public sealed class DesktopLoop : IDisposable
             // Presenting also reads the devices, so the keys below are this run's own (an Esc that ended
             // the run before is not seen again by the next one).
             Raylib.EndDrawing();
+            options.Stats?.Presented(_window.FrameInterval);
             if (end is { } done)
             {
                 return done;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Wobble.Desktop.Input;
+using Wobble.Desktop.Rendering;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
@@ -27,6 +28,9 @@ public sealed class DesktopWindow : IDisposable
 
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>Seconds between two frames at the frame rate applied last.</summary>
+    public double FrameInterval => 1.0 / Math.Max(_appliedFrameRate, 1);
+
     /// <summary>The user closed the window.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -34,8 +38,9 @@ public sealed class DesktopWindow : IDisposable
     /// Raylib saves its own F12 capture beside the working directory it saw when the window opened, so the
     /// window opens from the data folder: nothing is written where the player started the program.
     /// </summary>
-    private static void OpenIn(WindowOptions options)
+    private static void OpenIn(WindowOptions options, bool multisampled)
     {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         var started = Directory.GetCurrentDirectory();
         var moved = false;
         try
@@ -76,13 +81,21 @@ public sealed class DesktopWindow : IDisposable
 
         // Raylib's own chatter stays out of the log unless something goes wrong.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        OpenIn(options);
+        var multisampled = options.Multisampling == Multisampling.On || (options.Multisampling == Multisampling.Auto && !GraphicsDriver.SoftwareExpected());
+        OpenIn(options, multisampled);
         if (!Raylib.IsWindowReady())
         {
             problem = "The window could not be opened on this display; run with --headless to play without one.";
             return null;
         }
+
+        var renderer = GraphicsDriver.Renderer();
+        if (multisampled && options.Multisampling == Multisampling.Auto && GraphicsDriver.IsSoftware(renderer))
+        {
+            Log.Info("The graphics driver rasterises in software: --msaa off draws about twice as fast.");
+        }
+
+        Log.Info($"Drawing with {renderer ?? "an unknown OpenGL driver"}, multisampling {(multisampled ? "on" : "off")}.");
 
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -5,7 +5,8 @@ namespace Wobble.Desktop;
 
 /// <summary>
 /// What each frame costs the game: CPU time of the update and the draw submission (not the wait for the
-/// next vertical blank), and bytes allocated on the game thread. Recording allocates nothing.
+/// next vertical blank), and bytes allocated on the game thread; in the window also the frame rate reached and
+/// the frames that missed the display's interval. Recording allocates nothing.
 /// </summary>
 public sealed class FrameStats
 {
@@ -15,6 +16,11 @@ public sealed class FrameStats
     private readonly long[] _bytes = new long[Capacity];
     private long _startTimestamp;
     private long _startBytes;
+    private long _lastPresented;
+    private double _presentedSeconds;
+    private long _presentedGaps;
+    private long _missedFrames;
+    private double _interval;
 
     /// <summary>Frames recorded in all (only the last 65,536 are kept for the summary).</summary>
     public long FrameCount { get; private set; }
@@ -32,6 +38,34 @@ public sealed class FrameStats
         Record(elapsed, bytes);
     }
 
+    /// <summary>
+    /// Marks a frame put on screen: the time since the last one counts towards the frame rate, and more than one
+    /// and a half <paramref name="displayInterval"/>s (seconds) is a frame that missed the display.
+    /// </summary>
+    public void Presented(double displayInterval)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_lastPresented != 0)
+        {
+            RecordPresented(Stopwatch.GetElapsedTime(_lastPresented, now).TotalSeconds, displayInterval);
+        }
+
+        _lastPresented = now;
+    }
+
+    /// <summary>Adds one gap of <paramref name="seconds"/> between two frames put on screen.</summary>
+    public void RecordPresented(double seconds, double displayInterval)
+    {
+        _presentedSeconds += seconds;
+        _presentedGaps++;
+        if (seconds > displayInterval * 1.5)
+        {
+            _missedFrames++;
+        }
+
+        _interval = displayInterval;
+    }
+
     /// <summary>Adds one frame's measurements.</summary>
     public void Record(double milliseconds, long bytes)
     {
@@ -41,7 +75,10 @@ public sealed class FrameStats
         FrameCount++;
     }
 
-    /// <summary>One line: frames, median and 99th-percentile CPU time per frame, and bytes allocated per frame.</summary>
+    /// <summary>
+    /// One line: frames, median and 99th-percentile CPU time per frame, bytes allocated per frame and how many
+    /// frames allocated at all; after frames on screen, the frame rate and the frames that missed the display.
+    /// </summary>
     public string Summary()
     {
         var kept = (int)Math.Min(FrameCount, Capacity);
@@ -54,10 +91,14 @@ public sealed class FrameStats
         var bytes = _bytes[..kept];
         Array.Sort(times);
         Array.Sort(bytes);
+        var allocating = bytes.Count(b => b > 0);
         var window = kept < FrameCount ? string.Create(CultureInfo.InvariantCulture, $" (times over the last {kept})") : "";
+        var screen = _presentedGaps == 0 ? "" : string.Create(
+            CultureInfo.InvariantCulture,
+            $"; on screen: {_presentedGaps / _presentedSeconds:0.0} fps, {_missedFrames:N0} of {_presentedGaps:N0} frames missed the {_interval * 1000:0.0} ms interval");
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"frames: {FrameCount}; game CPU per frame: median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms{window}; allocated per frame: median {Percentile(bytes, 0.5):N0} B, mean {bytes.Average():N0} B");
+            $"frames: {FrameCount}; game CPU per frame: median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms{window}; allocated per frame: median {Percentile(bytes, 0.5):N0} B, mean {bytes.Average():N0} B; frames that allocated: {allocating:N0}{screen}");
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

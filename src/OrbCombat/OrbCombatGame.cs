@@ -27,8 +27,6 @@ public sealed class OrbCombatGame : IGameMode
         new("hand", ImageShape.Hand, Color.FromHex("#FFE2CB"), new Vector2(-52f, -22f), new Vector2(86f), Outline: 5f),
     ]);
 
-    public bool IsPlayable => true;
-
     public bool HasPlayerBot => false;
 
     public bool PlaysLevelsInARow => false;

@@ -39,8 +39,6 @@ public sealed class RunnerGame : IGameMode
         new("arrow", ImageShape.Arrow, Color.White, new Vector2(88f, -4f), new Vector2(52f, 44f), Outline: 4f),
     ]);
 
-    public bool IsPlayable => true;
-
     public bool HasPlayerBot => true;
 
     public bool PlaysLevelsInARow => true;

@@ -18,11 +18,10 @@ public sealed class GameModesTests
     }
 
     [Fact]
-    public void Every_mode_is_playable_and_builds_its_scenes()
+    public void Every_mode_builds_its_scenes()
     {
         Assert.All(GameModes.All, mode =>
         {
-            Assert.True(mode.IsPlayable, mode.Name);
             Assert.True(mode.CreateCatalog(playerBot: false).Count > 0, mode.Name);
         });
     }

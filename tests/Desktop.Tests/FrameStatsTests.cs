@@ -14,7 +14,7 @@ public sealed class FrameStatsTests
         }
 
         Assert.Equal(
-            "frames: 100; game CPU per frame: median 50.00 ms, 99th percentile 99.00 ms; allocated per frame: median 0 B, mean 100 B",
+            "frames: 100; game CPU per frame: median 50.00 ms, 99th percentile 99.00 ms; allocated per frame: median 0 B, mean 100 B; frames that allocated: 1",
             stats.Summary());
     }
 
@@ -29,5 +29,20 @@ public sealed class FrameStatsTests
         }
 
         Assert.StartsWith("frames: 70000; game CPU per frame: median 1.00 ms, 99th percentile 1.00 ms (times over the last 65536)", stats.Summary());
+    }
+
+    [Fact]
+    public void Frames_on_screen_give_the_frame_rate_and_count_those_that_missed_the_display()
+    {
+        var stats = new FrameStats();
+        stats.Record(1, 0);
+
+        // Eight frames on time and two that took two intervals: 10 frames in 0.2 s.
+        for (var i = 0; i < 10; i++)
+        {
+            stats.RecordPresented(i < 8 ? 0.1 / 6 : 0.2 / 6, 1.0 / 60);
+        }
+
+        Assert.EndsWith("; on screen: 50.0 fps, 2 of 10 frames missed the 16.7 ms interval", stats.Summary());
     }
 }

@@ -24,12 +24,12 @@ public static class LevelSolver
         var seen = new HashSet<ulong>();
         var cells = simulation.StartCells();
         var next = new int[cubeCount];
-        var start = Pack(cells);
+        var start = StateKey.Pack(cells);
         states.Add((start, -1, -1));
         seen.Add(start);
         for (var index = 0; index < states.Count && states.Count <= maxStates; index++)
         {
-            Unpack(states[index].Key, cells);
+            StateKey.Unpack(states[index].Key, cells);
             for (var direction = 0; direction < Directions.Count; direction++)
             {
                 var (moved, solved) = simulation.Play(cells, Directions[direction], next);
@@ -43,7 +43,7 @@ public static class LevelSolver
                     return Path(states, index, direction);
                 }
 
-                var key = Pack(next);
+                var key = StateKey.Pack(next);
                 if (seen.Add(key))
                 {
                     states.Add((key, index, direction));
@@ -65,25 +65,5 @@ public static class LevelSolver
 
         path.Reverse();
         return path;
-    }
-
-    // Eight bits per cube: maps are at most 16 x 16 cells and hold at most eight cubes.
-    private static ulong Pack(ReadOnlySpan<int> cells)
-    {
-        var key = 0UL;
-        for (var i = 0; i < cells.Length; i++)
-        {
-            key |= (ulong)cells[i] << (8 * i);
-        }
-
-        return key;
-    }
-
-    private static void Unpack(ulong key, Span<int> cells)
-    {
-        for (var i = 0; i < cells.Length; i++)
-        {
-            cells[i] = (int)((key >> (8 * i)) & 0xFF);
-        }
     }
 }

@@ -150,7 +150,7 @@ public sealed class SplinePath : Component
         }
 
         var segments = CatmullRom.Through(world);
-        _curve = segments.Length == 0 ? null : new SampledCurve(segments, transform.Up, _sampleSpacing);
+        _curve = segments.Length == 0 ? null : SampledCurveCache.Get(segments, transform.Up, _sampleSpacing);
         (_builtPosition, _builtRotation, _builtScale) = (position, rotation, scale);
         _pointsChanged = false;
         Version++;

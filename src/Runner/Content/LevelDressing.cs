@@ -66,6 +66,16 @@ internal sealed class LevelDressing : Behaviour
         return holder;
     }
 
+    // One object for a mesh cut in pieces, a renderer per piece.
+    private static void Draw(Transform parent, string name, IReadOnlyList<Mesh> pieces, Material material)
+    {
+        var holder = new GameObject(name, parent);
+        foreach (var piece in pieces)
+        {
+            Draw(holder.Transform, piece.Name, piece, material);
+        }
+    }
+
     /// <summary>Thin boxes under the running surface: the ground that shadows and casts downwards find.</summary>
     private void GroundBoxes(LevelArt art)
     {

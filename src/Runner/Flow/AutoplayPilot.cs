@@ -20,8 +20,13 @@ internal sealed class AutoplayPilot
     private const float Deadly = -1000f;
     private const int Candidates = 41;
 
+    // How far, in units along the track, a rival is looked for around where it was last seen.
+    private const float NearWindow = 12f;
+
     private readonly List<Thing> _fixed = [];
     private readonly List<RunningJelly> _rivals = [];
+    private readonly List<double> _rivalPercents = [];
+    private readonly List<SeenRival> _rivalsSeen = [];
     private readonly List<Obstacle> _obstacles = [];
     private readonly List<JellyObject> _pieces = [];
     private LevelProperties? _level;
@@ -48,6 +53,7 @@ internal sealed class AutoplayPilot
 
         var follower = steering.follower;
         var here = road.Length(0, follower.Percent);
+        SeeRivals(road, here, jelly.visualLevel);
         var side = follower.MotionOffset.X;
         var half = 0.4f * jelly.Transform.LocalScale.X;
         var range = steering.maxXPos;
@@ -56,7 +62,7 @@ internal sealed class AutoplayPilot
         for (var c = 0; c < Candidates; c++)
         {
             var target = -range + (2f * range * c / (Candidates - 1));
-            var score = Score(target, side, here, half, jelly.visualLevel, lateralSpeed, Math.Max(forwardSpeed, 1f), road);
+            var score = Score(target, side, here, half, jelly.visualLevel, lateralSpeed, Math.Max(forwardSpeed, 1f));
             if (score > bestScore + 1e-3f || (MathF.Abs(score - bestScore) <= 1e-3f && MathF.Abs(target - side) < MathF.Abs(best - side)))
             {
                 best = target;
@@ -67,7 +73,7 @@ internal sealed class AutoplayPilot
         return best;
     }
 
-    private float Score(float target, float side, float here, float half, int level, float lateralSpeed, float forwardSpeed, SplinePath road)
+    private float Score(float target, float side, float here, float half, int level, float lateralSpeed, float forwardSpeed)
     {
         var score = (-0.4f * MathF.Abs(target - side)) - (0.35f * MathF.Abs(target));
         foreach (var thing in _fixed)
@@ -80,25 +86,45 @@ internal sealed class AutoplayPilot
             score += Judge(thing.Kind == Kind.Obstacle, thing.Value, thing.Distance - here, thing.Side, thing.Half, target, side, half, level, lateralSpeed, forwardSpeed);
         }
 
-        foreach (var rival in _rivals)
+        foreach (var rival in _rivalsSeen)
         {
+            score += Judge(false, rival.Value, rival.Ahead, rival.Side, rival.Half, target, side, half, level, lateralSpeed, forwardSpeed);
+        }
+
+        return score;
+    }
+
+    // Where the rivals are this frame, worked out once for every candidate: on the track from where each was last
+    // seen (they move a little a frame), searching the whole track only for one not found near there.
+    private void SeeRivals(SplinePath road, float here, int level)
+    {
+        _rivalsSeen.Clear();
+        var window = NearWindow / Math.Max(road.TotalLength, 1f);
+        for (var i = 0; i < _rivals.Count; i++)
+        {
+            var rival = _rivals[i];
             if (rival.Absorbed || rival.forSepereted || !rival.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
 
             var position = rival.Transform.Position;
-            var at = road.Project(position);
+            var last = _rivalPercents[i];
+            var at = double.IsNaN(last) ? road.Project(position) : road.Project(position, last - window, last + window);
+            if (!double.IsNaN(last) && Math.Abs(at.Percent - last) >= window * 0.9)
+            {
+                at = road.Project(position);
+            }
+
+            _rivalPercents[i] = at.Percent;
             var ahead = road.Length(0, at.Percent) - here;
             var offset = Vector3.Dot(position - at.Position, at.Right);
             var rivalHalf = 0.42f * rival.Transform.LocalScale.X;
 
             // Rivals run towards the jelly, so they arrive sooner than their distance says.
             var value = level >= rival.level ? 6f * Math.Max(rival.level, 1) : Deadly;
-            score += Judge(false, value, ahead * 0.75f, offset, rivalHalf, target, side, half, level, lateralSpeed, forwardSpeed);
+            _rivalsSeen.Add(new SeenRival(value, ahead * 0.75f, offset, rivalHalf));
         }
-
-        return score;
     }
 
     // What meeting one thing is worth to a jelly steering from side for target.
@@ -148,6 +174,8 @@ internal sealed class AutoplayPilot
         }
 
         level.GameObject.GetComponentsInChildren(_rivals);
+        _rivalPercents.Clear();
+        _rivalPercents.AddRange(Enumerable.Repeat(double.NaN, _rivals.Count));
     }
 
     private void Add(SplinePath road, Kind kind, float value, Vector3 position, float half, Collider? volume, Obstacle? obstacle)
@@ -155,6 +183,8 @@ internal sealed class AutoplayPilot
         var at = road.Project(position);
         _fixed.Add(new Thing(kind, value, road.Length(0, at.Percent), Vector3.Dot(position - at.Position, at.Right), half, volume, obstacle));
     }
+
+    private readonly record struct SeenRival(float Value, float Ahead, float Side, float Half);
 
     private readonly record struct Thing(Kind Kind, float Value, float Distance, float Side, float Half, Collider? Volume, Obstacle? Obstacle);
 }

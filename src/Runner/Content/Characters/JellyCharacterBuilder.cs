@@ -126,7 +126,7 @@ public static class JellyCharacterBuilder
         var centre = new Vector3(0f, radius * 0.82f, 0.02f);
         var skull = Part("Head", head, JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, 32, 22), Shade, Light), skin, centre);
         skull.LocalScale = HeadShape;
-        Part("HeadCore", head, MeshBuilder.Sphere(radius * 0.74f, 24, 16), core, centre).LocalScale = HeadShape;
+        Part("HeadCore", head, SharedMeshes.Sphere(radius * 0.74f, 24, 16), core, centre).LocalScale = HeadShape;
 
         var eyes = new Material(ShaderKind.Lit, Color.White, "Eye") { Glossiness = 0.6f, EmissionColor = new Color(0.3f, 0.3f, 0.32f) };
         var pupils = new Material(ShaderKind.Lit, new Color(0.08f, 0.09f, 0.2f), "Pupil") { Glossiness = 0.95f };
@@ -134,9 +134,9 @@ public static class JellyCharacterBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var eye = OnHead(head, centre, radius, side * 21f, 6f, side < 0f ? "LeftEye" : "RightEye");
-            Part("White", eye, MeshBuilder.Sphere(0.1f, 20, 14), eyes, Vector3.Zero).LocalScale = new Vector3(0.95f, 1.15f, 0.5f);
-            Part("Pupil", eye, MeshBuilder.Sphere(0.066f, 18, 12), pupils, new Vector3(0.004f * side, -0.012f, 0.04f)).LocalScale = new Vector3(1f, 1.12f, 0.55f);
-            Part("Glint", eye, MeshBuilder.Sphere(0.024f, 10, 8), glint, new Vector3(0.026f, 0.04f, 0.075f));
+            Part("White", eye, SharedMeshes.Sphere(0.1f, 20, 14), eyes, Vector3.Zero).LocalScale = new Vector3(0.95f, 1.15f, 0.5f);
+            Part("Pupil", eye, SharedMeshes.Sphere(0.066f, 18, 12), pupils, new Vector3(0.004f * side, -0.012f, 0.04f)).LocalScale = new Vector3(1f, 1.12f, 0.55f);
+            Part("Glint", eye, SharedMeshes.Sphere(0.024f, 10, 8), glint, new Vector3(0.026f, 0.04f, 0.075f));
         }
 
         var mouth = OnHead(head, centre, radius, 0f, -16f, "Mouth");
@@ -146,12 +146,12 @@ public static class JellyCharacterBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var cheek = OnHead(head, centre, radius, side * 40f, -9f, side < 0f ? "LeftCheek" : "RightCheek");
-            Part("Blush", cheek, MeshBuilder.Sphere(0.5f, 16, 10), blush, new Vector3(0f, 0f, 0.004f)).LocalScale = new Vector3(0.13f, 0.075f, 0.02f);
+            Part("Blush", cheek, SharedMeshes.Sphere(0.5f, 16, 10), blush, new Vector3(0f, 0f, 0.004f)).LocalScale = new Vector3(0.13f, 0.075f, 0.02f);
         }
 
         // A little jelly horn on top, tipped to the right, so the jelly reads as itself from behind too.
         var horn = OnHead(head, centre, radius * 0.92f, 28f, 62f, "RightHornBase");
-        var tip = Part("RightHorn", horn, MeshBuilder.JellyBlob(0.085f, 0.26f, 0.4f, 18, 10), skin, new Vector3(0f, 0f, -0.04f));
+        var tip = Part("RightHorn", horn, SharedMeshes.JellyBlob(0.085f, 0.26f, 0.4f, 18, 10), skin, new Vector3(0f, 0f, -0.04f));
         tip.LocalRotation = Rotations.FromEuler(90f, 0f, 0f);
 
         var shine = OnHead(head, centre, radius, -34f, 38f, "Shine");
@@ -180,9 +180,9 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, "RightArm"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, MeshBuilder.Capsule(0.075f, 0.28f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
-            Part(prefix + "Lower", rig.GetBone(lower)!, MeshBuilder.Capsule(0.07f, 0.24f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
-            Part(prefix + "Hand", rig.GetBone(end)!, MeshBuilder.Sphere(0.085f, 16, 12), material, new Vector3(0f, -0.02f, 0f));
+            Part(prefix + "Upper", rig.GetBone(upper)!, SharedMeshes.Capsule(0.075f, 0.28f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
+            Part(prefix + "Lower", rig.GetBone(lower)!, SharedMeshes.Capsule(0.07f, 0.24f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
+            Part(prefix + "Hand", rig.GetBone(end)!, SharedMeshes.Sphere(0.085f, 16, 12), material, new Vector3(0f, -0.02f, 0f));
         }
 
         foreach (var (upper, lower, end, prefix) in new[]
@@ -191,9 +191,9 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, "RightLeg"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, MeshBuilder.Capsule(0.1f, 0.28f, 14, 5), material, new Vector3(0f, -0.06f, 0f));
-            Part(prefix + "Lower", rig.GetBone(lower)!, MeshBuilder.Capsule(0.094f, 0.24f, 14, 5), material, new Vector3(0f, -0.06f, 0f));
-            var foot = Part(prefix + "Foot", rig.GetBone(end)!, MeshBuilder.Sphere(0.1f, 16, 12), material, new Vector3(0f, 0.05f, 0.035f));
+            Part(prefix + "Upper", rig.GetBone(upper)!, SharedMeshes.Capsule(0.1f, 0.28f, 14, 5), material, new Vector3(0f, -0.06f, 0f));
+            Part(prefix + "Lower", rig.GetBone(lower)!, SharedMeshes.Capsule(0.094f, 0.24f, 14, 5), material, new Vector3(0f, -0.06f, 0f));
+            var foot = Part(prefix + "Foot", rig.GetBone(end)!, SharedMeshes.Sphere(0.1f, 16, 12), material, new Vector3(0f, 0.05f, 0.035f));
             foot.LocalScale = new Vector3(1.1f, 0.7f, 1.35f);
         }
     }
@@ -202,7 +202,7 @@ public static class JellyCharacterBuilder
     private static void Highlight(Transform parent, Vector3 position, Vector3 size, float roll)
     {
         var gleam = new Material(ShaderKind.Unlit, Color.White, "Gleam") { Alpha = 0.55f };
-        var part = Part("Gleam", parent, MeshBuilder.Sphere(1f, 16, 10), gleam, position);
+        var part = Part("Gleam", parent, SharedMeshes.Sphere(1f, 16, 10), gleam, position);
         part.LocalScale = size;
         part.LocalRotation = Rotations.FromEuler(0f, 0f, roll);
     }

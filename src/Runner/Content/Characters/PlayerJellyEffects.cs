@@ -24,7 +24,7 @@ internal static class PlayerJellyEffects
         var puddle = new GameObject("Puddle", splash.Transform);
         puddle.Transform.LocalScale = new Vector3(0.45f, 0.02f, 0.38f);
         var renderer = puddle.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Sphere(0.5f, 20, 8);
+        renderer.Mesh = SharedMeshes.Sphere(0.5f, 20, 8);
         renderer.SharedMaterial = new Material(ShaderKind.Jelly, jelly, "Splash") { Alpha = 0.7f };
         return splash;
     });

@@ -41,8 +41,11 @@ public static class PillarsBuilder
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Material Stone = new(ShaderKind.Lit, Color.White, "Pillar") { Glossiness = 0.45f };
     private static readonly Material GoldMetal = new(ShaderKind.Lit, Gold, "Gold") { Glossiness = 0.95f, EmissionColor = Gold * 0.2f };
-    private static readonly Mesh Ingot = MeshBuilder.RoundedBox(new Vector3(0.62f, 0.2f, 0.3f), 0.06f);
-    private static readonly Dictionary<float, Mesh> Blocks = [];
+    // The finale shows well over a hundred blocks and bars at once: at their size on screen one bevel with smooth
+    // normals looks as round as four segments, at a sixth of the vertices.
+    private const int EdgeSegments = 1;
+
+    private static readonly Mesh Ingot = SharedMeshes.RoundedBox(new Vector3(0.62f, 0.2f, 0.3f), 0.06f, EdgeSegments);
 
     /// <summary>
     /// <paramref name="rows"/> rows of <paramref name="partsPerRow"/> parts spanning <paramref name="trackWidth"/>,
@@ -139,15 +142,5 @@ public static class PillarsBuilder
         volume.Enabled = false;
     }
 
-    private static Mesh BlockMesh(Vector3 size)
-    {
-        var key = MathF.Round(size.X, 3);
-        if (!Blocks.TryGetValue(key, out var mesh))
-        {
-            mesh = MeshBuilder.RoundedBox(size * 0.96f, 0.07f);
-            Blocks.Add(key, mesh);
-        }
-
-        return mesh;
-    }
+    private static Mesh BlockMesh(Vector3 size) => SharedMeshes.RoundedBox(size * 0.96f, 0.07f, EdgeSegments);
 }

@@ -17,17 +17,20 @@ internal sealed record LevelArt
     /// <summary>Length of each box that holds the track up for shadows and ground casts.</summary>
     private const float ColliderLength = 8f;
 
+    /// <summary>The track and scenery come in pieces of this many units square, so what is out of view is not drawn.</summary>
+    private const float PieceSize = 32f;
+
     public required float FieldHeight { get; init; }
 
-    public required Mesh Ground { get; init; }
+    public required IReadOnlyList<Mesh> Ground { get; init; }
 
-    public required Mesh Curbs { get; init; }
+    public required IReadOnlyList<Mesh> Curbs { get; init; }
 
-    public required Mesh Paint { get; init; }
+    public required IReadOnlyList<Mesh> Paint { get; init; }
 
     public required Mesh Field { get; init; }
 
-    public required Mesh Scenery { get; init; }
+    public required IReadOnlyList<Mesh> Scenery { get; init; }
 
     public required Mesh StartGate { get; init; }
 
@@ -55,11 +58,11 @@ internal sealed record LevelArt
         return new LevelArt
         {
             FieldHeight = fieldHeight,
-            Ground = TrackMeshBuilder.Ground(path, level, fieldHeight),
-            Curbs = TrackMeshBuilder.Curbs(path, level),
-            Paint = TrackMeshBuilder.Paint(path, level, GateDistance),
+            Ground = MeshGrid.Split(TrackMeshBuilder.Ground(path, level, fieldHeight), PieceSize),
+            Curbs = MeshGrid.Split(TrackMeshBuilder.Curbs(path, level), PieceSize),
+            Paint = MeshGrid.Split(TrackMeshBuilder.Paint(path, level, GateDistance), PieceSize),
             Field = SceneryBuilder.Field(level, fieldHeight),
-            Scenery = SceneryBuilder.Props(path, level, fieldHeight, seed),
+            Scenery = MeshGrid.Split(SceneryBuilder.Props(path, level, fieldHeight, seed), PieceSize),
             StartGate = PropBuilder.StartGate(level),
             Door = PropBuilder.Door(level),
             Platform = PropBuilder.Platform(level),
