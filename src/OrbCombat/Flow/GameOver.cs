@@ -41,15 +41,12 @@ public sealed class GameOver : Behaviour
             return;
         }
 
-        var left = leftController?.isTrigger ?? false;
-        var right = rightController?.isTrigger ?? false;
-        isLeftTriggerReady |= !left;
-        isRightTriggerReady |= !right;
-        if (left && isLeftTriggerReady)
+        var (left, right) = Controller.FreshTriggerPresses(leftController, rightController, ref isLeftTriggerReady, ref isRightTriggerReady);
+        if (left)
         {
             PrepareMenu();
         }
-        else if (right && isRightTriggerReady)
+        else if (right)
         {
             PrepareRetry();
         }

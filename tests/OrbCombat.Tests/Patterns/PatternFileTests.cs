@@ -1,4 +1,7 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.UI;
+using Wobble.OrbCombat.Content;
+using Wobble.OrbCombat.Flow;
 using Wobble.OrbCombat.Orbs;
 using Wobble.OrbCombat.Patterns;
 
@@ -68,6 +71,33 @@ public sealed class PatternFileTests : IDisposable
         }
 
         Assert.Equal(firstTarget, shipped[0].Left[0]);
+    }
+
+    [Fact]
+    public void The_arena_tells_a_refused_file_on_the_screen_once_and_plays_the_patterns_that_loaded()
+    {
+        File.WriteAllText(Path.Combine(_folder, "a-good.json"), Good);
+        File.WriteAllText(Path.Combine(_folder, "b-bad.json"), Good.Replace("\"speed\": 1", "\"speed\": 0", StringComparison.Ordinal));
+        var shipped = TestingSceneBuilder.PatternDirectory;
+        TestingSceneBuilder.PatternDirectory = _folder;
+        try
+        {
+            using var arena = new Arena();
+            var notice = Assert.Single(Scenes.FindAll<Notice>());
+            Assert.True(notice.GameObject.ActiveSelf);
+            var texts = notice.GameObject.GetComponentsInChildren<TextLabel>().Select(label => label.Text).ToList();
+            Assert.Contains("A pattern file was refused", texts);
+            Assert.Contains(texts, text => text.Contains("b-bad.json", StringComparison.Ordinal));
+            Assert.Equal("Test", Assert.Single(Arena.Patterns.patterns).Name);
+
+            Scenes.Load(GameOver.RetrySceneName);
+            arena.Step(2);
+            Assert.Empty(Scenes.FindAll<Notice>());
+        }
+        finally
+        {
+            TestingSceneBuilder.PatternDirectory = shipped;
+        }
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
