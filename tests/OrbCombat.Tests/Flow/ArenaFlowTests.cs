@@ -19,6 +19,22 @@ public sealed class ArenaFlowTests
         Assert.Equal("100", Scenes.FindFirst<PlayerStats>()!.lifeText!.Text);
     }
 
+    [Fact]
+    public void With_nobody_catching_the_enemies_orbs_wear_the_life_down_to_game_over_without_an_error()
+    {
+        using var arena = new Arena(enemiesFire: true);
+        Log.ClearRecent();
+        var frames = arena.Combat.Host.StepUntil(() => GameManagerNew.instance!.isGameOver, 60 * 60 * 8);
+
+        Assert.InRange(frames, 60 * 20, 60 * 60 * 8);
+        Assert.Equal(0, PlayerStats.life);
+        Assert.Equal("0", Scenes.FindFirst<PlayerStats>()!.lifeText!.Text);
+        Assert.DoesNotContain(Log.Recent, line => line.Level == LogLevel.Error);
+        var orbs = Arena.Orbs.OrbsInGame;
+        arena.Step(120);
+        Assert.Equal(orbs, Arena.Orbs.OrbsInGame);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
