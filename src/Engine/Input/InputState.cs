@@ -18,11 +18,15 @@ public sealed class InputState
 
     public IInputBackend Backend => _backend;
 
+    /// <summary>The finger a player bot steers with; it replaces the device pointer while in use.</summary>
+    public VirtualFinger Finger { get; } = new();
+
     /// <summary>Reads the devices for a new frame; called by the host before anything else in the frame.</summary>
     public void Poll()
     {
         (_previous, _current) = (_current, _previous);
         _backend.Poll(_current);
+        Finger.Apply(_current);
     }
 
     public Vector2 PointerPosition => _current.PointerPosition;
