@@ -84,6 +84,10 @@ public static class PlayerJellies
     {
         var holder = parent is null ? new GameObject(name) : new GameObject(name, parent);
         var converter = holder.AddComponent<MeshShapeConverter>();
+
+        // A morph of a fifth of a second reads as well on 162 points as on 642, and samples four times faster
+        // when the scene loads.
+        converter.Detail = 2;
         converter.Models.AddRange(ring);
         return converter;
     }

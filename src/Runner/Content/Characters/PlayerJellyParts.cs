@@ -10,12 +10,12 @@ namespace Wobble.Runner.Content.Characters;
 /// </summary>
 internal static class PlayerJellyParts
 {
-    // In the order obstacles knock them off and pieces regrow them: the horn first, the legs last.
+    // In the order obstacles knock them off and pieces regrow them: the forearms first, the legs last.
     private static readonly (BodyPartState State, string[] Meshes)[] Breakable =
     [
-        (BodyPartState.RightHorn, ["RightHorn"]),
         (BodyPartState.LeftArmLower, ["LeftArmLower", "LeftArmHand"]),
         (BodyPartState.RightArmLower, ["RightArmLower", "RightArmHand"]),
+        (BodyPartState.RightHorn, ["RightHorn"]),
         (BodyPartState.LeftLegLower, ["LeftLegLower", "LeftLegFoot"]),
         (BodyPartState.RightLegLower, ["RightLegLower", "RightLegFoot"]),
     ];
