@@ -9,7 +9,8 @@ namespace Wobble.Benchmarks;
 
 /// <summary>
 /// The cube puzzle: the jelly wobble of a 10,000-vertex mesh kept awake, one physics step per frame; an idle
-/// frame of a real level; and frames of a level that plays itself, moves included.
+/// frame of a real level; frames of a level that plays itself, moves included; and the dead-end and hint
+/// look-up the frame makes on the level with the largest search (the search itself runs off the frame).
 /// </summary>
 [MemoryDiagnoser]
 public class PuzzleBenchmarks
@@ -17,6 +18,8 @@ public class PuzzleBenchmarks
     private GameHost? _wobbleHost;
     private GameHost? _idleHost;
     private GameHost? _autoplayHost;
+    private LevelAnalysis? _largestAnalysis;
+    private int[] _largestStart = [];
 
     [GlobalSetup]
     public void Setup()
@@ -36,12 +39,16 @@ public class PuzzleBenchmarks
         _wobbleHost.Step(10);
 
         _idleHost = GameHost.Headless(PuzzleGame.CreateCatalog());
-        _idleHost.Start("13-workshop");
+        _idleHost.Start("15-workshop");
         _idleHost.Step(600);
 
         _autoplayHost = GameHost.Headless(PuzzleGame.CreateCatalog(autoplay: true));
-        _autoplayHost.Start("13-workshop");
+        _autoplayHost.Start("15-workshop");
         _autoplayHost.Step(120);
+
+        var largest = LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, "14-twins.txt"));
+        _largestAnalysis = LevelAnalysis.Build(largest);
+        _largestStart = new LevelSimulation(largest).StartCells();
     }
 
     /// <summary>One frame of exactly one physics step, in which all 10,000 springs are stepped.</summary>
@@ -54,6 +61,10 @@ public class PuzzleBenchmarks
     /// <summary>The level plays its solution, completes and moves on through the chain: moves and scene loads included.</summary>
     [Benchmark]
     public void AutoplayFrame() => _autoplayHost!.RunFrame(GameHost.HeadlessFrameSeconds);
+
+    /// <summary>What the frame asks once the cubes rest: is this a dead end, and which move comes next.</summary>
+    [Benchmark]
+    public bool DeadEndAndHintLookUp() => _largestAnalysis!.IsDeadEnd(_largestStart) || _largestAnalysis.NextMove(_largestStart) is null;
 
     [GlobalCleanup]
     public void Cleanup()

@@ -8,30 +8,45 @@ namespace Wobble.App;
 
 /// <summary>
 /// The data folder of this run and the hosts made over it: a mode's host keeps its settings and analytics
-/// there (in memory only when the folder cannot be used); the launcher stores nothing.
+/// there. When the folder cannot be written, or another copy of the game holds it, the stored progress is
+/// still read but nothing is written. The launcher stores nothing.
 /// </summary>
-internal sealed record DataPlace(string Folder, bool Usable)
+internal sealed class DataPlace(string folder, DataFolderLock? folderLock) : IDisposable
 {
-    /// <summary>Resolves and prepares the folder; a folder that cannot be used is reported in one line and the run goes on in memory.</summary>
+    public string Folder { get; } = folder;
+
+    /// <summary>Whether this run writes into the folder.</summary>
+    public bool Usable => folderLock is not null;
+
+    /// <summary>Resolves and prepares the folder and takes its lock; a folder that cannot be used is reported in one line and the run goes on without saving.</summary>
     public static DataPlace Prepare(string? overridePath)
     {
         var folder = DataFolder.Resolve(overridePath);
         if (!DataFolder.TryPrepare(folder, out var problem))
         {
             Console.Error.WriteLine($"{problem} Nothing will be saved.");
-            return new DataPlace(folder, Usable: false);
+            return new DataPlace(folder, null);
+        }
+
+        var folderLock = DataFolderLock.TryTake(folder, out problem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(problem);
+            return new DataPlace(folder, null);
         }
 
         Log.AttachFile(Path.Combine(folder, "wobble.log"));
-        return new DataPlace(folder, Usable: true);
+        return new DataPlace(folder, folderLock);
     }
 
     public GameHost ModeHost(SceneCatalog catalog, IInputBackend input) => new(catalog, new GameHostOptions
     {
         Input = input,
-        Settings = Usable ? SettingsStore.Open(Folder) : null,
+        Settings = Usable ? SettingsStore.Open(Folder) : SettingsStore.OpenReadOnly(Folder),
         Analytics = Usable ? new JsonLinesAnalyticsSink(Folder) : null,
     });
 
     public static GameHost LauncherHost(SceneCatalog catalog, IInputBackend input) => new(catalog, new GameHostOptions { Input = input });
+
+    public void Dispose() => folderLock?.Dispose();
 }

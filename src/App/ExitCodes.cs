@@ -5,7 +5,7 @@ internal static class ExitCodes
 {
     public const int Success = 0;
 
-    /// <summary>What was asked could not be done: a mode that is not built yet, a screenshot not written, progress not deleted.</summary>
+    /// <summary>What was asked could not be done: a screenshot not written, progress not deleted.</summary>
     public const int Failure = 1;
 
     public const int Usage = 2;

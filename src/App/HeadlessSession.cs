@@ -7,27 +7,26 @@ using Wobble.Engine.Modes;
 
 namespace Wobble.App;
 
-/// <summary>Runs the launcher or a mode without a window, frames of 1/60 s with no input, and prints what the run reports.</summary>
+/// <summary>Runs the launcher or a mode without a window, frames of 1/60 s with no input, printing each line the run reports as it comes.</summary>
 internal static class HeadlessSession
 {
     public static int Run(LaunchOptions options, DataPlace data, IGameMode? mode)
     {
         var stats = options.Stats ? new FrameStats() : null;
+        var soak = options.Stats && options.PlayLevels is { } levels ? new SoakRecord(levels) : null;
         var run = new HeadlessRun
         {
             OpenHost = catalog => mode is null ? DataPlace.LauncherHost(catalog, new ScriptedInput()) : data.ModeHost(catalog, new ScriptedInput()),
+            WriteLine = Console.WriteLine,
             Frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames,
             PlayerBot = options.Autoplay && mode is { HasPlayerBot: true },
             Levels = options.PlayLevels,
             FrameStarted = stats is null ? null : stats.BeginFrame,
             FrameEnded = stats is null ? null : stats.EndFrame,
+            LevelPlayed = soak is null ? null : soak.LevelPlayed,
         };
 
-        var report = mode is null ? RunLauncher(run) : mode.RunHeadless(run);
-        foreach (var line in report.Lines)
-        {
-            Console.WriteLine(line);
-        }
+        var succeeded = mode is null ? RunLauncher(run) : mode.RunHeadless(run);
 
         // Only stepped runs are timed; a bot's whole-set run reports its own lines.
         if (stats is { FrameCount: > 0 })
@@ -35,12 +34,18 @@ internal static class HeadlessSession
             Console.WriteLine(stats.Summary());
         }
 
-        return report.Succeeded ? ExitCodes.Success : ExitCodes.Failure;
+        if (soak is not null)
+        {
+            Console.WriteLine(soak.Summary());
+        }
+
+        return succeeded ? ExitCodes.Success : ExitCodes.Failure;
     }
 
-    private static HeadlessReport RunLauncher(HeadlessRun run)
+    private static bool RunLauncher(HeadlessRun run)
     {
         using var host = run.OpenHost(LauncherScene.CreateCatalog(new LauncherChoice()));
-        return run.StepFrames(host, "launcher");
+        run.StepFrames(host, "launcher");
+        return true;
     }
 }

@@ -38,18 +38,12 @@ public static class Program
         }
 
         var mode = GameModes.Named(options.Mode);
-        if (mode is { IsPlayable: false })
-        {
-            Console.Error.WriteLine($"{mode.Title} is not built yet; try --mode {string.Join(" or --mode ", GameModes.All.Where(m => m.IsPlayable).Select(m => m.Name))}, or the launcher.");
-            return ExitCodes.Failure;
-        }
-
         if (options.Autoplay && mode is { HasPlayerBot: false })
         {
             Console.Error.WriteLine($"{mode.Title} has no player bot yet; --autoplay is ignored.");
         }
 
-        var data = DataPlace.Prepare(options.DataDirectory);
+        using var data = DataPlace.Prepare(options.DataDirectory);
         return options.Headless ? HeadlessSession.Run(options, data, mode) : new DesktopSession(options, data).Run(mode);
     }
 }

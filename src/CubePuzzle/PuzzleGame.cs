@@ -29,8 +29,6 @@ public sealed class PuzzleGame : IGameMode
         new("push", ImageShape.Arrow, Color.White, new Vector2(92f, 30f), new Vector2(40f, 34f), Outline: 4f),
     ]);
 
-    public bool IsPlayable => true;
-
     public bool HasPlayerBot => true;
 
     public bool PlaysLevelsInARow => false;
@@ -39,40 +37,43 @@ public sealed class PuzzleGame : IGameMode
     public static string DefaultLevelFolder => Path.Combine(AppContext.BaseDirectory, "CubePuzzleLevels");
 
     /// <summary>
-    /// The puzzle's scenes, starting at build index 0. With <paramref name="autoplay"/> every level plays its
-    /// own solution; the chain loops, so the game goes on level after level.
+    /// The puzzle's scenes: build index 0 continues at the stored level. With <paramref name="autoplay"/> every
+    /// level plays its own solution, so the game goes on level after level to the end screen. Refused files
+    /// are logged and told on the screen.
     /// </summary>
     public static SceneCatalog CreateCatalog(bool autoplay = false, string? levelFolder = null) =>
-        PuzzleScenes.CreateCatalog(PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder), autoplay);
+        PuzzleScenes.CreateCatalog(PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder, out var refusals), autoplay, refusals);
 
     SceneCatalog IGameMode.CreateCatalog(bool playerBot) => CreateCatalog(playerBot);
 
     /// <summary>With the player bot every level is solved in turn (<see cref="SolveAll"/>); otherwise the frames are stepped.</summary>
-    public HeadlessReport RunHeadless(HeadlessRun run)
+    public bool RunHeadless(HeadlessRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
         if (run.PlayerBot)
         {
-            return SolveAll();
+            return SolveAll(run.WriteLine);
         }
 
         using var host = run.OpenHost(CreateCatalog());
-        return run.StepFrames(host, Name);
+        run.StepFrames(host, Name);
+        return true;
     }
 
     /// <summary>
-    /// Plays every level headless with autoplay, in chain order, and reports one line per level
-    /// ("&lt;scene&gt;: solved in M moves"); it succeeded only when every level was solved by its own flow.
+    /// Plays every level headless with autoplay, in chain order, and writes one line per level as it ends
+    /// ("&lt;scene&gt;: solved in M moves, par P, S stars"); true only when every level was solved by its own flow.
     /// </summary>
-    public static HeadlessReport SolveAll(string? levelFolder = null)
+    public static bool SolveAll(Action<string> writeLine, string? levelFolder = null)
     {
+        ArgumentNullException.ThrowIfNull(writeLine);
         var levels = PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder);
         if (levels.Count == 0)
         {
-            return new HeadlessReport(["No puzzle levels could be loaded."], Succeeded: false);
+            writeLine("No puzzle levels could be loaded.");
+            return false;
         }
 
-        var lines = new List<string>();
         var allSolved = true;
         using var host = GameHost.Headless(PuzzleScenes.CreateCatalog(levels, autoplay: true));
         for (var index = 0; index < levels.Count; index++)
@@ -80,15 +81,15 @@ public sealed class PuzzleGame : IGameMode
             // Each solved level loads the next one itself; only the first, or one after a failure, is started here.
             if (index == 0 || Scenes.Active.Name != levels[index].Name)
             {
-                host.Start(index);
+                host.Start(levels[index].Name);
             }
 
-            var solved = PlayUntilNextLevel(host, levels[index].Name, levels[(index + 1) % levels.Count].Name, out var moves);
-            lines.Add(solved ? $"{levels[index].Name}: solved in {moves} moves" : $"{levels[index].Name}: not solved");
+            var solved = PlayUntilNextLevel(host, levels[index].Name, PuzzleScenes.NextScene(levels, index), out var moves, out var par);
+            writeLine(solved ? $"{levels[index].Name}: solved in {moves} moves, par {par}, {StarRating.Stars(moves, par)} stars" : $"{levels[index].Name}: not solved");
             allSolved &= solved;
         }
 
-        return new HeadlessReport(lines, allSolved);
+        return allSolved;
     }
 
     private static IconPiece[] IconCube(Color color, Vector2 at) =>
@@ -98,9 +99,10 @@ public sealed class PuzzleGame : IGameMode
     ];
 
     // Solved means: the puzzle reported itself solved and its level flow then loaded the next level.
-    private static bool PlayUntilNextLevel(GameHost host, string scene, string nextScene, out int moves)
+    private static bool PlayUntilNextLevel(GameHost host, string scene, string nextScene, out int moves, out int par)
     {
         moves = 0;
+        par = 0;
         var solvedSeen = false;
         var frames = (int)(SecondsPerLevelLimit / GameHost.HeadlessFrameSeconds);
         for (var frame = 0; frame < frames; frame++)
@@ -120,6 +122,7 @@ public sealed class PuzzleGame : IGameMode
             {
                 solvedSeen = true;
                 moves = manager.m_NumberOfMoves;
+                par = SolutionGuide.Instance?.Analysis?.Optimal ?? 0;
             }
         }
 

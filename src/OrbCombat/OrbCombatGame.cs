@@ -3,13 +3,11 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Modes;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
+using Wobble.OrbCombat.Content;
 
 namespace Wobble.OrbCombat;
 
-/// <summary>
-/// The orb-combat mode as the program sees it. It is not playable yet: it shows its tile, and asking it for
-/// scenes or a run is refused.
-/// </summary>
+/// <summary>The orb-combat mode as the program sees it: its tile, its scenes ("Menu Scene" first), and its headless run of stepped frames.</summary>
 public sealed class OrbCombatGame : IGameMode
 {
     public string Name => "combat";
@@ -29,15 +27,18 @@ public sealed class OrbCombatGame : IGameMode
         new("hand", ImageShape.Hand, Color.FromHex("#FFE2CB"), new Vector2(-52f, -22f), new Vector2(86f), Outline: 5f),
     ]);
 
-    public bool IsPlayable => false;
-
     public bool HasPlayerBot => false;
 
     public bool PlaysLevelsInARow => false;
 
-    public SceneCatalog CreateCatalog(bool playerBot) => throw NotPlayable();
+    /// <summary>The mode has no player bot, so <paramref name="playerBot"/> changes nothing.</summary>
+    public SceneCatalog CreateCatalog(bool playerBot) => OrbCombatScenes.CreateCatalog();
 
-    public HeadlessReport RunHeadless(HeadlessRun run) => throw NotPlayable();
-
-    private InvalidOperationException NotPlayable() => new($"{Title} is not playable yet.");
+    public bool RunHeadless(HeadlessRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        using var host = run.OpenHost(OrbCombatScenes.CreateCatalog());
+        run.StepFrames(host, Name);
+        return true;
+    }
 }

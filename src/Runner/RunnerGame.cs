@@ -39,8 +39,6 @@ public sealed class RunnerGame : IGameMode
         new("arrow", ImageShape.Arrow, Color.White, new Vector2(88f, -4f), new Vector2(52f, 44f), Outline: 4f),
     ]);
 
-    public bool IsPlayable => true;
-
     public bool HasPlayerBot => true;
 
     public bool PlaysLevelsInARow => true;
@@ -51,17 +49,18 @@ public sealed class RunnerGame : IGameMode
     /// With <see cref="HeadlessRun.Levels"/> the bot plays that many levels (steering only with the player bot asked
     /// for; without it, it only presses the panels' buttons); otherwise the frames are stepped and summed up in one line.
     /// </summary>
-    public HeadlessReport RunHeadless(HeadlessRun run)
+    public bool RunHeadless(HeadlessRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
         if (run.Levels is { } levels)
         {
             using var levelsHost = run.OpenHost(CreateCatalog(autoplay: true, steering: run.PlayerBot));
-            return PlayLevels(levelsHost, levels);
+            return PlayLevels(levelsHost, levels, run.WriteLine, run.LevelPlayed);
         }
 
         using var host = run.OpenHost(CreateCatalog(autoplay: run.PlayerBot));
-        return run.StepFrames(host, Name, Summary);
+        run.StepFrames(host, Name, Summary);
+        return true;
     }
 
     /// <summary>
@@ -73,7 +72,8 @@ public sealed class RunnerGame : IGameMode
     /// </summary>
     public static SceneCatalog CreateCatalog(string? levelDirectory = null, bool autoplay = false, int? lockedLevel = null, bool steering = true)
     {
-        var assets = new RunnerAssets(LevelLibrary.LoadSlots(levelDirectory ?? LevelLibrary.DefaultDirectory));
+        var levels = LevelLibrary.LoadSlots(levelDirectory ?? LevelLibrary.DefaultDirectory, out var refusals);
+        var assets = new RunnerAssets(levels, refusals);
         var catalog = new SceneCatalog { ResetClassWideValues = SingletonValues.ResetAll };
         catalog.Add(RunnerScene.Name, () => RunnerScene.Build(assets, autoplay, lockedLevel, steering));
         return catalog;
@@ -84,15 +84,16 @@ public sealed class RunnerGame : IGameMode
 
     /// <summary>
     /// Has the autoplay bot play <paramref name="count"/> levels in a row on <paramref name="host"/> (whose catalog
-    /// was made with autoplay on), from the slot its stored settings name. Reports one line per level (slot, won
-    /// or lost, money earned, chest reached or not) and a last line with the tally; it succeeded when every level
-    /// was won. A lost level is played again, as a player would, and counts as played.
+    /// was made with autoplay on), from the slot its stored settings name. Writes one line per level as it ends
+    /// (slot, won or lost, money earned, chest reached or not) and a last line with the tally; true when every
+    /// level was won. A lost level is played again, as a player would, and counts as played.
+    /// <paramref name="levelPlayed"/> hears the number of levels played so far after each one.
     /// </summary>
-    public static HeadlessReport PlayLevels(GameHost host, int count)
+    public static bool PlayLevels(GameHost host, int count, Action<string> writeLine, Action<int>? levelPlayed = null)
     {
         ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(writeLine);
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
-        var lines = new List<string>();
         host.Start();
         var reported = 0;
         var won = 0;
@@ -105,19 +106,20 @@ public sealed class RunnerGame : IGameMode
             {
                 var attempt = results[reported];
                 won += attempt.Won ? 1 : 0;
-                lines.Add(string.Create(
+                writeLine(string.Create(
                     CultureInfo.InvariantCulture,
                     $"slot {attempt.Slot}: {(attempt.Won ? "won" : "lost")}, money +{attempt.MoneyEarned:0}, chest {(attempt.ChestReached ? "reached" : "not reached")}"));
+                levelPlayed?.Invoke(reported + 1);
             }
         }
 
         if (reported < count)
         {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"stopped after {reported} levels: the bot ran out of time"));
+            writeLine(string.Create(CultureInfo.InvariantCulture, $"stopped after {reported} levels: the bot ran out of time"));
         }
 
-        lines.Add(string.Create(CultureInfo.InvariantCulture, $"{count} levels: {won} won"));
-        return new HeadlessReport(lines, Succeeded: won == count);
+        writeLine(string.Create(CultureInfo.InvariantCulture, $"{count} levels: {won} won"));
+        return won == count;
     }
 
     private static IconPiece[] Eye(Vector2 at) =>

@@ -18,13 +18,11 @@ public sealed class GameModesTests
     }
 
     [Fact]
-    public void A_mode_that_is_not_playable_has_no_bot_and_refuses_to_build_scenes()
+    public void Every_mode_builds_its_scenes()
     {
-        var unplayable = Assert.Single(GameModes.All, mode => !mode.IsPlayable);
-
-        Assert.Equal("combat", unplayable.Name);
-        Assert.False(unplayable.HasPlayerBot);
-        Assert.False(unplayable.PlaysLevelsInARow);
-        Assert.Throws<InvalidOperationException>(() => unplayable.CreateCatalog(playerBot: false));
+        Assert.All(GameModes.All, mode =>
+        {
+            Assert.True(mode.CreateCatalog(playerBot: false).Count > 0, mode.Name);
+        });
     }
 }

@@ -4,7 +4,6 @@ public sealed class ProgramTests
 {
     public static TheoryData<string[], int, string> Refusals => new()
     {
-        { ["--mode", "combat"], 1, "Orb Combat is not built yet; try --mode runner or --mode puzzle, or the launcher." },
         { ["--mode", "puzzle", "--headless", "--play-levels", "2"], 2, "--play-levels plays the runner headless: give it with --headless --mode runner." },
         { ["--mode", "runner", "--play-levels", "2"], 2, "--play-levels plays the runner headless: give it with --headless --mode runner." },
     };
@@ -30,16 +29,18 @@ public sealed class ProgramTests
         Assert.Contains("With --headless --mode runner: let the bot play K levels", output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_headless_run_of_a_mode_prints_its_report_and_exits_0()
+    [Theory]
+    [InlineData("puzzle", "01-first-roll")]
+    [InlineData("combat", "Menu Scene")]
+    public void A_headless_run_of_a_mode_prints_its_report_and_exits_0(string mode, string firstScene)
     {
         var folder = Directory.CreateTempSubdirectory("wobble-app-").FullName;
         try
         {
-            var (code, output, _) = Run(["--mode", "puzzle", "--headless", "--frames", "30", "--data-dir", folder]);
+            var (code, output, _) = Run(["--mode", mode, "--headless", "--frames", "30", "--data-dir", folder]);
 
             Assert.Equal(0, code);
-            Assert.Matches(@"^puzzle: 30 frames headless \(0\.5 s of game time\) in \d+\.\d\d s, scene ""01-first-roll"", 0 errors logged\r?\n$", output);
+            Assert.Matches($@"^{mode}: 30 frames headless \(0\.5 s of game time\) in \d+\.\d\d s, scene ""{firstScene}"", 0 errors logged\r?\n$", output);
         }
         finally
         {

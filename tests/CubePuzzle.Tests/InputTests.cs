@@ -41,6 +41,31 @@ public sealed class InputTests : IDisposable
         Assert.Equal((4, 3), _puzzle.CellOf(0));
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(18)]
+    public void A_drag_with_a_short_pause_inside_it_makes_one_move(int pauseFrames)
+    {
+        // About 0.8 s in all: a first stretch, the finger resting, then going on the same way.
+        _puzzle.Input.Press(Finger);
+        for (var frame = 1; frame <= 12; frame++)
+        {
+            _puzzle.Input.MoveTo(Finger + new Vector2(frame * 3f, 0f));
+        }
+
+        _puzzle.Host.Step(pauseFrames);
+        for (var frame = 13; frame <= 30; frame++)
+        {
+            _puzzle.Input.MoveTo(Finger + new Vector2(frame * 3f, 0f));
+        }
+
+        _puzzle.Input.Release();
+        _puzzle.StepUntilIdle();
+
+        Assert.Equal((4, 3), _puzzle.CellOf(0));
+        Assert.Equal(1, PuzzleFixture.Manager.m_NumberOfMoves);
+    }
+
     [Fact]
     public void A_finger_held_still_moves_nothing_until_it_has_swiped_and_then_repeats_the_swipe()
     {
@@ -54,7 +79,7 @@ public sealed class InputTests : IDisposable
         _puzzle.StepUntilIdle();
         Assert.Equal((3, 2), _puzzle.CellOf(0));
 
-        // Resting for more than 0.2 s repeats the move as soon as the cubes are idle, until the wall stops it.
+        // Resting on purpose repeats the move as soon as the cubes are idle, until the wall stops it.
         _puzzle.Host.StepSeconds(1.5);
         Assert.Equal((3, 1), _puzzle.CellOf(0));
         Assert.Equal(2, PuzzleFixture.Manager.m_NumberOfMoves);
@@ -93,6 +118,22 @@ public sealed class InputTests : IDisposable
         Assert.NotSame(first, CubeManager.Instance);
         Assert.Equal((3, 3), _puzzle.CellOf(0));
         Assert.Equal(0, PuzzleFixture.Manager.m_NumberOfMoves);
+    }
+
+    [Fact]
+    public void R_brings_the_level_back_within_half_a_second_with_the_camera_in_place()
+    {
+        var first = PuzzleFixture.Manager;
+        _puzzle.Host.StepSeconds(10.0);
+        var resting = CameraController.Instance!.Transform.Position;
+
+        Tap(Key.R);
+        _puzzle.Host.StepSeconds(0.55);
+
+        Assert.NotSame(first, CubeManager.Instance);
+        var fade = Wobble.Engine.Core.GameObject.Find("Fade")!.GetComponent<Wobble.Engine.UI.Image>()!;
+        Assert.True(fade.Alpha < 0.05f, $"fade still at {fade.Alpha}");
+        AssertClose(resting, CameraController.Instance!.Transform.Position, 0.05f);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public sealed class LevelFlowTests
     private static readonly string OneMove = PuzzleFixture.Level(["#####", "#Ax.#", "#####"], "A = cube", "x = checkpoint");
 
     [Fact]
-    public void A_solved_level_locks_the_input_plays_its_completion_and_loads_the_next_and_the_last_leads_to_the_first()
+    public void A_solved_level_locks_the_input_plays_its_completion_and_loads_the_next_and_the_last_leads_to_the_end_screen()
     {
         using var puzzle = PuzzleFixture.Start(OneMove, OneMove);
         Log.ClearRecent();
@@ -21,16 +21,15 @@ public sealed class LevelFlowTests
         Assert.True(InputManager.Instance!.IsLocked);
         Assert.False(InputManager.Instance.Enabled);
         Assert.True(CameraController.Instance!.IsLevelCompleteView);
-        puzzle.Host.StepSeconds(2.0);
+        puzzle.Host.StepSeconds(3.0);
         Assert.Equal("level-0", Scenes.Active.Name);
 
-        puzzle.Host.StepSeconds(0.6);
+        puzzle.Host.StepSeconds(0.4);
         Assert.Equal("level-1", Scenes.Active.Name);
 
         puzzle.Move(Vector3.UnitX);
-        puzzle.Host.StepSeconds(2.6);
-        Assert.Equal("level-0", Scenes.Active.Name);
-        Assert.False(PuzzleFixture.Manager.IsPuzzleSolved);
+        puzzle.Host.StepSeconds(3.4);
+        Assert.Equal(PuzzleScenes.EndScene, Scenes.Active.Name);
     }
 
     [Fact]
@@ -40,7 +39,7 @@ public sealed class LevelFlowTests
         Log.ClearRecent();
 
         puzzle.Move(Vector3.UnitX);
-        puzzle.Host.StepSeconds(3.0);
+        puzzle.Host.StepSeconds(4.0);
 
         Assert.Equal("level-0", Scenes.Active.Name);
         Assert.Contains("Assign the var 'NextLevelName' of the component 'GameManager' to load a next level.", Log.RecentTexts);
@@ -68,7 +67,7 @@ public sealed class LevelFlowTests
         GameManager.Instance!.ReloadLevel();
         puzzle.Host.StepSeconds(2.0);
         puzzle.Move(Vector3.UnitX);
-        puzzle.Host.StepSeconds(3.0);
+        puzzle.Host.StepSeconds(3.5);
 
         Assert.Equal("level-1", Scenes.Active.Name);
         Assert.Same(music, Assert.Single(Scenes.FindAll<Sound>()));

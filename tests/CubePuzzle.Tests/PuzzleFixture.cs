@@ -2,17 +2,21 @@ using System.Numerics;
 using JellyCube;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
+using Wobble.Engine.Storage;
 
 namespace Wobble.CubePuzzle.Tests;
 
 /// <summary>A headless host playing levels written inline in the level format, with helpers to move and read cubes.</summary>
 internal sealed class PuzzleFixture : IDisposable
 {
-    private PuzzleFixture(IReadOnlyList<LevelFile> levels, SceneCatalog catalog)
+    private PuzzleFixture(IReadOnlyList<LevelFile> levels, SceneCatalog catalog, SettingsStore? settings)
     {
         Levels = levels;
-        Host = TestScenes.Start(catalog);
+        Host = TestScenes.Start(catalog, settings);
         Input = new InputScript(Host);
+
+        // The start scene hands over to the level to continue at; its cubes register in their first frame.
+        Host.StepUntil(() => CubeManager.Instance is not null, 10);
         Host.Step();
     }
 
@@ -27,10 +31,13 @@ internal sealed class PuzzleFixture : IDisposable
     public static IReadOnlyList<CubeController> Cubes => Manager.CubeControllers;
 
     /// <summary>Starts a host on the levels given as texts, the first one loaded; they chain in the order given.</summary>
-    public static PuzzleFixture Start(params string[] levelTexts)
+    public static PuzzleFixture Start(params string[] levelTexts) => StartWith(null, levelTexts);
+
+    /// <summary>As <see cref="Start"/>, on the given stored settings (a program that ran before).</summary>
+    public static PuzzleFixture StartWith(SettingsStore? settings, params string[] levelTexts)
     {
         var levels = levelTexts.Select((text, i) => LevelParser.Parse($"level-{i}.txt", text)).ToArray();
-        return new PuzzleFixture(levels, PuzzleScenes.CreateCatalog(levels, autoplay: false));
+        return new PuzzleFixture(levels, PuzzleScenes.CreateCatalog(levels, autoplay: false), settings);
     }
 
     /// <summary>One level whose root is turned and scaled after the scene is built, before anything starts.</summary>
@@ -40,10 +47,10 @@ internal sealed class PuzzleFixture : IDisposable
         var catalog = new SceneCatalog();
         catalog.Add(level.Name, () =>
         {
-            LevelSceneBuilder.Build(level, "", new LevelHeading(1, 1, level.Title, level.Hint), autoplay: false);
+            LevelSceneBuilder.Build(new PuzzleLevelSet([level]), 0, "", autoplay: false);
             arrangeRoot(GameObject.Find("Level")!.Transform);
         });
-        return new PuzzleFixture([level], catalog);
+        return new PuzzleFixture([level], catalog, null);
     }
 
     /// <summary>A level text from map rows and legend lines.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using JellyCube;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
@@ -17,37 +18,60 @@ public sealed class ShippedLevelTests
         var solution = LevelSolver.Solve(level);
 
         Assert.NotNull(solution);
-        Assert.InRange(solution.Count, 1, 30);
+        Assert.InRange(solution.Count, 1, 40);
     }
 
     [Fact]
-    public void The_levels_chain_one_scene_per_file_and_the_last_leads_to_the_first()
+    public void The_level_table_in_the_readme_matches_the_solver_and_the_curve_rises()
+    {
+        var table = File.ReadAllLines(Path.Combine(PuzzleGame.DefaultLevelFolder, "README.md"))
+            .Where(line => line.StartsWith("| ", StringComparison.Ordinal) && line.Contains(".txt`", StringComparison.Ordinal))
+            .Select(line => line.Split('|', StringSplitOptions.TrimEntries))
+            .ToArray();
+        var levels = FileNames().Select(file => LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file))).ToArray();
+        var analyses = levels.AsParallel().AsOrdered().Select(level => LevelAnalysis.Build(level)!).ToArray();
+
+        Assert.Equal(levels.Select(level => $"`{level.Name}.txt`"), table.Select(row => row[2]));
+        Assert.Equal(analyses.Select(analysis => analysis.Optimal), table.Select(row => int.Parse(row[5], CultureInfo.InvariantCulture)));
+        Assert.Equal(analyses.Select(analysis => analysis.ReachableCount), table.Select(row => int.Parse(row[6], NumberStyles.AllowThousands, CultureInfo.InvariantCulture)));
+
+        // Rising: each third of the levels asks for more moves on average, and its middle level searches more positions, than the one before.
+        var thirds = analyses.Chunk(levels.Length / 3).Take(3).ToArray();
+        var moves = thirds.Select(part => part.Average(analysis => analysis.Optimal)).ToArray();
+        var positions = thirds.Select(part => part.Select(analysis => analysis.ReachableCount).Order().ElementAt(part.Length / 2)).ToArray();
+        Assert.True(moves[0] < moves[1] && moves[1] < moves[2], string.Join(", ", moves));
+        Assert.True(positions[0] < positions[1] && positions[1] < positions[2], string.Join(", ", positions));
+    }
+
+    [Fact]
+    public void The_levels_chain_one_scene_per_file_and_the_last_leads_to_the_end_screen()
     {
         var files = FileNames().Select(Path.GetFileNameWithoutExtension).ToArray();
-        Assert.True(files.Length >= 12, $"only {files.Length} levels");
+        Assert.True(files.Length >= 24, $"only {files.Length} levels");
         var catalog = PuzzleGame.CreateCatalog();
         using var host = GameHost.Headless(catalog);
 
         for (var i = 0; i < files.Length; i++)
         {
-            host.Start(i);
+            host.Start(files[i]!);
             Assert.Equal(files[i], Scenes.Active.Name);
-            Assert.Equal(files[(i + 1) % files.Length], GameManager.Instance!.m_NextLevelName);
+            Assert.Equal(i + 1 < files.Length ? files[i + 1] : PuzzleScenes.EndScene, GameManager.Instance!.m_NextLevelName);
         }
     }
 
     [Fact]
-    public void Autoplay_solves_every_level_in_its_scene_with_the_moves_the_solver_found()
+    public void Autoplay_solves_every_level_in_its_scene_with_the_moves_the_solver_found_and_writes_each_as_it_is_solved()
     {
-        var report = PuzzleGame.SolveAll();
+        var lines = new List<(string Text, string SceneThen)>();
 
-        var expected = FileNames().Select(file =>
-        {
-            var level = LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file));
-            return $"{level.Name}: solved in {LevelSolver.Solve(level)!.Count} moves";
-        });
-        Assert.Equal(expected, report.Lines);
-        Assert.True(report.Succeeded);
+        var allSolved = PuzzleGame.SolveAll(line => lines.Add((line, Scenes.Active.Name)));
+
+        var levels = FileNames().Select(file => LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file))).ToList();
+        Assert.Equal(levels.Select(level => LevelSolver.Solve(level)!.Count).Select((moves, index) => $"{levels[index].Name}: solved in {moves} moves, par {moves}, 3 stars"), lines.Select(line => line.Text));
+        Assert.True(allSolved);
+
+        // Each line comes while the scene after it is on screen, not once the whole chain is through.
+        Assert.Equal(levels.Select((_, index) => PuzzleScenes.NextScene(levels, index)), lines.Select(line => line.SceneThen));
     }
 
     [Fact]
@@ -58,13 +82,15 @@ public sealed class ShippedLevelTests
         {
             File.WriteAllText(Path.Combine(folder, "a.txt"), PuzzleFixture.Level(["#####", "#Ax.#", "#####"], "A = cube", "x = checkpoint"));
             File.WriteAllText(Path.Combine(folder, "b.txt"), "map:\n#A?#\n\nlegend:\nA = cube\n");
-            File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["####", "#A.#", "####"], "A = cube"));
+            File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["#####", "#A.x#", "#####"], "A = cube", "x = checkpoint"));
             Log.ClearRecent();
 
-            var levels = PuzzleScenes.LoadLevels(folder);
+            var levels = PuzzleScenes.LoadLevels(folder, out var refusals);
 
             Assert.Equal(["a", "c"], levels.Select(level => level.Name));
-            Assert.Equal(["Level refused: b.txt:2:3: '?' is not in the legend (built-in symbols: '#' wall, '.' floor, ' ' nothing)"], Log.RecentTexts);
+            const string Problem = "b.txt:2:3: '?' is not in the legend (built-in symbols: '#' wall, '.' floor, ' ' nothing)";
+            Assert.Equal(["Level refused: " + Problem], Log.RecentTexts);
+            Assert.Equal([new LevelRefusal("b.txt", Problem)], refusals);
         }
         finally
         {

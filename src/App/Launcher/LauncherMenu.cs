@@ -14,18 +14,15 @@ namespace Wobble.App.Launcher;
 internal sealed class LauncherMenu : Behaviour
 {
     private const float BobHeight = 7f;
-    private const float ToastSeconds = 2.4f;
 
     private readonly List<LauncherTile> _tiles = [];
     private readonly List<float> _scales = [];
-    private float _toastLeft;
     private bool _stickCentred = true;
 
     public LauncherChoice Choice { get; set; } = new();
 
     public ButtonGroup? Group { get; set; }
 
-    public TextLabel? Toast { get; set; }
 
     /// <summary>The canvas the tiles are on; it is scaled so the whole layout fits any window shape.</summary>
     public ScreenCanvas? Canvas { get; set; }
@@ -60,12 +57,6 @@ internal sealed class LauncherMenu : Behaviour
                 plate.OutlineColor = chosen ? LauncherLook.White : LauncherLook.Ink;
             }
         }
-
-        if (Toast is not null)
-        {
-            _toastLeft = Math.Max(0f, _toastLeft - Time.UnscaledDeltaTime);
-            Toast.Alpha = Math.Clamp(_toastLeft / 0.4f, 0f, 1f);
-        }
     }
 
     /// <summary>Scales by the width in windows narrower than the layout and by the height in wider ones.</summary>
@@ -81,18 +72,8 @@ internal sealed class LauncherMenu : Behaviour
 
     private void Pick(IGameMode mode)
     {
-        if (mode.IsPlayable)
-        {
-            Choice.Mode = mode;
-            Application.Quit();
-            return;
-        }
-
-        if (Toast is not null)
-        {
-            Toast.Text = $"{mode.Title} is still being built: coming soon!";
-            _toastLeft = ToastSeconds;
-        }
+        Choice.Mode = mode;
+        Application.Quit();
     }
 
     /// <summary>The pad steps through the tiles like the arrow keys (which the button group reads) and confirms like Enter.</summary>

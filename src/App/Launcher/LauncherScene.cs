@@ -11,7 +11,7 @@ namespace Wobble.App.Launcher;
 
 /// <summary>
 /// The first screen: hopping jellies on a meadow under a soft sky, the title, and one large tile per mode with
-/// its name, one line about it and a drawn icon. Modes not built yet say so on their tile.
+/// its name, one line about it and a drawn icon.
 /// </summary>
 internal static class LauncherScene
 {
@@ -44,14 +44,11 @@ internal static class LauncherScene
         ScreenKit.Label(root, "Subtitle", "Pick a game", RectPlacement.Pinned(top, new Vector2(0f, -166f), new Vector2(600f, 44f)), LauncherLook.Text(34f, 5f));
         var hintStyle = LauncherLook.Text(22f, 0f) with { Color = LauncherLook.Ink.WithAlpha(0.75f) };
         ScreenKit.Label(root, "Hint", "\u2190 \u2192 to choose   \u2022   Enter or click to play   \u2022   Esc to quit", RectPlacement.Pinned(bottom, new Vector2(0f, 20f), new Vector2(1100f, 30f)), hintStyle);
-        var toast = ScreenKit.Label(root, "Toast", "", RectPlacement.Pinned(bottom, new Vector2(0f, 54f), new Vector2(1100f, 36f)), LauncherLook.Text(28f, 4f));
-        toast.Alpha = 0f;
 
         var row = new GameObject("Tiles", root);
         ScreenRect.Of(row).Place(Centre, new Vector2(0f, -62f), new Vector2(1240f, 430f));
         var menu = row.AddComponent<LauncherMenu>();
         menu.Choice = choice;
-        menu.Toast = toast;
         menu.Canvas = canvas;
         var group = row.AddComponent<ButtonGroup>();
         menu.Group = group;
@@ -61,9 +58,6 @@ internal static class LauncherScene
             group.Buttons.Add(tile.Button);
             menu.Add(tile);
         }
-
-        // The keys start on the first mode that can be played.
-        group.SelectedIndex = Math.Max(0, GameModes.All.ToList().FindIndex(mode => mode.IsPlayable));
     }
 
     private static LauncherTile BuildTile(Transform row, IGameMode mode, Vector2 position)
@@ -86,10 +80,9 @@ internal static class LauncherScene
         ScreenKit.Label(face, "Name", mode.Title, RectPlacement.Pinned(bottom, new Vector2(0f, 142f), new Vector2(340f, 56f)), LauncherLook.Text(46f, 5f));
         ScreenKit.Label(face, "About", mode.Description, RectPlacement.Pinned(bottom, new Vector2(0f, 104f), new Vector2(340f, 28f)), LauncherLook.Text(21f, 3f));
 
-        var badgeColor = mode.IsPlayable ? LauncherLook.White : LauncherLook.Ink;
-        var badge = ScreenKit.Card(face, "Badge", RectPlacement.Pinned(bottom, new Vector2(0f, 30f), new Vector2(210f, 56f)), LauncherLook.Shape(badgeColor, corner: 28f, outline: 4f));
-        var badgeStyle = LauncherLook.Text(mode.IsPlayable ? 32f : 24f, 0f) with { Color = mode.IsPlayable ? color : LauncherLook.White };
-        ScreenKit.Label(badge.Transform, "Badge text", mode.IsPlayable ? "Play" : "Coming soon", RectPlacement.Pinned(Centre, Vector2.Zero, new Vector2(210f, 56f)), badgeStyle);
+        var badge = ScreenKit.Card(face, "Badge", RectPlacement.Pinned(bottom, new Vector2(0f, 30f), new Vector2(210f, 56f)), LauncherLook.Shape(LauncherLook.White, corner: 28f, outline: 4f));
+        var badgeStyle = LauncherLook.Text(32f, 0f) with { Color = color };
+        ScreenKit.Label(badge.Transform, "Badge text", "Play", RectPlacement.Pinned(Centre, Vector2.Zero, new Vector2(210f, 56f)), badgeStyle);
         return new LauncherTile(mode, rootRect, button, position);
     }
 

@@ -14,8 +14,10 @@ namespace JellyCube;
 /// </summary>
 internal static class LevelSceneBuilder
 {
-    public static void Build(LevelFile level, string nextLevelName, LevelHeading heading, bool autoplay)
+    public static void Build(PuzzleLevelSet levels, int index, string nextLevelName, bool autoplay)
     {
+        var level = levels.Levels[index];
+        var heading = new LevelHeading(index + 1, levels.Count, level.Title, level.Hint);
         var root = new GameObject("Level").Transform;
         var manager = new GameObject("Puzzle").AddComponent<CubeManager>();
         manager.m_LevelRoot = root;
@@ -34,7 +36,8 @@ internal static class LevelSceneBuilder
         AddCamera(level);
         AddLight();
         AddMusic();
-        gameManager.m_Animator = LevelScreenBuilder.Build(manager.GameObject, root, heading);
+        gameManager.m_Animator = LevelScreenBuilder.Build(manager.GameObject, root, heading, levels, index);
+        manager.m_OnPuzzleSolved.Subscribe(manager.GetComponent<LevelSummary>()!.Show);
         if (autoplay)
         {
             new GameObject("Autoplay").AddComponent<PuzzleAutoplayer>().m_Level = level;

@@ -19,8 +19,48 @@ internal static class PuzzleLook
     public static readonly Color Ink = Color.FromHex("#2B2450");
     public static readonly Color Text = Color.FromHex("#FFF8E7");
 
+    public static readonly Color Gold = Color.FromHex("#FFC93C");
+    public static readonly Color StarEmpty = Color.FromHex("#D9D0EE");
+    public static readonly Color Mint = Color.FromHex("#7FE0B0");
+    public static readonly Color Coral = Color.FromHex("#FF8A80");
+    public static readonly Color Sky = Color.FromHex("#7CC4FF");
+    public static readonly Color Lilac = Color.FromHex("#B79CFF");
+    public static readonly Color Shadow = new(0.08f, 0.05f, 0.2f, 0.35f);
+    public static readonly Color Locked = Color.FromHex("#4A4178");
+
     /// <summary>The completion banner: a cream plate outlined in ink.</summary>
-    public static readonly CardStyle Banner = new CardStyle(Text, 36f).Outlined(Ink, 6f);
+    public static readonly CardStyle Banner = new CardStyle(Text, 36f) { Shadow = new CardShadow(Shadow, new Vector2(0f, -8f)) }.Outlined(Ink, 6f);
+
+    /// <summary>A soft notice plate under the board (the dead-end note, the hint).</summary>
+    public static CardStyle Notice(Color color) => new CardStyle(color, 26f) { Shadow = new CardShadow(Shadow, new Vector2(0f, -5f)) }.Outlined(Ink, 4f);
+
+    /// <summary>The card telling that level files were refused: a coral plate like the dead-end note, its small print in ink.</summary>
+    public static readonly NoticeStyle RefusalNotice = new(Notice(Coral) with { CornerRadius = 20f }, InkLabel(19f, bold: true), InkLabel(15f, bold: false))
+    {
+        Width = 230f,
+        Padding = 14f,
+        Gap = 5f,
+        MaxDetailLines = 3,
+        Seconds = 8f,
+    };
+
+    /// <summary>Dark ink type without an outline, for text on cream and pastel plates.</summary>
+    public static LabelStyle InkLabel(float fontSize, bool bold) => new(fontSize, Ink, bold);
+
+    /// <summary>A round pastel button with a darker lip under it and a shine across its top.</summary>
+    public static ButtonStyle Button(Color face, Vector2 size)
+    {
+        var radius = size.Y * 0.45f;
+        var lip = new CardShadow(Color.Lerp(face, Ink, 0.35f), new Vector2(0f, -6f));
+        var text = InkLabel(size.Y * 0.42f, bold: true);
+        // Wholly inside the face's top: its middle lies deeper than half its height.
+        var shine = new ButtonShine(Color.White.WithAlpha(0.35f), size.Y * 0.22f, size.Y * 0.18f, radius);
+        return new ButtonStyle(new CardStyle(face, radius) { Shadow = lip }.Outlined(Ink, 3f), text) { Shine = shine, LabelOffset = new Vector2(0f, 1f) };
+    }
+
+    /// <summary>A level card: a cream plate rimmed in lilac when open, a muted plate when locked.</summary>
+    public static CardStyle LevelCard(bool unlocked) =>
+        new CardStyle(unlocked ? Text : Locked, 24f) { Shadow = new CardShadow(Shadow, new Vector2(0f, -7f)) }.Outlined(unlocked ? Lilac : Color.FromHex("#5D5494"), 4f);
 
     /// <summary>Cream type with an ink outline in proportion to its size.</summary>
     public static LabelStyle Label(float fontSize, bool bold) => new LabelStyle(fontSize, Text, bold).Outlined(Ink, fontSize / 12f);

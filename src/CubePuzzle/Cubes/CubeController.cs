@@ -35,6 +35,8 @@ public sealed class CubeController : Behaviour
     // Set from the start of a move to its end, so a cube never starts a second move on top of a running one.
     private bool m_IsMoving;
     private Action? m_OnMoveComplete;
+    private Action? m_OnUndoComplete;
+    private CubePose m_UndoPose;
 
     public enum MovementType
     {
@@ -83,7 +85,7 @@ public sealed class CubeController : Behaviour
         }
         else
         {
-            DoRoll(inputDirection);
+            DoRoll(inputDirection, m_OnMoveComplete!);
         }
 
         m_OnMoveStart.Raise();
@@ -130,6 +132,41 @@ public sealed class CubeController : Behaviour
         return moved;
     }
 
+    /// <summary>Where the cube rests now.</summary>
+    public CubePose Pose => new(Transform.LocalPosition, Transform.LocalRotation);
+
+    /// <summary>
+    /// Takes back this cube's part of a move: back to <paramref name="pose"/> the way it came, rolling or
+    /// sliding with a move's own easing, testing nothing and pushing nothing. Returns whether it moves.
+    /// </summary>
+    public bool DoUndo(CubePose pose)
+    {
+        var step = pose.LocalPosition - Transform.LocalPosition;
+        if (m_IsMoving || step.LengthSquared() < 0.01f)
+        {
+            return false;
+        }
+
+        ResetPosition();
+        m_UndoPose = pose;
+        m_IsMoving = true;
+        Manager.RegisterMove(this);
+        var oneCell = MathF.Abs(step.Length() - 1f) < 0.01f && (MathF.Abs(step.X) < 0.01f || MathF.Abs(step.Z) < 0.01f);
+        if (oneCell && m_MoveType == MovementType.Roll)
+        {
+            // Rolling back over the opposite edge undoes the turn as well as the step.
+            DoRoll(Vector3.Normalize(step), m_OnUndoComplete!);
+        }
+        else
+        {
+            var to = Transform.Parent is { } parent ? parent.TransformPoint(pose.LocalPosition) : pose.LocalPosition;
+            Tweener.MoveTo(GameObject, Transform.Position, to, m_MoveSpeed, 0f, TweenerEaseType.EaseOutSine, m_OnUndoComplete);
+        }
+
+        m_OnMoveStart.Raise();
+        return true;
+    }
+
     /// <summary>The point on the floor under the cube's centre.</summary>
     public Vector3 GetPositionOnFloor()
     {
@@ -146,6 +183,7 @@ public sealed class CubeController : Behaviour
     protected override void OnStart()
     {
         m_OnMoveComplete = OnMoveComplete;
+        m_OnUndoComplete = OnUndoComplete;
         m_Pivot = new GameObject(Name + "_Pivot", Transform).Transform;
         m_Pivot.LocalScale = Vector3.One;
         m_Pivot.LocalPosition = Vector3.Zero;
@@ -188,13 +226,13 @@ public sealed class CubeController : Behaviour
         pivot.SiblingIndex = siblingIndex;
     }
 
-    private void DoRoll(Vector3 inputDirection)
+    private void DoRoll(Vector3 inputDirection, Action onComplete)
     {
         SetRootToPivot(inputDirection);
         m_LastInputDirection = inputDirection;
         var from = m_Pivot!.LocalEulerAngles;
         var to = new Vector3(inputDirection.Z * 90f, inputDirection.Y * 90f, inputDirection.X * -90f);
-        Tweener.RotateTo(m_Pivot.GameObject, from, to, m_MoveSpeed, 0f, TweenerEaseType.Linear, m_OnMoveComplete);
+        Tweener.RotateTo(m_Pivot.GameObject, from, to, m_MoveSpeed, 0f, TweenerEaseType.Linear, onComplete);
     }
 
     private void DoSlide(Vector3 inputDirection)
@@ -215,6 +253,16 @@ public sealed class CubeController : Behaviour
             DoPush(m_LastInputDirection);
         }
 
+        m_OnMoveEnd.Raise();
+    }
+
+    private void OnUndoComplete()
+    {
+        ResetPosition();
+        Transform.LocalPosition = m_UndoPose.LocalPosition;
+        Transform.LocalRotation = m_UndoPose.LocalRotation;
+        m_IsMoving = false;
+        Manager.UnregisterMove(this);
         m_OnMoveEnd.Raise();
     }
 

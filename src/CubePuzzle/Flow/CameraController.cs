@@ -19,6 +19,7 @@ public sealed class CameraController : Behaviour
     private Vector3 m_DefaultCameraPosition;
     private Vector3 m_LookAtTarget;
     private bool m_LevelComplete;
+    private bool m_StartInPlace;
 
     /// <summary>The camera of the puzzle scene that is loaded.</summary>
     public static CameraController? Instance { get; private set; }
@@ -26,6 +27,9 @@ public sealed class CameraController : Behaviour
     public bool IsLevelCompleteView => m_LevelComplete;
 
     public void SetLevelCompleteCamera() => m_LevelComplete = true;
+
+    /// <summary>Skips the descent: the camera starts at its resting place (a reloaded level is seen at once).</summary>
+    public void StartInPlace() => m_StartInPlace = true;
 
     protected override void OnCreate() => Instance = this;
 
@@ -40,6 +44,12 @@ public sealed class CameraController : Behaviour
     protected override void OnStart()
     {
         m_DefaultCameraPosition = Transform.Position;
+        if (m_StartInPlace)
+        {
+            m_LookAtTarget = m_LookAtTransform.IsAlive() ? m_LookAtTransform!.Position : m_LookAtTarget;
+            return;
+        }
+
         Transform.Position += new Vector3(0f, INITIAL_CAMERA_HEIGHT, 0f);
     }
 

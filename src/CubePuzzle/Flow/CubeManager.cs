@@ -5,7 +5,8 @@ namespace JellyCube;
 
 /// <summary>
 /// The puzzle's registry: cubes and checkpoints, the cubes moving now (input stays locked while there are
-/// any), the move counter, and the solution test that runs when the last moving cube stops.
+/// any), the move counter with the undo history behind it, and the solution test that runs when the last
+/// moving cube stops.
 /// </summary>
 public sealed class CubeManager : Behaviour
 {
@@ -13,9 +14,15 @@ public sealed class CubeManager : Behaviour
     public int m_NumberOfMoves;
     public PuzzleSolvedEvent m_OnPuzzleSolved = new();
 
+    /// <summary>Raised when a move starts, by the player or by undo; the helpers read the new position once the cubes rest.</summary>
+    public Notification m_OnPositionChanged = new();
+
     private readonly List<CubeController> m_CubeControllers = [];
     private readonly List<CheckPoint> m_CheckPoints = [];
     private readonly List<CubeController> m_CubeMoving = [];
+
+    // The cubes' poses before each counted move, latest last: what undo returns to.
+    private readonly List<CubePose[]> m_History = [];
     private bool m_PuzzleSolved;
     private bool m_DoCheckPuzzleSolution;
 
@@ -67,6 +74,7 @@ public sealed class CubeManager : Behaviour
             return;
         }
 
+        var before = Poses();
         for (var i = 0; i < m_CubeControllers.Count; i++)
         {
             var cube = m_CubeControllers[i];
@@ -80,7 +88,43 @@ public sealed class CubeManager : Behaviour
         if (m_CubeMoving.Count > 0)
         {
             m_NumberOfMoves++;
+            m_History.Add(before);
+            m_OnPositionChanged.Raise();
         }
+    }
+
+    /// <summary>
+    /// Takes back the latest counted move: every cube it moved goes back the way it came and the move
+    /// counter goes back by one. Nothing happens while cubes move, once solved, or before the first move.
+    /// </summary>
+    public bool Undo()
+    {
+        if (m_CubeMoving.Count > 0 || m_PuzzleSolved || m_History.Count == 0)
+        {
+            return false;
+        }
+
+        var poses = m_History[^1];
+        m_History.RemoveAt(m_History.Count - 1);
+        for (var i = 0; i < m_CubeControllers.Count && i < poses.Length; i++)
+        {
+            m_CubeControllers[i].DoUndo(poses[i]);
+        }
+
+        m_NumberOfMoves = Math.Max(0, m_NumberOfMoves - 1);
+        m_OnPositionChanged.Raise();
+        return true;
+    }
+
+    private CubePose[] Poses()
+    {
+        var poses = new CubePose[m_CubeControllers.Count];
+        for (var i = 0; i < poses.Length; i++)
+        {
+            poses[i] = m_CubeControllers[i].Pose;
+        }
+
+        return poses;
     }
 
     protected override void OnCreate()

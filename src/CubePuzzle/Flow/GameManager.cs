@@ -4,9 +4,18 @@ using Wobble.Engine.Core;
 
 namespace JellyCube;
 
-/// <summary>The puzzle's level flow: the completion sequence that loads the next level, and the reload of this one.</summary>
+/// <summary>
+/// The puzzle's level flow: the completion sequence that loads the next level, and the reload of this one.
+/// A reload is quick: a short fade, and the level comes back with its camera already in place.
+/// </summary>
 public sealed class GameManager : Behaviour
 {
+    /// <summary>The state a reloaded level plays first instead of its intro.</summary>
+    public const string ReturnState = "LevelReturn";
+
+    // Between the fade and the load, so the last faded frame is seen.
+    private const float ReloadPause = 0.05f;
+
     public string m_NextLevelName = "";
     public Animator? m_Animator;
 
@@ -15,6 +24,9 @@ public sealed class GameManager : Behaviour
 
     /// <summary>The level flow of the puzzle scene that is loaded.</summary>
     public static GameManager? Instance { get; private set; }
+
+    /// <summary>The scene being loaded is a reload of the last one; it starts without its intro.</summary>
+    public static bool m_Reloading { get; private set; }
 
     /// <summary>With true, locks the input, plays "LevelComplete", swings the camera and then loads the next level; with false, nothing.</summary>
     public void SetLevelCompleted(bool levelCompleted)
@@ -58,7 +70,16 @@ public sealed class GameManager : Behaviour
         }
 
         m_CameraController = CameraController.Instance;
+        if (m_Reloading)
+        {
+            m_Reloading = false;
+            m_CameraController?.StartInPlace();
+            m_Animator?.Play(ReturnState);
+        }
     }
+
+    /// <summary>Forgets a reload in flight; a new host starts fresh.</summary>
+    internal static void ResetClassWide() => m_Reloading = false;
 
     private IEnumerator LevelCompleteRoutine()
     {
@@ -80,7 +101,8 @@ public sealed class GameManager : Behaviour
         InputManager.Instance?.LockControls();
         m_Animator?.Play("LevelFadeIn");
         var length = m_Animator?.CurrentState.Length ?? 0f;
-        yield return Wait.Seconds(length + 1f);
+        yield return Wait.Seconds(length + ReloadPause);
+        m_Reloading = true;
         Scenes.Load(Scenes.Active.Name);
     }
 }

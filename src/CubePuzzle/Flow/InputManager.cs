@@ -6,12 +6,14 @@ namespace JellyCube;
 
 /// <summary>
 /// Turns the player's input into cube moves, after all other per-frame work: one move per swipe, a finger
-/// resting after a swipe repeats it whenever the cubes are idle, the arrow keys and WASD move while held,
-/// and R reloads the level. Screen up is the level root's +z, screen right its +x.
+/// resting after a swipe repeats it whenever the cubes are idle (a short pause inside a drag does not), the
+/// arrow keys and WASD move while held, R reloads the level, U, Z or Backspace take back a move, H asks for a
+/// hint and L opens the level select. Screen up is the level root's +z, screen right its +x.
 /// </summary>
 public sealed class InputManager : Behaviour
 {
-    public const float TOUCH_HOLD_TIME_LIMIT = 0.2f;
+    // Longer than the pauses a finger makes inside one drag, so only a rest on purpose repeats the swipe.
+    public const float TOUCH_HOLD_TIME_LIMIT = 0.35f;
     public const float TOUCH_SENSIBILITY = 2.0f;
 
     private bool m_LockControls;
@@ -27,6 +29,40 @@ public sealed class InputManager : Behaviour
     public void LockControls() => m_LockControls = true;
 
     public void UnlockControls() => m_LockControls = false;
+
+    /// <summary>Takes back the latest move, unless the input is locked (cubes moving, the level ending).</summary>
+    public void RequestUndo()
+    {
+        if (!m_LockControls && Enabled)
+        {
+            CubeManager.Instance?.Undo();
+        }
+    }
+
+    public void RequestHint()
+    {
+        if (!m_LockControls && Enabled)
+        {
+            SolutionGuide.Instance?.RequestHint();
+        }
+    }
+
+    public void RequestRestart()
+    {
+        if (!m_LockControls && Enabled)
+        {
+            GameManager.Instance?.ReloadLevel();
+        }
+    }
+
+    public void RequestLevelSelect()
+    {
+        if (!m_LockControls && Enabled)
+        {
+            LockControls();
+            Scenes.Load(PuzzleScenes.LevelSelectScene);
+        }
+    }
 
     /// <summary>A swipe reduced to its larger axis as a unit vector; zero when both axes are equal.</summary>
     internal static Vector2 DominantAxis(Vector2 delta)
@@ -61,15 +97,25 @@ public sealed class InputManager : Behaviour
         if (Keys.WentDown(Key.R))
         {
             GameManager.Instance?.ReloadLevel();
-
-            // The reload locks the controls: no cube may start during its fade.
-            if (m_LockControls)
-            {
-                return;
-            }
+        }
+        else if (Keys.WentDown(Key.U) || Keys.WentDown(Key.Z) || Keys.WentDown(Key.Backspace))
+        {
+            RequestUndo();
+        }
+        else if (Keys.WentDown(Key.H))
+        {
+            RequestHint();
+        }
+        else if (Keys.WentDown(Key.L))
+        {
+            RequestLevelSelect();
         }
 
-        ReadAxes();
+        // A reload, an undo or the level select locks the controls: no cube may start on top of them.
+        if (!m_LockControls)
+        {
+            ReadAxes();
+        }
     }
 
     // False when a resting finger has taken this frame and the keys are not read.
@@ -96,7 +142,7 @@ public sealed class InputManager : Behaviour
 
                 break;
             case TouchPhase.Stationary:
-                m_Moved = false;
+                // The swipe stays made: a pause inside one drag must not let it move again when it goes on.
                 m_TouchHoldTimer += Time.DeltaTime;
                 if (m_TouchHoldTimer > TOUCH_HOLD_TIME_LIMIT)
                 {

@@ -13,21 +13,54 @@ public static class LevelParser
     /// <summary>The most cubes a level may hold.</summary>
     public const int MaxCubes = 8;
 
-    /// <summary>Reads a level file from disk; a file that cannot be read is refused like a bad one.</summary>
+    /// <summary>Far more than the largest map and legend take; a larger file is not a level.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>Positions the load-time check may search; a level that needs more is taken on trust.</summary>
+    public const int LoadCheckStates = 200_000;
+
+    /// <summary>
+    /// Reads a level file from disk; a file that cannot be read is refused like a bad one, and so is a level
+    /// that can never be finished: one without checkpoints, or one the solver shows has no solution.
+    /// </summary>
     public static LevelFile Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        var name = Path.GetFileName(path);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // A pipe or a device reports no length: it is never opened, so it cannot block or flood the game.
+            var file = File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo ?? new FileInfo(path);
+            if (!file.Exists || file.Length == 0)
+            {
+                throw new LevelFormatException(name, 1, 1, "the file is empty or not a regular file");
+            }
+
+            if (file.Length > MaxFileBytes)
+            {
+                throw new LevelFormatException(name, 1, 1, $"the file is {file.Length} bytes, more than {MaxFileBytes}");
+            }
+
+            text = File.ReadAllText(file.FullName);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFormatException(Path.GetFileName(path), 1, 1, $"the file cannot be read: {exception.Message}");
+            throw new LevelFormatException(name, 1, 1, $"the file cannot be read: {exception.Message}");
         }
 
-        return Parse(Path.GetFileName(path), text);
+        var level = Parse(name, text);
+        if (level.Checkpoints.Count == 0)
+        {
+            throw new LevelFormatException(name, 1, 1, "the level has no checkpoint, so it can never be finished");
+        }
+
+        if (LevelSolver.ProvenUnsolvable(level, LoadCheckStates))
+        {
+            throw new LevelFormatException(name, 1, 1, "no sequence of moves fills every checkpoint, so the level can never be finished");
+        }
+
+        return level;
     }
 
     /// <summary>Parses the text of the file named <paramref name="fileName"/>; the scene is named after the file without its extension.</summary>

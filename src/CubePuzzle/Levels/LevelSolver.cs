@@ -9,21 +9,27 @@ public static class LevelSolver
     public static IReadOnlyList<Vector3> Directions { get; } = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
 
     /// <summary>The inputs of a shortest solution, or null when none exists within <paramref name="maxStates"/> positions.</summary>
-    public static IReadOnlyList<Vector3>? Solve(LevelFile level, int maxStates = 1_000_000)
+    public static IReadOnlyList<Vector3>? Solve(LevelFile level, int maxStates = 1_000_000) => Search(level, maxStates, out _);
+
+    /// <summary>Whether the search tried every position the level can reach, within <paramref name="maxStates"/>, and none solves it.</summary>
+    public static bool ProvenUnsolvable(LevelFile level, int maxStates) => Search(level, maxStates, out var exhausted) is null && exhausted;
+
+    private static List<Vector3>? Search(LevelFile level, int maxStates, out bool exhausted)
     {
         ArgumentNullException.ThrowIfNull(level);
+        exhausted = false;
         var simulation = new LevelSimulation(level);
         var cubeCount = level.Cubes.Count;
         var states = new List<(ulong Key, int Parent, int Direction)>();
         var seen = new HashSet<ulong>();
         var cells = simulation.StartCells();
         var next = new int[cubeCount];
-        var start = Pack(cells);
+        var start = StateKey.Pack(cells);
         states.Add((start, -1, -1));
         seen.Add(start);
         for (var index = 0; index < states.Count && states.Count <= maxStates; index++)
         {
-            Unpack(states[index].Key, cells);
+            StateKey.Unpack(states[index].Key, cells);
             for (var direction = 0; direction < Directions.Count; direction++)
             {
                 var (moved, solved) = simulation.Play(cells, Directions[direction], next);
@@ -37,7 +43,7 @@ public static class LevelSolver
                     return Path(states, index, direction);
                 }
 
-                var key = Pack(next);
+                var key = StateKey.Pack(next);
                 if (seen.Add(key))
                 {
                     states.Add((key, index, direction));
@@ -45,6 +51,7 @@ public static class LevelSolver
             }
         }
 
+        exhausted = states.Count <= maxStates;
         return null;
     }
 
@@ -58,25 +65,5 @@ public static class LevelSolver
 
         path.Reverse();
         return path;
-    }
-
-    // Eight bits per cube: maps are at most 16 x 16 cells and hold at most eight cubes.
-    private static ulong Pack(ReadOnlySpan<int> cells)
-    {
-        var key = 0UL;
-        for (var i = 0; i < cells.Length; i++)
-        {
-            key |= (ulong)cells[i] << (8 * i);
-        }
-
-        return key;
-    }
-
-    private static void Unpack(ulong key, Span<int> cells)
-    {
-        for (var i = 0; i < cells.Length; i++)
-        {
-            cells[i] = (int)((key >> (8 * i)) & 0xFF);
-        }
     }
 }

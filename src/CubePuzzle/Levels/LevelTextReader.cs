@@ -15,7 +15,8 @@ internal sealed class LevelTextReader(string file, string text)
 
     public LevelFile Read(string sceneName)
     {
-        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        // Windows, Unix and old Mac line ends all read alike.
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Split('\n');
         var section = Section.Header;
         for (var i = 0; i < lines.Length; i++)
         {

@@ -19,6 +19,8 @@ internal sealed class RaylibInput : IInputBackend
         // Losing focus mid-drag takes the finger away rather than lifting it where it was.
         snapshot.PointerCanceled = _wasHeld && !focused;
         snapshot.PointerHeld = held;
+        snapshot.PointerSecondaryHeld = focused && Raylib.IsMouseButtonDown(MouseButton.Right);
+        snapshot.Wheel = focused ? Raylib.GetMouseWheelMove() : 0f;
         _wasHeld = held;
 
         foreach (var (key, native) in KeyMap.Keys)
@@ -32,9 +34,17 @@ internal sealed class RaylibInput : IInputBackend
             snapshot.SetButton(button, pad && Raylib.IsGamepadButtonDown(0, native));
         }
 
-        // Stick up is negative in Raylib; the engine's y points up.
-        snapshot.LeftStick = pad
-            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
-            : Vector2.Zero;
+        snapshot.GamepadConnected = pad;
+        snapshot.LeftStick = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
+        snapshot.RightStick = pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero;
+        snapshot.LeftTrigger = pad ? Pull(GamepadAxis.LeftTrigger) : 0f;
+        snapshot.RightTrigger = pad ? Pull(GamepadAxis.RightTrigger) : 0f;
     }
+
+    // Stick up is negative in Raylib; the engine's y points up.
+    private static Vector2 Stick(GamepadAxis x, GamepadAxis y) =>
+        new(Raylib.GetGamepadAxisMovement(0, x), -Raylib.GetGamepadAxisMovement(0, y));
+
+    // Raylib reports an analog trigger from -1 released to 1 pulled.
+    private static float Pull(GamepadAxis trigger) => Math.Clamp((Raylib.GetGamepadAxisMovement(0, trigger) + 1f) * 0.5f, 0f, 1f);
 }

@@ -61,7 +61,6 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Runs the pipeline for one frame of <paramref name="deltaTime"/> seconds.</summary>
     internal CameraState Evaluate(float deltaTime)
     {
-        _extensions.Clear();
         GameObject.GetComponents(_extensions);
 
         var state = new CameraState(Body(deltaTime), Transform.Rotation, FieldOfView);

@@ -101,11 +101,19 @@ public sealed class GameObject : EngineObject
         return component is not null;
     }
 
-    /// <summary>Adds this object's components of type T to <paramref name="results"/>, allocating nothing else.</summary>
+    /// <summary>Fills <paramref name="results"/> with this object's components of type T, clearing it first; allocates nothing else.</summary>
     public void GetComponents<T>(List<T> results)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        AddComponents(results);
+    }
+
+    // Appends: the callers that gather over many objects clear once and add each in turn.
+    internal void AddComponents<T>(List<T> results)
+        where T : class
+    {
         foreach (var component in _components)
         {
             if (component is T match && !component.IsDestroyed)
@@ -158,19 +166,30 @@ public sealed class GameObject : EngineObject
         return results.ToArray();
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with the T on this object and below it, depth first, clearing it first;
+    /// skips inactive objects unless asked.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        AddComponentsInChildren(results, includeInactive);
+    }
+
+    private void AddComponentsInChildren<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
         if (!includeInactive && !ActiveInHierarchy)
         {
             return;
         }
 
-        GetComponents(results);
+        AddComponents(results);
         foreach (var child in Transform.Children)
         {
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+            child.GameObject.AddComponentsInChildren(results, includeInactive);
         }
     }
 

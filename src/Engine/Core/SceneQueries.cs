@@ -52,7 +52,7 @@ internal sealed class SceneQueries(SceneLoader scenes)
         var results = new List<T>();
         foreach (var gameObject in AllActiveObjects())
         {
-            gameObject.GetComponents(results);
+            gameObject.AddComponents(results);
         }
 
         return results;

@@ -223,7 +223,6 @@ public sealed class MeshShapeConverter : Behaviour
             return;
         }
 
-        _scratch.Clear();
         model.GetComponentsInChildren(_scratch, includeInactive: true);
         foreach (var renderer in _scratch)
         {
@@ -236,7 +235,6 @@ public sealed class MeshShapeConverter : Behaviour
 
     private Material? FirstMaterial(GameObject model)
     {
-        _scratch.Clear();
         model.GetComponentsInChildren(_scratch, includeInactive: true);
         foreach (var renderer in _scratch)
         {

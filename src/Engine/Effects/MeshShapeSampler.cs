@@ -59,7 +59,6 @@ internal sealed class MeshShapeSampler
 
     private void CollectRenderers(GameObject model)
     {
-        _renderers.Clear();
         model.GetComponentsInChildren(_renderers, includeInactive: true);
     }
 

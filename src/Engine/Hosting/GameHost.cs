@@ -153,7 +153,7 @@ public sealed class GameHost : IDisposable
     public void RunFrame(double realSeconds)
     {
         ObjectDisposedException.ThrowIf(_shutDown, this);
-        Input.Poll();
+        Input.Poll(realSeconds, ScreenSize);
         var steps = Clock.BeginFrame(realSeconds);
         World.BeginFrame();
 

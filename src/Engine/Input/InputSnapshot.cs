@@ -20,7 +20,25 @@ public sealed class InputSnapshot
     /// <summary>The system took the pointer away (the window lost focus mid-drag).</summary>
     public bool PointerCanceled { get; set; }
 
+    /// <summary>The second pointer button (the right mouse button).</summary>
+    public bool PointerSecondaryHeld { get; set; }
+
+    /// <summary>Wheel notches turned since the last frame, away from the player positive.</summary>
+    public float Wheel { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
     public Vector2 LeftStick { get; set; }
+
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>The gamepad's analog triggers, 0 released .. 1 fully pulled.</summary>
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
+    /// <summary>The motion devices connected now.</summary>
+    public List<MotionDeviceState> Devices { get; } = [];
 
     public bool IsKeyHeld(Key key) => _keys[(int)key];
 
@@ -36,7 +54,15 @@ public sealed class InputSnapshot
         other.PointerPosition = PointerPosition;
         other.PointerHeld = PointerHeld;
         other.PointerCanceled = PointerCanceled;
+        other.PointerSecondaryHeld = PointerSecondaryHeld;
+        other.Wheel = Wheel;
+        other.GamepadConnected = GamepadConnected;
         other.LeftStick = LeftStick;
+        other.RightStick = RightStick;
+        other.LeftTrigger = LeftTrigger;
+        other.RightTrigger = RightTrigger;
+        other.Devices.Clear();
+        other.Devices.AddRange(Devices);
         Array.Copy(_keys, other._keys, _keys.Length);
         Array.Copy(_buttons, other._buttons, _buttons.Length);
     }

@@ -9,11 +9,13 @@ public sealed class InputState
     private InputSnapshot _current = new();
     private InputSnapshot _previous = new();
     private readonly HashSet<string> _unknownAxes = [];
+    private readonly MotionDeviceTracker _motionDevices;
 
     public InputState(IInputBackend backend)
     {
         ArgumentNullException.ThrowIfNull(backend);
         _backend = backend;
+        _motionDevices = new MotionDeviceTracker(backend as IHapticOutput);
     }
 
     public IInputBackend Backend => _backend;
@@ -21,12 +23,42 @@ public sealed class InputState
     /// <summary>The finger a player bot steers with; it replaces the device pointer while in use.</summary>
     public VirtualFinger Finger { get; } = new();
 
-    /// <summary>Reads the devices for a new frame; called by the host before anything else in the frame.</summary>
-    public void Poll()
+    /// <summary>Stands in for the motion devices while the backend reports none; null until a game asks for it.</summary>
+    public ControllerSimulator? Simulator { get; private set; }
+
+    /// <summary>
+    /// Reads the devices for a new frame that took <paramref name="realSeconds"/>; called by the host before anything
+    /// else in the frame. The simulator, when on, places the pointer's hand in a window of <paramref name="screenSize"/>.
+    /// </summary>
+    public void Poll(double realSeconds = 0.0, Vector2 screenSize = default)
     {
         (_previous, _current) = (_current, _previous);
+        _current.Devices.Clear();
         _backend.Poll(_current);
         Finger.Apply(_current);
+        if (Simulator is not null && _current.Devices.Count == 0)
+        {
+            Simulator.Simulate(_current, screenSize, realSeconds);
+        }
+
+        _motionDevices.Update(_current.Devices, realSeconds);
+    }
+
+    /// <summary>Turns the desktop simulator on for the rest of this host's life; it is used while no real device is connected.</summary>
+    public ControllerSimulator SimulateMotionDevices() => Simulator ??= new ControllerSimulator();
+
+    /// <summary>The connected motion devices with every flag of <paramref name="wanted"/>, in the order they connected.</summary>
+    public void GetMotionDevices(DeviceCharacteristics wanted, List<MotionDevice> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var device in _motionDevices.Devices)
+        {
+            if (device.IsMatch(wanted))
+            {
+                results.Add(device);
+            }
+        }
     }
 
     public Vector2 PointerPosition => _current.PointerPosition;

@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Wobble.Engine.Input;
 
 /// <summary>Input for tests and headless runs: set the state, and the next frame sees it.</summary>
-public sealed class ScriptedInput : IInputBackend
+public sealed class ScriptedInput : IInputBackend, IHapticOutput
 {
     private readonly InputSnapshot _state = new();
+    private readonly List<ScriptedDevice> _devices = [];
+    private readonly List<HapticImpulse> _impulses = [];
+    private int _lastDeviceId;
 
     public Vector2 PointerPosition
     {
@@ -19,11 +22,63 @@ public sealed class ScriptedInput : IInputBackend
         set => _state.PointerHeld = value;
     }
 
+    public bool SecondaryPointerHeld
+    {
+        get => _state.PointerSecondaryHeld;
+        set => _state.PointerSecondaryHeld = value;
+    }
+
+    /// <summary>Wheel notches the next frame reports; the frame after reports none again.</summary>
+    public float Wheel
+    {
+        get => _state.Wheel;
+        set => _state.Wheel = value;
+    }
+
+    public bool GamepadConnected
+    {
+        get => _state.GamepadConnected;
+        set => _state.GamepadConnected = value;
+    }
+
     public Vector2 LeftStick
     {
         get => _state.LeftStick;
         set => _state.LeftStick = value;
     }
+
+    public Vector2 RightStick
+    {
+        get => _state.RightStick;
+        set => _state.RightStick = value;
+    }
+
+    public float LeftTrigger
+    {
+        get => _state.LeftTrigger;
+        set => _state.LeftTrigger = value;
+    }
+
+    public float RightTrigger
+    {
+        get => _state.RightTrigger;
+        set => _state.RightTrigger = value;
+    }
+
+    /// <summary>Every haptic pulse the game sent, oldest first.</summary>
+    public IReadOnlyList<HapticImpulse> HapticImpulses => _impulses;
+
+    /// <summary>Connects a motion device from the next frame on; each call is a new connection.</summary>
+    public ScriptedDevice ConnectDevice(string name, DeviceCharacteristics characteristics)
+    {
+        var device = new ScriptedDevice(this, ++_lastDeviceId, name, characteristics);
+        _devices.Add(device);
+        return device;
+    }
+
+    internal void Disconnect(ScriptedDevice device) => _devices.Remove(device);
+
+    void IHapticOutput.Send(HapticImpulse impulse) => _impulses.Add(impulse);
 
     /// <summary>Puts the finger down at a position.</summary>
     public void PointerDown(Vector2 position)
@@ -53,6 +108,12 @@ public sealed class ScriptedInput : IInputBackend
     public void Poll(InputSnapshot snapshot)
     {
         _state.CopyTo(snapshot);
+        foreach (var device in _devices)
+        {
+            snapshot.Devices.Add(device.State);
+        }
+
         _state.PointerCanceled = false;
+        _state.Wheel = 0f;
     }
 }

@@ -19,18 +19,18 @@ public interface IGameMode
 
     ModeIcon Icon { get; }
 
-    /// <summary>False while the mode is still being built: it has no scenes yet and cannot be started.</summary>
-    bool IsPlayable { get; }
-
     /// <summary>Whether the mode has a player bot for <c>--autoplay</c>.</summary>
     bool HasPlayerBot { get; }
 
     /// <summary>Whether its bot can play a number of levels in a row headless (<see cref="HeadlessRun.Levels"/>).</summary>
     bool PlaysLevelsInARow { get; }
 
-    /// <summary>The mode's scenes, starting at build index 0; with <paramref name="playerBot"/> its bot plays. Only a playable mode has them.</summary>
+    /// <summary>The mode's scenes, starting at build index 0; with <paramref name="playerBot"/> its bot plays.</summary>
     SceneCatalog CreateCatalog(bool playerBot);
 
-    /// <summary>Runs the mode without a window as <paramref name="run"/> asks and reports the lines to print. Only a playable mode runs.</summary>
-    HeadlessReport RunHeadless(HeadlessRun run);
+    /// <summary>
+    /// Runs the mode without a window as <paramref name="run"/> asks, writing its lines as they come, and tells
+    /// whether it did what was asked.
+    /// </summary>
+    bool RunHeadless(HeadlessRun run);
 }

@@ -6,8 +6,8 @@ using Wobble.Engine.Physics;
 namespace Wobble.Engine.Rendering;
 
 /// <summary>
-/// A soft dark disc on the ground under its object, the cheap stand-in for a cast shadow. The backend
-/// asks <see cref="TryPlace"/> where the ground is straight below and how dark the disc is there.
+/// A soft dark disc on the ground under its object, the cheap stand-in for a cast shadow. The frame plan finds
+/// the ground straight below it and how dark the disc is there.
 /// </summary>
 public sealed class BlobShadow : Behaviour
 {
@@ -35,25 +35,6 @@ public sealed class BlobShadow : Behaviour
 
     /// <summary>The disc's opacity at <paramref name="height"/> above the ground.</summary>
     public float OpacityAt(float height) => FadeHeight <= 0f ? Darkness : Darkness * Math.Clamp(1f - (height / FadeHeight), 0f, 1f);
-
-    /// <summary>
-    /// The ground point and normal straight below the object (looked for from a little above its pivot, so
-    /// an object standing on the ground finds it) and the disc's opacity there; false when no ground lies
-    /// within <see cref="FadeHeight"/>.
-    /// </summary>
-    public bool TryPlace(out Vector3 point, out Vector3 normal, out float opacity)
-    {
-        const float lift = 0.05f;
-        var origin = Transform.Position + new Vector3(0f, lift, 0f);
-        if (Physics.Physics.Raycast(origin, -Vector3.UnitY, out var hit, FadeHeight + lift, GroundLayers))
-        {
-            (point, normal, opacity) = (hit.Point, hit.Normal, OpacityAt(Math.Max(0f, hit.Distance - lift)));
-            return true;
-        }
-
-        (point, normal, opacity) = (default, Vector3.UnitY, 0f);
-        return false;
-    }
 
     protected override void OnEnable() => GameHost.Current.Rendering.Add(this);
 

@@ -22,5 +22,7 @@ internal static class AtomicFile
 
         File.Move(temporary, path, overwrite: true);
         afterStep?.Invoke(AtomicWriteStep.Replaced);
+        FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        afterStep?.Invoke(AtomicWriteStep.FolderFlushed);
     }
 }

@@ -7,4 +7,5 @@ internal enum AtomicWriteStep
     ContentWritten,
     Flushed,
     Replaced,
+    FolderFlushed,
 }

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Wobble.Engine.Core;
 
 namespace Wobble.Engine.Storage;
 
@@ -61,13 +62,17 @@ internal static class SettingsFile
         return buffer.WrittenSpan;
     }
 
-    /// <summary>Reads a whole file's content; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
-    public static Dictionary<string, SettingValue> Parse(byte[] content)
+    /// <summary>
+    /// Reads a whole file's content; throws <see cref="InvalidDataException"/> saying what is wrong when the file
+    /// as a whole cannot be read. A single value of the wrong shape costs only its key: it is mended or dropped,
+    /// and <paramref name="repairs"/> gets one sentence for it.
+    /// </summary>
+    public static Dictionary<string, SettingValue> Parse(byte[] content, List<string> repairs)
     {
         try
         {
             using var document = JsonDocument.Parse(content);
-            return Read(document.RootElement);
+            return Read(document.RootElement, repairs);
         }
         catch (JsonException exception)
         {
@@ -107,7 +112,7 @@ internal static class SettingsFile
         _ => string.Create(CultureInfo.InvariantCulture, $"NaN:{(uint)value.Bits:X8}"),
     };
 
-    private static Dictionary<string, SettingValue> Read(JsonElement root)
+    private static Dictionary<string, SettingValue> Read(JsonElement root, List<string> repairs)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -134,16 +139,30 @@ internal static class SettingsFile
 
             if (section.ValueKind != JsonValueKind.Object)
             {
-                throw new InvalidDataException($"\"{name}\" is not an object");
+                repairs.Add($"\"{name}\" is {PrintableText.Excerpt(section.GetRawText())}, not an object; it was dropped");
+                continue;
             }
 
             foreach (var property in section.EnumerateObject())
             {
-                var value = ReadValue(property.Value, kind)
-                    ?? throw new InvalidDataException($"\"{name}\" holds {property.Value.GetRawText()} for \"{property.Name}\"");
-                if (!values.TryAdd(property.Name, value))
+                var key = PrintableText.Quote(property.Name);
+                var raw = PrintableText.Excerpt(property.Value.GetRawText());
+                if (values.ContainsKey(property.Name))
                 {
-                    throw new InvalidDataException($"the key \"{property.Name}\" appears twice");
+                    repairs.Add($"the key {key} appears twice; {raw} in \"{name}\" was dropped");
+                }
+                else if (ReadValue(property.Value, kind) is { } value)
+                {
+                    values.Add(property.Name, value);
+                }
+                else if (Mended(property.Value, kind) is { } mended)
+                {
+                    values.Add(property.Name, mended);
+                    repairs.Add($"\"{name}\" holds {raw} for {key}; it now holds {mended.Bits.ToString(CultureInfo.InvariantCulture)}");
+                }
+                else
+                {
+                    repairs.Add($"\"{name}\" holds {raw} for {key}; it was dropped and reads as unset");
                 }
             }
         }
@@ -159,6 +178,12 @@ internal static class SettingsFile
         (SettingKind.String, JsonValueKind.String) => SettingValue.FromString(element.GetString()!),
         _ => null,
     };
+
+    // A number where a whole number belongs (2.5, 3e9) becomes the nearest int towards zero.
+    private static SettingValue? Mended(JsonElement element, SettingKind kind) =>
+        kind == SettingKind.Int && element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var number) && double.IsFinite(number)
+            ? SettingValue.FromInt((int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue))
+            : null;
 
     private static SettingValue? ReadNonFinite(string name)
     {

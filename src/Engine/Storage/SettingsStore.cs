@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wobble.Engine.Core;
 
 namespace Wobble.Engine.Storage;
@@ -41,8 +42,10 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>
     /// Loads the settings file from the data folder. Never throws for IO problems: a folder that cannot be
-    /// written gives an in-memory store and one log line (call <see cref="DataFolder.TryPrepare"/> first to
-    /// report it your own way), and an unreadable file is moved aside and the store starts from defaults.
+    /// written gives a store that reads what is there but keeps changes in memory, with one log line (call
+    /// <see cref="DataFolder.TryPrepare"/> first to report it your own way), and an unreadable file is moved
+    /// aside and the store starts from defaults. Single values of the wrong shape are mended or dropped, each
+    /// with one log line, and the mended file is written soon after.
     /// </summary>
     public static SettingsStore Open(string dataFolder)
     {
@@ -50,13 +53,38 @@ public sealed class SettingsStore : IDisposable
         if (!DataFolder.TryPrepare(dataFolder, out var problem))
         {
             Log.Error($"{problem} The settings are kept in memory only and will not be saved.");
-            return InMemory();
+            return OpenReadOnly(dataFolder);
         }
 
         var path = Path.Combine(dataFolder, SettingsFile.FileName);
-        return SettingsLoader.TryLoad(path, out var values)
-            ? new SettingsStore(values, new SettingsWriter(path))
-            : InMemory();
+        if (!SettingsLoader.TryLoad(path, mayChangeFolder: true, out var values, out var repaired))
+        {
+            return InMemory();
+        }
+
+        var store = new SettingsStore(values, new SettingsWriter(path));
+        if (repaired)
+        {
+            store.Changed();
+        }
+
+        return store;
+    }
+
+    /// <summary>
+    /// Reads the settings file of the data folder and never writes, moves or creates anything there: for a
+    /// folder that cannot be written or that another copy of the game is using. Changes stay in memory.
+    /// </summary>
+    public static SettingsStore OpenReadOnly(string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        if (string.IsNullOrWhiteSpace(dataFolder))
+        {
+            return InMemory();
+        }
+
+        SettingsLoader.TryLoad(Path.Combine(dataFolder, SettingsFile.FileName), mayChangeFolder: false, out var values, out _);
+        return new SettingsStore(values, null);
     }
 
     public bool HasKey(string key) => _values.ContainsKey(Storable(key));
@@ -65,11 +93,61 @@ public sealed class SettingsStore : IDisposable
     public int GetInt(string key, int defaultValue = 0) =>
         Find(key, SettingKind.Int) is { } value ? value.Bits : defaultValue;
 
+    /// <summary>
+    /// The int under the key, kept within <paramref name="min"/> to <paramref name="max"/>: a stored value outside
+    /// is moved to the nearest bound, stored back and logged (once, since the stored value is then sound).
+    /// The default, brought within the bounds, when the key is missing or holds another type.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(min, max);
+        if (Find(key, SettingKind.Int) is not { } value)
+        {
+            return Math.Clamp(defaultValue, min, max);
+        }
+
+        var sound = Math.Clamp(value.Bits, min, max);
+        if (sound != value.Bits)
+        {
+            Repair(key, value.Bits.ToString(CultureInfo.InvariantCulture), SettingValue.FromInt(sound), sound.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return sound;
+    }
+
     public void SetInt(string key, int value) => Set(key, SettingValue.FromInt(value));
 
     /// <summary>The float under the key, bit for bit as set; the default when missing or of another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         Find(key, SettingKind.Float) is { } value ? value.FloatValue : defaultValue;
+
+    /// <summary>
+    /// The float under the key, kept within <paramref name="min"/> to <paramref name="max"/>: a stored value outside
+    /// (an infinity included) is moved to the nearest bound and a NaN to the default, stored back and logged once.
+    /// The default, brought within the bounds, when the key is missing or holds another type.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        if (!(min <= max))
+        {
+            throw new ArgumentOutOfRangeException(nameof(min), min, $"The bounds {min} to {max} hold no number.");
+        }
+
+        var fallback = float.IsNaN(defaultValue) ? min : Math.Clamp(defaultValue, min, max);
+        if (Find(key, SettingKind.Float) is not { } value)
+        {
+            return fallback;
+        }
+
+        var stored = value.FloatValue;
+        var sound = float.IsNaN(stored) ? fallback : Math.Clamp(stored, min, max);
+        if (BitConverter.SingleToInt32Bits(sound) != value.Bits)
+        {
+            Repair(key, Shown(stored), SettingValue.FromFloat(sound), Shown(sound), Shown(min), Shown(max));
+        }
+
+        return sound;
+    }
 
     public void SetFloat(string key, float value) => Set(key, SettingValue.FromFloat(value));
 
@@ -152,6 +230,14 @@ public sealed class SettingsStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         return UnicodeText.ReplaceLoneSurrogates(key);
+    }
+
+    private static string Shown(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    private void Repair(string key, string old, SettingValue sound, string shown, string min, string max)
+    {
+        Log.Error($"Stored {PrintableText.Quote(key)} {old} is outside {min} to {max}; it is repaired to {shown}.");
+        Set(key, sound);
     }
 
     private SettingValue? Find(string key, SettingKind kind) =>

@@ -18,26 +18,32 @@ public static class StoredSettings
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
-    /// <summary>The stored int, after storing <paramref name="value"/> when the key is absent.</summary>
-    public static int GetOrStoreInt(string key, int value)
+    /// <summary>The stored int within the bounds, repaired when outside them (see <see cref="SettingsStore.GetInt(string, int, int, int)"/>).</summary>
+    public static int GetInt(string key, int defaultValue, int min, int max) => Store.GetInt(key, defaultValue, min, max);
+
+    /// <summary>The stored float within the bounds, repaired when outside them (see <see cref="SettingsStore.GetFloat(string, float, float, float)"/>).</summary>
+    public static float GetFloat(string key, float defaultValue, float min, float max) => Store.GetFloat(key, defaultValue, min, max);
+
+    /// <summary>The stored int within the bounds, after storing <paramref name="value"/> (brought within them) when the key is absent.</summary>
+    public static int GetOrStoreInt(string key, int value, int min, int max)
     {
         if (!Store.HasKey(key))
         {
-            Store.SetInt(key, value);
+            Store.SetInt(key, Math.Clamp(value, min, max));
         }
 
-        return Store.GetInt(key, value);
+        return Store.GetInt(key, value, min, max);
     }
 
-    /// <summary>The stored float, after storing <paramref name="value"/> when the key is absent.</summary>
-    public static float GetOrStoreFloat(string key, float value)
+    /// <summary>The stored float within the bounds, after storing <paramref name="value"/> (brought within them) when the key is absent.</summary>
+    public static float GetOrStoreFloat(string key, float value, float min, float max)
     {
         if (!Store.HasKey(key))
         {
-            Store.SetFloat(key, value);
+            Store.SetFloat(key, Math.Clamp(value, min, max));
         }
 
-        return Store.GetFloat(key, value);
+        return Store.GetFloat(key, value, min, max);
     }
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);

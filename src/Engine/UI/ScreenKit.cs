@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 
 namespace Wobble.Engine.UI;
 
@@ -89,4 +90,48 @@ public static class ScreenKit
         button.Clicked.Subscribe(onClick);
         return button;
     }
+
+    /// <summary>
+    /// A notice card in <paramref name="corner"/> of <paramref name="parent"/> (0..1 each way, and the card grows away
+    /// from it), <paramref name="offset"/> in from it: a title of up to two lines and an optional detail of up to the
+    /// style's lines, both wrapped to the style's width and cut with an ellipsis past that. It is shown at once.
+    /// </summary>
+    public static Notice Notice(Transform parent, string name, Vector2 corner, Vector2 offset, string title, string? detail, NoticeStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(title);
+        ArgumentNullException.ThrowIfNull(style);
+        var measurer = GameHost.Current.UI.TextMeasurer;
+        var textWidth = style.Width - (2f * style.Padding);
+        var titleLines = TextWrap.Lines(title, textWidth, style.Title.FontSize, style.Title.Bold, measurer, maxLines: 2);
+        var detailLines = detail is null ? [] : TextWrap.Lines(detail, textWidth, style.Detail.FontSize, style.Detail.Bold, measurer, style.MaxDetailLines);
+        var titleHeight = BlockHeight(titleLines.Count, style.Title.FontSize, style.LineSpacing);
+        var detailHeight = BlockHeight(detailLines.Count, style.Detail.FontSize, style.LineSpacing);
+        var height = (2f * style.Padding) + titleHeight + (detailLines.Count > 0 ? style.Gap + detailHeight : 0f);
+
+        var size = new Vector2(style.Width, height);
+        var holder = Rect(parent, name, RectPlacement.Pinned(corner, offset, size));
+        var card = Card(holder.Transform, "Card", RectPlacement.Centred(Middle, Vector2.Zero, size), style.Card);
+        var topLeft = new Vector2(0f, 1f);
+        var titleStyle = style.Title with { Alignment = TextAlignment.TopLeft };
+        var titleAt = new Vector2(style.Padding, -style.Padding);
+        Label(card.Transform, "Title", string.Join('\n', titleLines), RectPlacement.Pinned(topLeft, titleAt, new Vector2(textWidth, titleHeight)), titleStyle).LineSpacing = style.LineSpacing;
+        if (detailLines.Count > 0)
+        {
+            var detailAt = new Vector2(style.Padding, -style.Padding - titleHeight - style.Gap);
+            var detailStyle = style.Detail with { Alignment = TextAlignment.TopLeft };
+            Label(card.Transform, "Detail", string.Join('\n', detailLines), RectPlacement.Pinned(topLeft, detailAt, new Vector2(textWidth, detailHeight)), detailStyle).LineSpacing = style.LineSpacing;
+        }
+
+        var notice = holder.AddComponent<Notice>();
+        notice.MinPixelsPerUnit = style.MinPixelsPerUnit;
+        notice.MaxWidthShare = style.MaxWidthShare;
+        var tap = holder.AddComponent<Button>();
+        tap.Target = null;
+        tap.Clicked.Subscribe(notice.Dismiss);
+        notice.Show(style.Seconds, style.FadeSeconds);
+        return notice;
+    }
+
+    /// <summary>The height a <see cref="TextLabel"/> gives <paramref name="lines"/> lines.</summary>
+    private static float BlockHeight(int lines, float fontSize, float spacing) => lines == 0 ? 0f : fontSize + ((lines - 1) * fontSize * spacing);
 }

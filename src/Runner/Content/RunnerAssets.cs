@@ -10,16 +10,21 @@ using Wobble.Runner.Levels;
 namespace Wobble.Runner.Content;
 
 /// <summary>
-/// What every load of the runner scene shares: the level definitions, the materials, the chest's animation
-/// and each slot's art once it has been built. One set per scene catalog.
+/// What every load of the runner scene shares: the level definitions and the files refused on the way, the
+/// materials, the chest's animation and each slot's art once it has been built. One set per scene catalog.
 /// </summary>
-internal sealed class RunnerAssets(IReadOnlyList<LevelDefinition> levels)
+internal sealed class RunnerAssets(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<LevelRefusal> refusals)
 {
     private const float LidOpenDegrees = 110f;
 
     private readonly LevelArt?[] _art = new LevelArt?[levels.Count];
 
     public IReadOnlyList<LevelDefinition> Levels { get; } = levels;
+
+    public IReadOnlyList<LevelRefusal> Refusals { get; } = refusals;
+
+    /// <summary>The refused slots whose notice the player has seen; each is told once a session, not on every retry.</summary>
+    public HashSet<int> NoticedRefusals { get; } = [];
 
     /// <summary>The track and the field: lit, and dark blob shadows fall on it.</summary>
     public Material Ground { get; } = new(ShaderKind.Ground, Color.White, "Ground") { Glossiness = 0.12f };

@@ -36,7 +36,7 @@ internal static class RunnerScene
         jellies.MainControl.finalEvent = finale;
 
         // The screen comes before the levels: their jelly pieces follow its pieces upgrade.
-        var (_, chest, pieces) = RunnerUIBuilder.Build(jellies.MainControl);
+        var (_, chest, pieces) = RunnerUIBuilder.Build(jellies.MainControl, assets);
 
         var container = new GameObject("Levels");
         var levels = container.AddComponent<LevelManager>();

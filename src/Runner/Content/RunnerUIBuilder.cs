@@ -11,7 +11,8 @@ namespace Wobble.Runner.Content;
 /// <summary>
 /// The runner's screen layer: the menu (level label, play button, the start-menu group), the in-run panel
 /// with its progress bar, the fail and success cards, the first-run tutorial, the bonus banner, the money bar
-/// with its coin burst and the upgrade cards. Laid out for 1280 x 800 and scaled to the window.
+/// with its coin burst, the upgrade cards and the notice of refused level files. Laid out for 1280 x 800 and
+/// scaled to the window.
 /// </summary>
 internal static class RunnerUIBuilder
 {
@@ -25,10 +26,11 @@ internal static class RunnerUIBuilder
     private static readonly Vector2[] UpgradeCards = [new(-420f, 20f), new(420f, 20f), new(530f, 360f)];
 
     /// <summary>
-    /// Builds the layer, its upgrade buttons working on <paramref name="jelly"/>; returns its manager, the chest
-    /// shown on the success card and the pieces upgrade that the levels' jelly pieces follow.
+    /// Builds the layer, its upgrade buttons working on <paramref name="jelly"/> and its notice telling the refusals
+    /// of <paramref name="assets"/>; returns its manager, the chest shown on the success card and the pieces upgrade
+    /// that the levels' jelly pieces follow.
     /// </summary>
-    public static (UIManager Manager, GameObject Chest, Button2 Pieces) Build(LevelControl jelly)
+    public static (UIManager Manager, GameObject Chest, Button2 Pieces) Build(LevelControl jelly, RunnerAssets assets)
     {
         var root = new GameObject("Screen");
         var canvas = root.AddComponent<ScreenCanvas>();
@@ -47,6 +49,9 @@ internal static class RunnerUIBuilder
         // After the panels, so the coins of the burst fly over them.
         ui.totalMoneyBar = MoneyBarBuilder.Build(root.Transform);
         var (_, pieces, _) = UpgradeButtonBuilder.Row(ui.buttons.Transform, jelly, ui.totalMoneyBar.moneyManager, UpgradeCards);
+
+        // Its card is built last when the slot is known, so it is drawn over everything.
+        root.AddComponent<LevelRefusalNotice>().assets = assets;
         return (ui, chest, pieces);
     }
 

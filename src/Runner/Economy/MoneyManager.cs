@@ -12,6 +12,9 @@ public sealed class MoneyManager : Singleton<MoneyManager>
 {
     public const string TotalMoneyKey = "totalMoney";
 
+    /// <summary>The most money kept: up to here a float still counts every whole coin.</summary>
+    public const float MaxMoney = 16_777_216f;
+
     public float totalMoney;
 
     /// <summary>The coin burst that pays rewards.</summary>
@@ -47,5 +50,5 @@ public sealed class MoneyManager : Singleton<MoneyManager>
     /// <summary>What a smashed pillar part pays for each unit of its value.</summary>
     public float Income => incomeButton is { } button ? button.Income : 1f;
 
-    protected override void OnCreate() => totalMoney = StoredSettings.GetFloat(TotalMoneyKey, 0f);
+    protected override void OnCreate() => totalMoney = StoredSettings.GetFloat(TotalMoneyKey, 0f, 0f, MaxMoney);
 }

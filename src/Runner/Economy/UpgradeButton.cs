@@ -62,15 +62,20 @@ public abstract class UpgradeButton : Behaviour
     private Button? _button;
     private SoundSource? _sound;
     private int _keysIndex = -1;
+    private float? _firstCost;
     private string _costKey = "";
     private string _countKey = "";
 
-    /// <summary>The current cost, stored under the index followed by "cost"; the scene's value is stored on first read.</summary>
+    /// <summary>
+    /// The current cost, stored under the index followed by "cost"; the scene's value is stored on first read.
+    /// A stored cost below that first cost, or above what money can reach, is repaired.
+    /// </summary>
     public float Cost
     {
         get
         {
-            cost = StoredSettings.GetOrStoreFloat(CostKey, cost);
+            _firstCost ??= cost;
+            cost = StoredSettings.GetOrStoreFloat(CostKey, cost, _firstCost.Value, MoneyManager.MaxMoney);
             return cost;
         }
 
@@ -81,12 +86,12 @@ public abstract class UpgradeButton : Behaviour
         }
     }
 
-    /// <summary>Purchases made, stored under the index followed by "count"; the scene's value is stored on first read.</summary>
+    /// <summary>Purchases made, stored under the index followed by "count"; the scene's value is stored on first read. Kept from 0 to <see cref="max"/>.</summary>
     public int Count
     {
         get
         {
-            count = StoredSettings.GetOrStoreInt(CountKey, count);
+            count = StoredSettings.GetOrStoreInt(CountKey, count, 0, max);
             return count;
         }
 

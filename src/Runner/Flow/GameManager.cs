@@ -101,6 +101,9 @@ public sealed class GameManager : Singleton<GameManager>
         var stored = StoredSettings.GetInt(LevelIndexKey);
         LevelManager.levelIndex = stored;
         StoredSettings.SetInt(LevelIndexKey, stored == LevelLibrary.SlotCount - 1 ? 0 : LevelManager.levelIndex + 1);
+
+        // The advance is on disk before the next level shows, so a crash cannot replay a level already won.
+        StoredSettings.Save();
         StartRoutine(WaitAndRun(chestOpen ? ChestDelay : 0f, () =>
         {
             gameStatus = GameStatus.PLAY;
@@ -120,6 +123,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (chestOpen)
         {
             MoneyAnimation.Instance?.TriggerCoinAction(ChestReward);
+            StoredSettings.Save();
         }
     }
 
@@ -156,6 +160,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     private void ShowSuccess()
     {
+        // What the finished level earned is on disk before its panel shows.
+        StoredSettings.Save();
         UIManager.Instance?.Success();
         chest.SetActive(chestOpen);
     }

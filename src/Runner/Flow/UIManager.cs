@@ -47,7 +47,7 @@ public sealed class UIManager : Singleton<UIManager>
         GameManager.Instance?.StartGame();
         HideAllPanel();
         gamePanel.SetActive(true);
-        if (StoredSettings.GetInt(FirstTimeKey) != 0)
+        if (StoredSettings.GetInt(FirstTimeKey, 0, 0, 1) != 0)
         {
             return;
         }

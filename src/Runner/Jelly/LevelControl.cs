@@ -25,6 +25,9 @@ public sealed class LevelControl : Singleton<LevelControl>
     /// <summary>At this level or below, the jelly is spent at the pillars.</summary>
     public const int FinishLevel = 2;
 
+    /// <summary>Highest stored base level: far above what the upgrades reach, and far from overflowing level sums.</summary>
+    public const int MaxBaseLevel = 1000;
+
     public TextLabel? levelTxt;
 
     /// <summary>Base level; see <see cref="LevelPlayer"/>.</summary>
@@ -49,8 +52,12 @@ public sealed class LevelControl : Singleton<LevelControl>
     public Ease ease = Ease.OutBack;
 
     private float _startingAnimSpeed;
+    private int? _firstRunLevel;
 
-    /// <summary>The base level: the whole jelly's lives in stored settings, created from the scene value on first read.</summary>
+    /// <summary>
+    /// The base level: the whole jelly's lives in stored settings, created from the scene value on first read.
+    /// It only grows from there, so a stored level below the scene's (or above <see cref="MaxBaseLevel"/>) is repaired.
+    /// </summary>
     public int LevelPlayer
     {
         get
@@ -60,7 +67,8 @@ public sealed class LevelControl : Singleton<LevelControl>
                 return level;
             }
 
-            level = StoredSettings.GetOrStoreInt(PlayerLevelKey, level);
+            _firstRunLevel ??= level;
+            level = StoredSettings.GetOrStoreInt(PlayerLevelKey, level, _firstRunLevel.Value, Math.Max(MaxBaseLevel, _firstRunLevel.Value));
             return level;
         }
 

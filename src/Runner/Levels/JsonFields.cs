@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Wobble.Engine.Core;
 
 namespace Wobble.Runner.Levels;
 
@@ -17,6 +18,33 @@ internal static class JsonFields
         }
     }
 
+    /// <summary>Refuses a key given twice in one object, anywhere in the file: which of the two counts would be a guess.</summary>
+    public static void RequireUniqueKeys(JsonElement element, string field)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            var index = 0;
+            foreach (var item in element.EnumerateArray())
+            {
+                RequireUniqueKeys(item, $"{field}[{index++}]");
+            }
+        }
+        else if (element.ValueKind == JsonValueKind.Object)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var property in element.EnumerateObject())
+            {
+                var at = Join(field, PrintableText.Excerpt(property.Name));
+                if (!seen.Add(property.Name))
+                {
+                    throw new LevelFieldException(at, "is given twice");
+                }
+
+                RequireUniqueKeys(property.Value, at);
+            }
+        }
+    }
+
     /// <summary>Refuses fields the game does not know: a misspelt name would otherwise be ignored without a word.</summary>
     public static void RequireKnownFields(JsonElement element, string field, params ReadOnlySpan<string> known)
     {
@@ -24,7 +52,7 @@ internal static class JsonFields
         {
             if (!known.Contains(property.Name))
             {
-                throw new LevelFieldException(Join(field, property.Name), $"is not a field of this kind (known: {string.Join(", ", known.ToArray())})");
+                throw new LevelFieldException(Join(field, PrintableText.Excerpt(property.Name)), $"is not a field of this kind (known: {string.Join(", ", known.ToArray())})");
             }
         }
     }
@@ -106,7 +134,7 @@ internal static class JsonFields
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"a list of {element.GetArrayLength()} items",
-        JsonValueKind.String => $"the text \"{element.GetString()}\"",
+        JsonValueKind.String => $"the text {PrintableText.Quote(element.GetString()!)}",
         JsonValueKind.Number => $"the number {element.GetRawText()}",
         JsonValueKind.True or JsonValueKind.False => element.GetRawText(),
         _ => "nothing",

@@ -18,35 +18,48 @@ public static class LevelLibrary
 
     public static string FileNameOf(int slot) => $"level-{slot:00}.json";
 
-    public static LevelDefinition[] LoadSlots(string directory)
+    public static LevelDefinition[] LoadSlots(string directory) => LoadSlots(directory, out _);
+
+    /// <summary>Every slot; <paramref name="refusals"/> lists the files that were not played, in slot order, for the screen to show.</summary>
+    public static LevelDefinition[] LoadSlots(string directory, out IReadOnlyList<LevelRefusal> refusals)
     {
         ArgumentNullException.ThrowIfNull(directory);
         var slots = new LevelDefinition[SlotCount];
+        var refused = new List<LevelRefusal>();
         for (var slot = 0; slot < SlotCount; slot++)
         {
-            slots[slot] = LoadSlot(directory, slot);
+            slots[slot] = LoadSlot(directory, slot, out var refusal);
+            if (refusal is not null)
+            {
+                refused.Add(refusal);
+            }
         }
 
+        refusals = refused;
         return slots;
     }
 
-    public static LevelDefinition LoadSlot(string directory, int slot)
+    public static LevelDefinition LoadSlot(string directory, int slot) => LoadSlot(directory, slot, out _);
+
+    /// <summary>The slot's level, or the built-in one with <paramref name="refusal"/> saying why.</summary>
+    public static LevelDefinition LoadSlot(string directory, int slot, out LevelRefusal? refusal)
     {
         ArgumentNullException.ThrowIfNull(directory);
         var fileName = FileNameOf(slot);
         var path = Path.Combine(directory, fileName);
         string? problem;
+        refusal = null;
         try
         {
             var file = new FileInfo(path);
             if (!file.Exists)
             {
-                return Refuse(slot, $"Level file \"{fileName}\" is missing from {directory}");
+                return Refuse(slot, $"Level file \"{fileName}\" is missing from {directory}", out refusal);
             }
 
             if (file.Length > MaxFileBytes)
             {
-                return Refuse(slot, $"Level file \"{fileName}\" is refused: it is {file.Length} bytes, more than {MaxFileBytes}");
+                return Refuse(slot, $"Level file \"{fileName}\" is refused: it is {file.Length} bytes, more than {MaxFileBytes}", out refusal);
             }
 
             if (LevelReader.TryRead(fileName, File.ReadAllText(path), out var level, out problem))
@@ -56,15 +69,16 @@ public static class LevelLibrary
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return Refuse(slot, $"Level file \"{fileName}\" cannot be read: {exception.Message}");
+            return Refuse(slot, $"Level file \"{fileName}\" cannot be read: {exception.Message}", out refusal);
         }
 
-        return Refuse(slot, $"Level file \"{fileName}\" is refused: {problem}");
+        return Refuse(slot, $"Level file \"{fileName}\" is refused: {problem}", out refusal);
     }
 
-    private static LevelDefinition Refuse(int slot, string reason)
+    private static LevelDefinition Refuse(int slot, string reason, out LevelRefusal refusal)
     {
         Log.Error($"{reason}; slot {slot} plays the {BuiltInLevel.Name} instead.");
+        refusal = new LevelRefusal(slot, FileNameOf(slot), reason);
         return BuiltInLevel.Get();
     }
 }

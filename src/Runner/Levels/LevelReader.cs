@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
+using Wobble.Engine.Core;
 using static Wobble.Runner.Levels.JsonFields;
 
 namespace Wobble.Runner.Levels;
@@ -68,6 +69,7 @@ public static class LevelReader
     private static LevelDefinition Read(string fileName, JsonElement root)
     {
         RequireObject(root, string.Empty);
+        RequireUniqueKeys(root, string.Empty);
         RequireKnownFields(root, string.Empty, "name", "bonus", "theme", "track", "finale", "obstacles", "rivals", "pieces", "jumpPads", "pillars");
         var name = String(Required(root, string.Empty, "name"), "name");
         var bonus = TryGet(root, "bonus", out var bonusField) && Bool(bonusField, "bonus");
@@ -116,7 +118,7 @@ public static class LevelReader
         var name = String(field, "theme");
         return LevelTheme.TryFind(name, out var theme)
             ? theme
-            : throw new LevelFieldException("theme", $"names no theme: \"{name}\" (known: {string.Join(", ", LevelTheme.All.Select(known => known.Name))})");
+            : throw new LevelFieldException("theme", $"names no theme: {PrintableText.Quote(name)} (known: {string.Join(", ", LevelTheme.All.Select(known => known.Name))})");
     }
 
     private static Vector3[] ReadPoints(JsonElement field, string path)

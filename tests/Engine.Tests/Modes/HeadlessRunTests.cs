@@ -12,14 +12,14 @@ public sealed class HeadlessRunTests
         Log.EchoToStandardError = false;
         Log.Error("before the run, so not counted");
         var frames = new List<string>();
-        var run = Run(frames: 30, frames);
+        var lines = new List<string>();
+        var run = Run(frames: 30, frames, lines);
         using var host = run.OpenHost(Catalog(() => new GameObject("Logger").AddComponent<ErrorOnStart>()));
 
-        var report = run.StepFrames(host, "test");
+        run.StepFrames(host, "test");
 
-        var line = Assert.Single(report.Lines);
+        var line = Assert.Single(lines);
         Assert.Matches(@"^test: 30 frames headless \(0\.5 s of game time\) in \d+\.\d\d s, scene ""Main"", 1 errors logged$", line);
-        Assert.True(report.Succeeded);
         Assert.Equal(30, Time.FrameCount);
         Assert.Equal(Enumerable.Repeat(new[] { "started", "ended" }, 30).SelectMany(pair => pair), frames);
     }
@@ -28,17 +28,19 @@ public sealed class HeadlessRunTests
     public void A_host_that_quits_ends_the_run_and_the_summary_given_replaces_the_general_line()
     {
         Log.EchoToStandardError = false;
-        var run = Run(frames: 600, []);
+        var lines = new List<string>();
+        var run = Run(frames: 600, [], lines);
         using var host = run.OpenHost(Catalog(() => new GameObject("Quitter").AddComponent<QuitAfterFrames>()));
 
-        var report = run.StepFrames(host, "test", () => $"quit after {Time.FrameCount} frames");
+        run.StepFrames(host, "test", () => $"quit after {Time.FrameCount} frames");
 
-        Assert.Equal(["quit after 5 frames, 0 errors logged"], report.Lines);
+        Assert.Equal(["quit after 5 frames, 0 errors logged"], lines);
     }
 
-    private static HeadlessRun Run(int frames, List<string> journal) => new()
+    private static HeadlessRun Run(int frames, List<string> journal, List<string> lines) => new()
     {
         OpenHost = catalog => GameHost.Headless(catalog),
+        WriteLine = lines.Add,
         Frames = frames,
         FrameStarted = () => journal.Add("started"),
         FrameEnded = () => journal.Add("ended"),

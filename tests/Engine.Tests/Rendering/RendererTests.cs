@@ -97,6 +97,7 @@ public sealed class RendererTests : IDisposable
         BlobShadow shadow = null!;
         _host = TestScenes.Start(() =>
         {
+            FramePlanTests.CameraAtOrigin();
             var floor = new GameObject("floor").AddComponent<BoxCollider>();
             floor.Size = new Vector3(10f, 1f, 10f);
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -105,18 +106,21 @@ public sealed class RendererTests : IDisposable
             shadow.FadeHeight = 4f;
         });
         shadow.Transform.Position = new Vector3(2f, height, 3f);
+        _host.Step();
 
-        Assert.Equal(found, shadow.TryPlace(out var point, out var normal, out var shade));
-        Assert.Equal(opacity, shade, 4);
+        var spots = _host.FramePlan.Shadows.ToArray();
+        Assert.Equal(found, spots.Length == 1);
         if (found)
         {
-            Assert.True(Vector3.Distance(new Vector3(2f, 0f, 3f), point) < 1e-4f, $"ground at {point}");
-            Assert.Equal(Vector3.UnitY, normal);
+            Assert.Equal(opacity, spots[0].Opacity, 4);
+            Assert.True(Vector3.Distance(new Vector3(2f, 0f, 3f), spots[0].Point) < 1e-4f, $"ground at {spots[0].Point}");
+            Assert.Equal(Vector3.UnitY, spots[0].Normal);
         }
 
         // Over a gap there is nothing to lie on.
         shadow.Transform.Position = new Vector3(20f, 1f, 0f);
-        Assert.False(shadow.TryPlace(out _, out _, out _));
+        _host.Step();
+        Assert.True(_host.FramePlan.Shadows.IsEmpty);
     }
 
     [Fact]

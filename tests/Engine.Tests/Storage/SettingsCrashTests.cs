@@ -11,6 +11,7 @@ public class SettingsCrashTests
     [InlineData(nameof(AtomicWriteStep.ContentWritten), false)]
     [InlineData(nameof(AtomicWriteStep.Flushed), false)]
     [InlineData(nameof(AtomicWriteStep.Replaced), true)]
+    [InlineData(nameof(AtomicWriteStep.FolderFlushed), true)]
     public void A_write_stopped_at_any_step_leaves_the_old_or_the_new_state(string stopAtStep, bool expectNew)
     {
         var stopAt = Enum.Parse<AtomicWriteStep>(stopAtStep);

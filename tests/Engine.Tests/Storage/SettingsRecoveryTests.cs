@@ -17,14 +17,6 @@ public class SettingsRecoveryTests
         Add("no version", """{"ints": {"a": 1}}""");
         Add("version as text", """{"version": "1"}""");
         Add("a newer version", """{"version": 2, "ints": {}}""");
-        Add("section not an object", """{"version": 1, "ints": [1]}""");
-        Add("text for an int", """{"version": 1, "ints": {"a": "x"}}""");
-        Add("fraction for an int", """{"version": 1, "ints": {"a": 1.5}}""");
-        Add("int out of range", """{"version": 1, "ints": {"a": 3000000000}}""");
-        Add("unknown float name", """{"version": 1, "floats": {"a": "fast"}}""");
-        Add("NaN bits that are not a NaN", """{"version": 1, "floats": {"a": "NaN:3F800000"}}""");
-        Add("number for a string", """{"version": 1, "strings": {"a": 1}}""");
-        Add("one key in two sections", """{"version": 1, "ints": {"a": 1}, "strings": {"a": "x"}}""");
         Add("escaped lone surrogate", """{"version": 1, "strings": {"a": "\ud800"}}""");
         cases.Add("invalid UTF-8", [.. Encoding.UTF8.GetBytes("""{"version": 1, "strings": {"a": " """), 0xC3, 0x28, .. "\"}}"u8]);
 

@@ -160,7 +160,7 @@ public class SettingsSavingTests
     }
 
     private static int StoredInt(string path, string key) =>
-        SettingsFile.Parse(File.ReadAllBytes(path))[key].Bits;
+        SettingsFile.Parse(File.ReadAllBytes(path), [])[key].Bits;
 
     private static void InterlockedMax(ref int target, int value)
     {

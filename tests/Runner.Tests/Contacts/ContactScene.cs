@@ -25,10 +25,12 @@ internal sealed class ContactScene : IDisposable
 {
     public const float GroundEnd = 150f;
 
+    private readonly int _level;
     private Button2 _pieces = null!;
 
     public ContactScene(int level, Action<ContactScene>? place = null, int incomeBought = 0)
     {
+        _level = level;
         var settings = SettingsStore.InMemory();
         settings.SetInt("2count", incomeBought);
         _ = new RunnerTestScene(new RunnerSceneOptions { Settings = settings, PlayerLevel = level, Build = s => Build(s, place) });
@@ -96,6 +98,9 @@ internal sealed class ContactScene : IDisposable
     private void Build(RunnerTestScene scene, Action<ContactScene>? place)
     {
         Scene = scene;
+
+        // The stored base level never drops below the scene's, so a small jelly starts small in the scene too.
+        scene.Jellies.MainControl.level = Math.Min(_level, scene.Jellies.MainControl.level);
         var ground = new GameObject("Ground", scene.Slot);
         ground.Transform.Position = new Vector3(0f, -0.3f, GroundEnd / 2f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(12f, 0.6f, GroundEnd);

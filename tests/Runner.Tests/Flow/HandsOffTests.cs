@@ -16,9 +16,10 @@ public sealed class HandsOffTests
     {
         using var host = GameHost.Headless(RunnerGame.CreateCatalog(autoplay: true, lockedLevel: slot, steering: false), settings: SettingsStore.InMemory());
 
-        var report = RunnerGame.PlayLevels(host, 1);
+        var lines = new List<string>();
 
-        Assert.StartsWith($"slot {slot}: lost", report.Lines[0], StringComparison.Ordinal);
+        Assert.False(RunnerGame.PlayLevels(host, 1, lines.Add));
+        Assert.StartsWith($"slot {slot}: lost", lines[0], StringComparison.Ordinal);
     }
 
     [Theory]

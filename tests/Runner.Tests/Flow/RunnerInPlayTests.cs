@@ -108,10 +108,11 @@ public sealed class RunnerInPlayTests
     {
         using var host = GameHost.Headless(RunnerGame.CreateCatalog(autoplay: true), settings: SettingsStore.InMemory());
 
-        var report = RunnerGame.PlayLevels(host, LevelLibrary.SlotCount);
+        var lines = new List<string>();
 
-        var lines = report.Lines;
-        Assert.True(report.Succeeded);
+        var allWon = RunnerGame.PlayLevels(host, LevelLibrary.SlotCount, lines.Add);
+
+        Assert.True(allWon);
         Assert.Equal($"{LevelLibrary.SlotCount} levels: {LevelLibrary.SlotCount} won", lines[^1]);
         for (var slot = 0; slot < LevelLibrary.SlotCount; slot++)
         {

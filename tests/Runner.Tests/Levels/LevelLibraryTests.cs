@@ -64,10 +64,11 @@ public sealed class LevelLibraryTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_directory, "level-03.json"), text);
 
-        var level = LevelLibrary.LoadSlot(_directory, 3);
+        var level = LevelLibrary.LoadSlot(_directory, 3, out var refusal);
 
         Assert.True(level.IsBuiltIn);
         var message = Assert.Single(Log.Recent);
+        Assert.Equal((3, "level-03.json", message.Text), (refusal!.Slot, refusal.FileName, refusal.Reason + "; slot 3 plays the built-in track instead."));
         Assert.Equal(LogLevel.Error, message.Level);
         Assert.StartsWith("Level file \"level-03.json\" ", message.Text, StringComparison.Ordinal);
         Assert.Contains(expected, message.Text, StringComparison.Ordinal);
@@ -79,8 +80,9 @@ public sealed class LevelLibraryTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_directory, "level-00.json"), GoodTrack);
 
-        var slots = LevelLibrary.LoadSlots(_directory);
+        var slots = LevelLibrary.LoadSlots(_directory, out var refusals);
 
+        Assert.Equal(Enumerable.Range(1, LevelLibrary.SlotCount - 1), refusals.Select(refusal => refusal.Slot));
         Assert.False(slots[0].IsBuiltIn);
         Assert.All(slots.Skip(1), slot => Assert.True(slot.IsBuiltIn));
         Assert.Equal(LevelLibrary.SlotCount - 1, Log.RecentTexts.Count(text => text.Contains("is missing from", StringComparison.Ordinal)));

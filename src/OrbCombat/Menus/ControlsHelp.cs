@@ -1,0 +1,39 @@
+using Wobble.Engine.Core;
+using Wobble.Engine.Input;
+using Wobble.Engine.UI;
+
+namespace Wobble.OrbCombat.Menus;
+
+/// <summary>
+/// The desktop controls card: H or F1 shows and hides it, and the corner badge that names the key steps aside
+/// while it shows; its status line says which hand the mouse moves.
+/// </summary>
+public sealed class ControlsHelp : Behaviour
+{
+    public GameObject? card;
+    public GameObject? badge;
+    public TextLabel? statusText;
+
+    public bool IsShown => card is { ActiveSelf: true };
+
+    public void Toggle()
+    {
+        var show = !IsShown;
+        card?.SetActive(show);
+        badge?.SetActive(!show);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Keys.WentDown(Key.H) || Keys.WentDown(Key.F1))
+        {
+            Toggle();
+        }
+
+        if (statusText is not null && MotionDevices.Simulator is { } simulator)
+        {
+            var hand = simulator.ActiveHand == DeviceCharacteristics.Left ? "left" : "right";
+            statusText.Text = simulator.IsMirrored ? $"The mouse moves the {hand} hand, mirrored" : $"The mouse moves the {hand} hand";
+        }
+    }
+}
