@@ -100,7 +100,9 @@ public sealed partial class JellyMovement : Behaviour
         {
             if (!_finaleRate)
             {
+                // A run trigger left pending by a join during the drift to the door would cut the dash short.
                 _finaleRate = true;
+                _parentVarible.anim.ResetTrigger(ParentVaribles.RunTrigger);
                 _animationController.IncreaseRunAnimationRate(FinaleRunRate);
             }
 
