@@ -12,7 +12,7 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
 {
     public int Run(IGameMode? mode)
     {
-        using var window = DesktopWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen, Multisampling: options.Multisampling), out var problem);
+        using var window = DesktopWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen, Multisampling: options.Multisampling, IconPath: Path.Combine(AppContext.BaseDirectory, "wobble.png")), out var problem);
         if (window is null)
         {
             Console.Error.WriteLine(problem);

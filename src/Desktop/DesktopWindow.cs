@@ -85,6 +85,11 @@ public sealed class DesktopWindow : IDisposable
         Log.Info($"Drawing with {renderer ?? "an unknown OpenGL driver"}, multisampling {(multisampled ? "on" : "off")}.");
 
         Raylib.SetWindowMinSize(320, 240);
+        if (options.IconPath is { } icon)
+        {
+            ShowIcon(icon);
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
         {
@@ -93,6 +98,25 @@ public sealed class DesktopWindow : IDisposable
 
         problem = null;
         return new DesktopWindow();
+    }
+
+    private static void ShowIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Info($"The window icon {path} is missing; the window shows the system's.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Raylib.SetWindowIcon(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Whether the key went down since the last frame, read straight from the window (keys the loop itself handles).</summary>
