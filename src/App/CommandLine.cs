@@ -115,7 +115,7 @@ internal static class CommandLine
 
     public static RootCommand Build()
     {
-        var root = new RootCommand("Wobble: a jelly runner, an orb-combat mode and a cube-rolling puzzle.")
+        var root = new RootCommand($"Wobble: a jelly runner, an orb-combat mode and a cube-rolling puzzle.{Environment.NewLine}{Environment.NewLine}{ExitCodes.Described}")
         {
             Mode, DataDirectory, Width, Height, Fullscreen, Msaa, Headless, Frames, Screenshot, Stats, Autoplay, PlayLevels, ResetProgress, Yes,
         };

@@ -9,7 +9,7 @@ namespace Wobble.App;
 /// <summary>
 /// The data folder of this run and the hosts made over it: a mode's host keeps its settings and analytics
 /// there. When the folder cannot be written, or another copy of the game holds it, the stored progress is
-/// still read but nothing is written. The launcher stores nothing.
+/// still read but nothing is written.
 /// </summary>
 internal sealed class DataPlace(string folder, DataFolderLock? folderLock) : IDisposable
 {
@@ -42,11 +42,14 @@ internal sealed class DataPlace(string folder, DataFolderLock? folderLock) : IDi
     public GameHost ModeHost(SceneCatalog catalog, IInputBackend input) => new(catalog, new GameHostOptions
     {
         Input = input,
-        Settings = Usable ? SettingsStore.Open(Folder) : SettingsStore.OpenReadOnly(Folder),
+        Settings = Settings(),
         Analytics = Usable ? new JsonLinesAnalyticsSink(Folder) : null,
     });
 
-    public static GameHost LauncherHost(SceneCatalog catalog, IInputBackend input) => new(catalog, new GameHostOptions { Input = input });
+    /// <summary>The launcher keeps only the mode picked last, beside the progress.</summary>
+    public GameHost LauncherHost(SceneCatalog catalog, IInputBackend input) => new(catalog, new GameHostOptions { Input = input, Settings = Settings() });
+
+    private SettingsStore Settings() => Usable ? SettingsStore.Open(Folder) : SettingsStore.OpenReadOnly(Folder);
 
     public void Dispose() => folderLock?.Dispose();
 }

@@ -6,13 +6,13 @@ namespace Wobble.App;
 
 /// <summary>
 /// The game in its window: the launcher, and the mode picked on it (or on the command line), one host at a
-/// time; Esc in a mode comes back to the launcher, Esc on the launcher or closing the window quits.
+/// time; Esc in a mode comes back to the launcher, the launcher asks before quitting, closing the window quits.
 /// </summary>
 internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
 {
     public int Run(IGameMode? mode)
     {
-        using var window = DesktopWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen, CaptureFolder: data.Usable ? data.Folder : null, Multisampling: options.Multisampling), out var problem);
+        using var window = DesktopWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen, Multisampling: options.Multisampling, IconPath: Path.Combine(AppContext.BaseDirectory, "wobble.png")), out var problem);
         if (window is null)
         {
             Console.Error.WriteLine(problem);
@@ -50,9 +50,9 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
             if (mode is null)
             {
                 var choice = new LauncherChoice();
-                using (var host = DataPlace.LauncherHost(LauncherScene.CreateCatalog(choice), window.Input))
+                using (var host = data.LauncherHost(LauncherScene.CreateCatalog(choice), window.Input))
                 {
-                    end = loop.Run(host, loopOptions);
+                    end = loop.Run(host, loopOptions with { EscapeLeaves = false });
                 }
 
                 if (end != LoopEnd.QuitRequested || choice.Mode is null)

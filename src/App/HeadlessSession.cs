@@ -16,7 +16,7 @@ internal static class HeadlessSession
         var soak = options.Stats && options.PlayLevels is { } levels ? new SoakRecord(levels) : null;
         var run = new HeadlessRun
         {
-            OpenHost = catalog => mode is null ? DataPlace.LauncherHost(catalog, new ScriptedInput()) : data.ModeHost(catalog, new ScriptedInput()),
+            OpenHost = catalog => mode is null ? data.LauncherHost(catalog, new ScriptedInput()) : data.ModeHost(catalog, new ScriptedInput()),
             WriteLine = Console.WriteLine,
             Frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames,
             PlayerBot = options.Autoplay && mode is { HasPlayerBot: true },

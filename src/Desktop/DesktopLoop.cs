@@ -54,6 +54,7 @@ public sealed class DesktopLoop : IDisposable
         ArgumentNullException.ThrowIfNull(host);
         host.ScreenSize = _window.Size;
         host.UI.TextMeasurer = _fonts;
+        host.UI.ButtonArmingSeconds = Button.ArmingSecondsForHands;
         if (_audio is not null)
         {
             host.Audio.Backend = _audio;

@@ -35,37 +35,24 @@ public sealed class DesktopWindow : IDisposable
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>
-    /// Raylib saves its own F12 capture beside the working directory it saw when the window opened, so the
-    /// window opens from the data folder: nothing is written where the player started the program.
+    /// Raylib has its own F12 capture built in, with no switch, and writes it into the working directory it saw
+    /// when the window opened. The window opens from an empty folder that is deleted at once, so that capture
+    /// has nowhere to land and only the loop's own screenshot is written.
     /// </summary>
     private static void OpenIn(WindowOptions options, bool multisampled)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         var started = Directory.GetCurrentDirectory();
-        var moved = false;
-        try
-        {
-            if (options.CaptureFolder is { } folder && Directory.Exists(folder))
-            {
-                Directory.SetCurrentDirectory(folder);
-                moved = true;
-            }
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            moved = false;
-        }
-
+        var nowhere = Directory.CreateTempSubdirectory("wobble-window-");
+        Directory.SetCurrentDirectory(nowhere.FullName);
         try
         {
             Raylib.InitWindow(options.Width, options.Height, options.Title);
         }
         finally
         {
-            if (moved)
-            {
-                Directory.SetCurrentDirectory(started);
-            }
+            Directory.SetCurrentDirectory(started);
+            nowhere.Delete();
         }
     }
 
@@ -98,6 +85,11 @@ public sealed class DesktopWindow : IDisposable
         Log.Info($"Drawing with {renderer ?? "an unknown OpenGL driver"}, multisampling {(multisampled ? "on" : "off")}.");
 
         Raylib.SetWindowMinSize(320, 240);
+        if (options.IconPath is { } icon)
+        {
+            ShowIcon(icon);
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
         {
@@ -106,6 +98,25 @@ public sealed class DesktopWindow : IDisposable
 
         problem = null;
         return new DesktopWindow();
+    }
+
+    private static void ShowIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Info($"The window icon {path} is missing; the window shows the system's.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Raylib.SetWindowIcon(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Whether the key went down since the last frame, read straight from the window (keys the loop itself handles).</summary>

@@ -27,6 +27,8 @@ public sealed class ProgramTests
         Assert.Contains("--mode <runner|combat|puzzle>", output, StringComparison.Ordinal);
         Assert.Contains("Start this mode and skip the launcher: runner, combat or puzzle.", output, StringComparison.Ordinal);
         Assert.Contains("With --headless --mode runner: let the bot play K levels", output, StringComparison.Ordinal);
+        Assert.Contains("Exit codes: 0 done, 1 what was asked could not be done", output, StringComparison.Ordinal);
+        Assert.Contains("2 the command line was refused, 3 there is no display for the window.", output, StringComparison.Ordinal);
     }
 
     [Theory]

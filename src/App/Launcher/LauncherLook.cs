@@ -21,6 +21,15 @@ internal static class LauncherLook
     /// <summary>White bold type, outlined in ink.</summary>
     public static LabelStyle Text(float fontSize, float outline) => new LabelStyle(fontSize, White).Outlined(Ink, outline);
 
+    /// <summary>Rings the chosen button's face in white, so the keys' choice shows as clearly as the mouse's.</summary>
+    public static void Ring(Button button, bool chosen)
+    {
+        if (button.Target is { } face)
+        {
+            face.OutlineColor = chosen ? White : Ink;
+        }
+    }
+
     /// <summary>A shape in <paramref name="color"/>, outlined in ink.</summary>
     public static CardStyle Shape(Color color, ImageShape shape = ImageShape.Rectangle, float corner = 0f, float outline = 0f) =>
         new CardStyle(color, corner, shape).Outlined(Ink, outline);

@@ -3,16 +3,20 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
 using Wobble.Engine.Modes;
+using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
 
 namespace Wobble.App.Launcher;
 
 /// <summary>
 /// Runs the launcher screen: tiles bob gently and the chosen one swells and wobbles; the arrows, the mouse or
-/// a gamepad pick a tile; a built mode is handed to the program, one still being built says so for a moment.
+/// a gamepad pick a tile and the mode picked is handed to the program and remembered for the next start.
 /// </summary>
 internal sealed class LauncherMenu : Behaviour
 {
+    /// <summary>The stored setting naming the mode picked last, so the launcher opens with its tile chosen.</summary>
+    public const string LastModeKey = "Launcher.LastMode";
+
     private const float BobHeight = 7f;
 
     private readonly List<LauncherTile> _tiles = [];
@@ -23,6 +27,8 @@ internal sealed class LauncherMenu : Behaviour
 
     public ButtonGroup? Group { get; set; }
 
+    /// <summary>While it is open the tiles rest.</summary>
+    public QuitCard? QuitCard { get; set; }
 
     /// <summary>The canvas the tiles are on; it is scaled so the whole layout fits any window shape.</summary>
     public ScreenCanvas? Canvas { get; set; }
@@ -37,7 +43,11 @@ internal sealed class LauncherMenu : Behaviour
     protected override void OnUpdate()
     {
         FitCanvas();
-        ReadGamepad();
+        if (QuitCard is not { IsOpen: true })
+        {
+            ReadGamepad();
+        }
+
         var time = Time.UnscaledNow;
         for (var i = 0; i < _tiles.Count; i++)
         {
@@ -45,17 +55,13 @@ internal sealed class LauncherMenu : Behaviour
             var bob = MathF.Sin((time * 1.7f) + (i * 1.1f)) * BobHeight;
             tile.Root.AnchoredPosition = tile.RestPosition + new Vector2(0f, bob);
 
-            var chosen = tile.Button.State is ButtonState.Hovered or ButtonState.Pressed;
+            // The group's selection follows the pointer when it moves, so one tile is chosen however it was chosen.
+            var chosen = Group?.Selected == tile.Button || tile.Button.State == ButtonState.Pressed;
             var target = chosen ? 1.06f : 1f;
             _scales[i] += (target - _scales[i]) * Math.Min(1f, Time.UnscaledDeltaTime * 12f);
             var wobble = chosen ? MathF.Sin(time * 7f) * 0.012f : 0f;
             tile.Root.Transform.LocalScale = new Vector3(_scales[i] * (1f + wobble), _scales[i] * (1f - wobble), 1f);
-
-            // The chosen tile is ringed in white, so the keys' choice shows as clearly as the mouse's.
-            if (tile.Button.Target is { } plate)
-            {
-                plate.OutlineColor = chosen ? LauncherLook.White : LauncherLook.Ink;
-            }
+            LauncherLook.Ring(tile.Button, chosen);
         }
     }
 
@@ -73,6 +79,8 @@ internal sealed class LauncherMenu : Behaviour
     private void Pick(IGameMode mode)
     {
         Choice.Mode = mode;
+        StoredSettings.SetString(LastModeKey, mode.Name);
+        StoredSettings.Save();
         Application.Quit();
     }
 

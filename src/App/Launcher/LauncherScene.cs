@@ -5,6 +5,7 @@ using Wobble.Engine.Hosting;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Modes;
 using Wobble.Engine.Rendering;
+using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
 
 namespace Wobble.App.Launcher;
@@ -47,6 +48,8 @@ internal static class LauncherScene
 
         var row = new GameObject("Tiles", root);
         ScreenRect.Of(row).Place(Centre, new Vector2(0f, -62f), new Vector2(1240f, 430f));
+        // The pointer's choice is taken before the menu rings the chosen tile in the same frame.
+        var hover = row.AddComponent<HoverSelects>();
         var menu = row.AddComponent<LauncherMenu>();
         menu.Choice = choice;
         menu.Canvas = canvas;
@@ -58,6 +61,10 @@ internal static class LauncherScene
             group.Buttons.Add(tile.Button);
             menu.Add(tile);
         }
+
+        group.SelectedIndex = GameModes.All.ToList().FindIndex(mode => mode.Name == StoredSettings.GetString(LauncherMenu.LastModeKey));
+        hover.Group = group;
+        menu.QuitCard = QuitCard.Build(root, group);
     }
 
     private static LauncherTile BuildTile(Transform row, IGameMode mode, Vector2 position)

@@ -28,6 +28,17 @@ internal sealed class RaylibInput : IInputBackend
             snapshot.SetKey(key, focused && Raylib.IsKeyDown(native));
         }
 
+        snapshot.ForgetPresses();
+
+        // Raylib queues every key press, so a tap shorter than a frame is still seen as a press.
+        for (var native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+        {
+            if (focused && KeyMap.Find((KeyboardKey)native) is { } key)
+            {
+                snapshot.SetKeyPressed(key, true);
+            }
+        }
+
         var pad = Raylib.IsGamepadAvailable(0);
         foreach (var (button, native) in KeyMap.Buttons)
         {

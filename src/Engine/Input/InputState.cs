@@ -65,14 +65,14 @@ public sealed class InputState
 
     public Vector2 PointerDelta => _current.PointerHeld && _previous.PointerHeld ? _current.PointerPosition - _previous.PointerPosition : Vector2.Zero;
 
-    public bool PointerWentDown => _current.PointerHeld && !_previous.PointerHeld;
+    public bool PointerWentDown => WentDown(_current.PointerHeld, _previous.PointerHeld, _current.PointerPressed);
 
     public bool PointerIsHeld => _current.PointerHeld;
 
-    public bool PointerWentUp => !_current.PointerHeld && _previous.PointerHeld;
+    public bool PointerWentUp => WentUp(_current.PointerHeld, _previous.PointerHeld, _current.PointerPressed);
 
-    /// <summary>One touch while the pointer is held, and in the frame it is lifted or cancelled.</summary>
-    public int TouchCount => _current.PointerHeld || _previous.PointerHeld || _current.PointerCanceled ? 1 : 0;
+    /// <summary>One touch while the pointer is held, and in the frame it is pressed, lifted or cancelled.</summary>
+    public int TouchCount => _current.PointerHeld || _previous.PointerHeld || _current.PointerPressed || _current.PointerCanceled ? 1 : 0;
 
     public Touch GetTouch(int index)
     {
@@ -90,11 +90,17 @@ public sealed class InputState
         return new Touch(0, _current.PointerPosition, delta, phase);
     }
 
-    public bool KeyWentDown(Key key) => _current.IsKeyHeld(key) && !_previous.IsKeyHeld(key);
+    public bool KeyWentDown(Key key) => WentDown(_current.IsKeyHeld(key), _previous.IsKeyHeld(key), _current.WasKeyPressed(key));
 
     public bool KeyIsHeld(Key key) => _current.IsKeyHeld(key);
 
-    public bool KeyWentUp(Key key) => !_current.IsKeyHeld(key) && _previous.IsKeyHeld(key);
+    public bool KeyWentUp(Key key) => WentUp(_current.IsKeyHeld(key), _previous.IsKeyHeld(key), _current.WasKeyPressed(key));
+
+    // A press between two polls went down this frame even when the button is up again by now ...
+    private static bool WentDown(bool held, bool wasHeld, bool pressed) => pressed || (held && !wasHeld);
+
+    // ... and then it went up as well; a button held before and pressed again was let go in between.
+    private static bool WentUp(bool held, bool wasHeld, bool pressed) => pressed ? wasHeld || !held : wasHeld && !held;
 
     public bool ButtonWentDown(GamepadButton button) => _current.IsButtonHeld(button) && !_previous.IsButtonHeld(button);
 

@@ -90,6 +90,16 @@ public sealed class ScriptedInput : IInputBackend, IHapticOutput
     /// <summary>Lifts the finger where it is.</summary>
     public void PointerUp() => PointerHeld = false;
 
+    /// <summary>Presses and lifts the finger at a position before the next frame, as a click shorter than a frame.</summary>
+    public void Click(Vector2 position)
+    {
+        PointerPosition = position;
+        _state.PointerPressed = true;
+    }
+
+    /// <summary>Presses and releases a key before the next frame.</summary>
+    public void Tap(Key key) => _state.SetKeyPressed(key, true);
+
     /// <summary>The next frame reports the touch as cancelled, and the finger as lifted.</summary>
     public void CancelPointer()
     {
@@ -114,6 +124,7 @@ public sealed class ScriptedInput : IInputBackend, IHapticOutput
         }
 
         _state.PointerCanceled = false;
+        _state.ForgetPresses();
         _state.Wheel = 0f;
     }
 }

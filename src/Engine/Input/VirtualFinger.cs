@@ -35,6 +35,7 @@ public sealed class VirtualFinger
 
         snapshot.PointerPosition = Position;
         snapshot.PointerHeld = IsDown;
+        snapshot.PointerPressed = false;
         snapshot.PointerCanceled = false;
     }
 }

@@ -7,10 +7,18 @@ namespace Wobble.Engine.UI;
 /// <summary>
 /// A clickable area: the rectangle of its object on a screen canvas. It clicks when a press begins and ends
 /// inside it while it is interactable, enabled and active, and shows its state through the tint of its target image.
+/// A button that has just become active ignores clicks for <see cref="UISystem.ButtonArmingSeconds"/>.
 /// </summary>
 public sealed class Button : Behaviour
 {
+    /// <summary>
+    /// The arming time for a player's hands: long enough that the second half of a double click, or a key
+    /// still down from the screen before, cannot press a button that has just appeared in its place.
+    /// </summary>
+    public const float ArmingSecondsForHands = 0.3f;
+
     private bool _interactable = true;
+    private float _activeSince = float.NegativeInfinity;
     private bool _selected;
     private Image? _target;
     private bool _targetChosen;
@@ -80,10 +88,13 @@ public sealed class Button : Behaviour
         }
     }
 
-    /// <summary>Clicks as a press would: raises <see cref="Clicked"/> if the button is interactable, enabled and active.</summary>
+    /// <summary>Active long enough to take clicks.</summary>
+    public bool IsArmed => Time.UnscaledNow - _activeSince >= GameHost.Current.UI.ButtonArmingSeconds;
+
+    /// <summary>Clicks as a press would: raises <see cref="Clicked"/> if the button is interactable, enabled, active and armed.</summary>
     public bool Click()
     {
-        if (!_interactable || !IsActiveAndEnabled)
+        if (!_interactable || !IsActiveAndEnabled || !IsArmed)
         {
             return false;
         }
@@ -91,6 +102,8 @@ public sealed class Button : Behaviour
         Clicked.Raise();
         return true;
     }
+
+    protected override void OnEnable() => _activeSince = Time.UnscaledNow;
 
     /// <summary>Set by a keyboard menu: a selected button looks hovered.</summary>
     internal bool Selected

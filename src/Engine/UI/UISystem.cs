@@ -25,6 +25,9 @@ public sealed class UISystem
     public static bool PointerCapturedByUI => GameHost.Current.UI.Pointer.IsCaptured;
 
     /// <summary>How text is measured; the backend sets one that knows its font.</summary>
+    /// <summary>Real seconds a button that has just become active ignores clicks; 0 (scripts and bots press at once) unless a window sets it.</summary>
+    public float ButtonArmingSeconds { get; set; }
+
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
     internal PointerRouter Pointer { get; }

@@ -64,6 +64,35 @@ public sealed class PointerAndKeyTests : IDisposable
     }
 
     [Fact]
+    public void A_press_and_release_between_two_frames_goes_down_and_up_in_the_next_frame_only()
+    {
+        var script = _host.Script;
+        script.Click(new Vector2(40, 50));
+        script.Tap(Key.Enter);
+        _host.Step();
+
+        Assert.True(Pointer.WentDown && Pointer.WentUp && Keys.WentDown(Key.Enter) && Keys.WentUp(Key.Enter));
+        Assert.False(Pointer.IsHeld || Keys.IsHeld(Key.Enter));
+        Assert.Equal((1, TouchPhase.Began, new Vector2(40, 50)), (Touchscreen.TouchCount, Touchscreen.GetTouch(0).Phase, Touchscreen.GetTouch(0).Position));
+
+        _host.Step();
+        Assert.False(Pointer.WentDown || Pointer.WentUp || Keys.WentDown(Key.Enter) || Keys.WentUp(Key.Enter));
+        Assert.Equal(0, Touchscreen.TouchCount);
+    }
+
+    [Fact]
+    public void A_held_key_let_go_and_pressed_again_between_frames_goes_up_and_down()
+    {
+        var script = _host.Script;
+        script.Press(Key.Space);
+        _host.Step();
+        script.Tap(Key.Space);
+        _host.Step();
+
+        Assert.True(Keys.WentUp(Key.Space) && Keys.WentDown(Key.Space) && Keys.IsHeld(Key.Space));
+    }
+
+    [Fact]
     public void A_cancelled_touch_reports_its_phase_once()
     {
         _host.Script.PointerDown(new Vector2(5, 5));

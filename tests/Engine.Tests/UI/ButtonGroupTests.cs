@@ -12,6 +12,23 @@ public sealed class ButtonGroupTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Fact]
+    public void Enter_pressed_on_the_screen_before_does_not_click_a_menu_that_has_just_appeared()
+    {
+        _ui.Host.UI.ButtonArmingSeconds = Button.ArmingSecondsForHands;
+        _ui.Host.Script.Press(Key.Enter);
+        var menu = new GameObject("menu", _ui.Canvas.Transform);
+        var (_, clicks) = _ui.AddButton("play", new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10), menu.Transform);
+        menu.AddComponent<ButtonGroup>();
+        _ui.Host.Step();
+        _ui.Host.Script.Release(Key.Enter);
+        _ui.Host.StepSeconds(Button.ArmingSecondsForHands);
+        Assert.Empty(clicks);
+
+        _ui.Input.Tap(Key.Enter);
+        Assert.Equal(["play"], clicks);
+    }
+
+    [Fact]
     public void Arrow_keys_step_over_buttons_that_cannot_be_clicked_and_Enter_clicks_the_chosen_one()
     {
         var menu = new GameObject("menu", _ui.Canvas.Transform);

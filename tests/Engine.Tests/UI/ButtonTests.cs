@@ -44,6 +44,32 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal(clicks, _clicks.Count);
     }
 
+    [Fact]
+    public void A_click_shorter_than_a_frame_clicks()
+    {
+        _ui.Host.Script.Click(Inside);
+        _ui.Host.Step();
+
+        Assert.Equal(["play"], _clicks);
+    }
+
+    [Theory]
+    [InlineData(0.1, 0)]
+    [InlineData(0.35, 1)]
+    public void A_button_that_has_just_appeared_ignores_clicks_until_it_is_armed(double secondsShown, int clicks)
+    {
+        _ui.Host.UI.ButtonArmingSeconds = 0.3f;
+        _button.GameObject.SetActive(false);
+        _ui.Host.Step();
+        _button.GameObject.SetActive(true);
+        _ui.Host.StepSeconds(secondsShown);
+
+        _ui.Host.Script.Click(Inside);
+        _ui.Host.Step();
+        Assert.Equal(clicks, _clicks.Count);
+        Assert.Equal(clicks == 1, _button.Click());
+    }
+
     public static TheoryData<string, bool> Refusals => new()
     {
         { "not interactable", true },
