@@ -6,13 +6,15 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Runner;
 using Wobble.Runner.Flow;
+using Wobble.Runner.Jelly;
 using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Benchmarks;
 
 /// <summary>
 /// Headless frames of the real runner scene: in play (the jelly running along its track, the camera rig
-/// following, the bot steering and the finger dragging from side to side) and in the finale (the jelly running
+/// following, the bot steering with its finger), split (a finger holding the jelly out of the centre band, so
+/// two halves run with their own plates, rivals and steering) and in the finale (the jelly running
 /// through the pillar rows with the finale camera, one row smashed again every second and a half so fragments
 /// are always falling). Time and bytes per frame; and a retry, the runner scene loaded again and its first
 /// frame run.
@@ -36,6 +38,24 @@ public class RunnerBenchmarks
         StartRun();
         _host!.Script.PointerDown(new Vector2(640f, 360f));
         _host.Step(60);
+    }
+
+    [GlobalSetup(Target = nameof(FrameSplit))]
+    public void SetupSplit()
+    {
+        StartRun();
+
+        // The scripted finger takes over from the bot's and drags far to the left, out of the centre band.
+        Scenes.FindFirst<AutoplayBot>()!.steers = false;
+        _host!.Step();
+        _host.Script.PointerDown(new Vector2(640f, 360f));
+        _host.Step();
+        _host.Script.PointerPosition = new Vector2(384f, 360f);
+        _host.Step(60);
+        if (!LevelManager.Instance!.sepereted)
+        {
+            throw new InvalidOperationException("The jelly did not split.");
+        }
     }
 
     [GlobalSetup(Target = nameof(FrameInFinale))]
@@ -88,6 +108,23 @@ public class RunnerBenchmarks
         if (_follower!.Percent > 0.8)
         {
             _follower.SetPercent(0.1);
+        }
+    }
+
+    [Benchmark]
+    public void FrameSplit()
+    {
+        // A small sweep that keeps the side position outside the band: the halves slide, the jelly stays split.
+        _frame++;
+        _host!.Script.PointerPosition = new Vector2(384f + (60f * MathF.Sin(_frame * (MathF.Tau / 60f))), 360f);
+        _host.RunFrame(GameHost.HeadlessFrameSeconds);
+        if (_follower!.Percent > 0.8)
+        {
+            var levels = LevelManager.Instance!;
+            foreach (var jelly in (ReadOnlySpan<LevelControl>)[levels.main, levels.left, levels.right])
+            {
+                jelly.varibles.follower.SetPercent(0.1);
+            }
         }
     }
 

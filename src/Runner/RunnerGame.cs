@@ -45,13 +45,16 @@ public sealed class RunnerGame : IGameMode
 
     SceneCatalog IGameMode.CreateCatalog(bool playerBot) => CreateCatalog(autoplay: playerBot);
 
-    /// <summary>With <see cref="HeadlessRun.Levels"/> the bot plays that many levels; otherwise the frames are stepped and summed up in one line.</summary>
+    /// <summary>
+    /// With <see cref="HeadlessRun.Levels"/> the bot plays that many levels (steering only with the player bot asked
+    /// for; without it, it only presses the panels' buttons); otherwise the frames are stepped and summed up in one line.
+    /// </summary>
     public bool RunHeadless(HeadlessRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
         if (run.Levels is { } levels)
         {
-            using var levelsHost = run.OpenHost(CreateCatalog(autoplay: true));
+            using var levelsHost = run.OpenHost(CreateCatalog(autoplay: true, steering: run.PlayerBot));
             return PlayLevels(levelsHost, levels, run.WriteLine, run.LevelPlayed);
         }
 
@@ -64,14 +67,15 @@ public sealed class RunnerGame : IGameMode
     /// The runner's scenes: build index 0 is the runner scene. The level files are read now, once, from
     /// <paramref name="levelDirectory"/> (the folder beside the program when not given). With
     /// <paramref name="autoplay"/> the first load adds the bot, which then plays across every later load.
-    /// A <paramref name="lockedLevel"/> (0-based slot) is played on every load, for trying out one level.
+    /// A <paramref name="lockedLevel"/> (0-based slot) is played on every load, for trying out one level. A bot
+    /// without <paramref name="steering"/> never touches the track: it only presses the panels' buttons.
     /// </summary>
-    public static SceneCatalog CreateCatalog(string? levelDirectory = null, bool autoplay = false, int? lockedLevel = null)
+    public static SceneCatalog CreateCatalog(string? levelDirectory = null, bool autoplay = false, int? lockedLevel = null, bool steering = true)
     {
         var levels = LevelLibrary.LoadSlots(levelDirectory ?? LevelLibrary.DefaultDirectory, out var refusals);
         var assets = new RunnerAssets(levels, refusals);
         var catalog = new SceneCatalog { ResetClassWideValues = SingletonValues.ResetAll };
-        catalog.Add(RunnerScene.Name, () => RunnerScene.Build(assets, autoplay, lockedLevel));
+        catalog.Add(RunnerScene.Name, () => RunnerScene.Build(assets, autoplay, lockedLevel, steering));
         return catalog;
     }
 

@@ -20,6 +20,9 @@ public sealed class InputState
 
     public IInputBackend Backend => _backend;
 
+    /// <summary>The finger a player bot steers with; it replaces the device pointer while in use.</summary>
+    public VirtualFinger Finger { get; } = new();
+
     /// <summary>Stands in for the motion devices while the backend reports none; null until a game asks for it.</summary>
     public ControllerSimulator? Simulator { get; private set; }
 
@@ -32,6 +35,7 @@ public sealed class InputState
         (_previous, _current) = (_current, _previous);
         _current.Devices.Clear();
         _backend.Poll(_current);
+        Finger.Apply(_current);
         if (Simulator is not null && _current.Devices.Count == 0)
         {
             Simulator.Simulate(_current, screenSize, realSeconds);

@@ -31,9 +31,11 @@ internal sealed class MotionDeviceTracker(IHapticOutput? haptics)
         }
 
         _gone.Clear();
-        foreach (var state in states)
+        // Indexed loops: this runs every frame and must not allocate.
+        for (var i = 0; i < states.Count; i++)
         {
-            var known = _devices.Find(device => device.Id == state.Id);
+            var state = states[i];
+            var known = Find(state.Id);
             if (known is null)
             {
                 _devices.Add(new MotionDevice(state, haptics, RealTime));
@@ -47,14 +49,27 @@ internal sealed class MotionDeviceTracker(IHapticOutput? haptics)
 
     private static bool Contains(IReadOnlyList<MotionDeviceState> states, int id)
     {
-        foreach (var state in states)
+        for (var i = 0; i < states.Count; i++)
         {
-            if (state.Id == id)
+            if (states[i].Id == id)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    private MotionDevice? Find(int id)
+    {
+        foreach (var device in _devices)
+        {
+            if (device.Id == id)
+            {
+                return device;
+            }
+        }
+
+        return null;
     }
 }

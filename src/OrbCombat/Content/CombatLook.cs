@@ -20,6 +20,8 @@ internal static class CombatLook
     public static readonly Color LeftSkin = Color.FromHex("#FFC7D4");
     public static readonly Color RightSkin = Color.FromHex("#BFE3FF");
     public static readonly Color Warning = Color.FromHex("#E8475F");
+    public static readonly Color HardOrb = Color.FromHex("#FF6B8B");
+    public static readonly Color[] EnemyColors = [Color.FromHex("#9D8CFF"), Color.FromHex("#FF9F6B"), Color.FromHex("#5CC8FF")];
 
     public static readonly CardStyle Panel = new CardStyle(Card, 40f).Outlined(Ink, 5f) with
     {

@@ -49,6 +49,19 @@ public sealed class Controller : Behaviour
         _ => DeviceCharacteristics.None,
     };
 
+    /// <summary>
+    /// The triggers that act this frame on a screen driven by them: each acts once per press, and only after it has
+    /// been seen released (its ready flag).
+    /// </summary>
+    public static (bool Left, bool Right) FreshTriggerPresses(Controller? left, Controller? right, ref bool isLeftReady, ref bool isRightReady)
+    {
+        var leftHeld = left?.isTrigger ?? false;
+        var rightHeld = right?.isTrigger ?? false;
+        isLeftReady |= !leftHeld;
+        isRightReady |= !rightHeld;
+        return (leftHeld && isLeftReady, rightHeld && isRightReady);
+    }
+
     /// <summary>The controller of the active scene named "Left Controller", if there is one.</summary>
     public static Controller? FindLeft() => GameObject.Find(LeftControllerName)?.GetComponent<Controller>();
 
@@ -113,7 +126,7 @@ public sealed class Controller : Behaviour
     }
 
     /// <summary>The rotation about the vertical axis that <paramref name="head"/> holds.</summary>
-    private static Quaternion HeadYaw(Quaternion head)
+    internal static Quaternion HeadYaw(Quaternion head)
     {
         var twist = new Quaternion(0f, head.Y, 0f, head.W);
         return twist.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.Normalize(twist);

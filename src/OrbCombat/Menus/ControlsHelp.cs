@@ -14,6 +14,9 @@ public sealed class ControlsHelp : Behaviour
     public GameObject? badge;
     public TextLabel? statusText;
 
+    // What the status line last told, so it is written (and its text made) only when that changes.
+    private (DeviceCharacteristics Hand, bool Mirrored)? _told;
+
     public bool IsShown => card is { ActiveSelf: true };
 
     public void Toggle()
@@ -30,8 +33,9 @@ public sealed class ControlsHelp : Behaviour
             Toggle();
         }
 
-        if (statusText is not null && MotionDevices.Simulator is { } simulator)
+        if (statusText is not null && MotionDevices.Simulator is { } simulator && _told != (simulator.ActiveHand, simulator.IsMirrored))
         {
+            _told = (simulator.ActiveHand, simulator.IsMirrored);
             var hand = simulator.ActiveHand == DeviceCharacteristics.Left ? "left" : "right";
             statusText.Text = simulator.IsMirrored ? $"The mouse moves the {hand} hand, mirrored" : $"The mouse moves the {hand} hand";
         }

@@ -68,16 +68,13 @@ public sealed class Menu : Behaviour
             return;
         }
 
-        var left = leftController?.isTrigger ?? false;
-        var right = rightController?.isTrigger ?? false;
-        isLeftTriggerReady |= !left;
-        isRightTriggerReady |= !right;
-        if (left && isLeftTriggerReady)
+        var (left, right) = Controller.FreshTriggerPresses(leftController, rightController, ref isLeftTriggerReady, ref isRightTriggerReady);
+        if (left)
         {
             Click();
             ToggleOptions();
         }
-        else if (right && isRightTriggerReady)
+        else if (right)
         {
             if (isOptions)
             {

@@ -18,7 +18,7 @@ internal static class RunnerScene
 {
     public const string Name = "Runner";
 
-    public static void Build(RunnerAssets assets, bool autoplay, int? lockedLevel)
+    public static void Build(RunnerAssets assets, bool autoplay, int? lockedLevel, bool steering = true)
     {
         // First in the scene: it kills leftover tweens when created, before the others start their own.
         var game = new GameObject("Game Manager").AddComponent<GameManager>();
@@ -56,7 +56,7 @@ internal static class RunnerScene
         if (autoplay && Scenes.FindFirst<AutoplayBot>() is null)
         {
             var bot = new GameObject("Autoplay");
-            bot.AddComponent<AutoplayBot>();
+            bot.AddComponent<AutoplayBot>().steers = steering;
             EngineObject.MarkSurvivesSceneLoad(bot);
         }
     }

@@ -111,12 +111,16 @@ internal static class RunnerUIBuilder
         var panel = Overlay(parent, "Success Panel");
         var card = ScreenKit.Card(panel.Transform, "Card", RectPlacement.Centred(Middle, new Vector2(0f, -40f), new Vector2(600f, 420f)), WhiteCard);
         ScreenKit.Label(card.Transform, "Title", "LEVEL COMPLETE!", RectPlacement.Centred(Top, new Vector2(0f, -62f), new Vector2(560f, 80f)), RunnerLook.Label(54f, RunnerLook.Violet, 0f));
+        // Each gold star lies over a pale one, so a star not earned still shows its place.
         var star = new CardStyle(RunnerLook.Gold, Shape: ImageShape.Star).Outlined(RunnerLook.Orange, 4f);
+        var unearned = new CardStyle(new Color(0.86f, 0.86f, 0.92f), Shape: ImageShape.Star).Outlined(new Color(0.7f, 0.7f, 0.8f), 4f);
         for (var i = -1; i <= 1; i++)
         {
             var size = i == 0 ? 110f : 86f;
             var y = i == 0 ? 45f : 28f;
-            ScreenKit.Card(card.Transform, "Star", RectPlacement.Centred(Middle, new Vector2(i * 120f, y), new Vector2(size, size)), star);
+            var place = RectPlacement.Centred(Middle, new Vector2(i * 120f, y), new Vector2(size, size));
+            ScreenKit.Card(card.Transform, "Star Place", place, unearned);
+            ui.stars.Add(ScreenKit.Card(card.Transform, "Star", place, star).GameObject);
         }
 
         var chest = ChestIcon(card.Transform);

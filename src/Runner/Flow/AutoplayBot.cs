@@ -1,5 +1,7 @@
+using System.Numerics;
 using Wobble.Engine.Core;
-using Wobble.Engine.Mathematics;
+using Wobble.Engine.Hosting;
+using Wobble.Runner.Jelly;
 
 namespace Wobble.Runner.Flow;
 
@@ -14,8 +16,18 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Real seconds the bot looks at a panel before pressing its button.</summary>
     public float pressDelay = 0.8f;
 
-    /// <summary>How fast the bot slides the jelly back to the centre, in side positions per second.</summary>
+    /// <summary>Whether the bot steers at all; without, it only presses the panels' buttons.</summary>
+    public bool steers = true;
+
+    /// <summary>How fast the bot slides the jelly, in side positions per second.</summary>
     public float steerRate = 1.5f;
+
+    // Where the finger rests, as shares of the screen: low in the middle, kept off the edges.
+    private const float FingerHeight = 0.3f;
+    private const float FingerMargin = 0.1f;
+
+    // How far inside the band the whole jelly keeps, so it does not split by a hair.
+    private const float BandMargin = 0.03f;
 
     private readonly AutoplayPilot _pilot = new();
     private readonly List<RunnerAttempt> _results = [];
@@ -57,11 +69,17 @@ public sealed class AutoplayBot : Behaviour
         }
 
         _waited += Time.UnscaledDeltaTime;
-        if (game.gameStatus == GameStatus.PLAY)
+        if (game.gameStatus == GameStatus.PLAY && steers)
         {
             Steer(game);
+            return;
         }
-        else if (_waited >= pressDelay)
+
+        // Off the track the finger is put away, so the panels see the real pointer.
+        var finger = GameHost.Current.Input.Finger;
+        finger.Lift();
+        finger.InUse = false;
+        if (_waited >= pressDelay)
         {
             Press(game, ui);
         }
@@ -97,26 +115,52 @@ public sealed class AutoplayBot : Behaviour
     private void Record(GameManager game, bool won) =>
         _results.Add(new RunnerAttempt(game.LevelManager.currentLevelIndex, won, Money - _moneyAtStart, game.chestOpen));
 
+    // The bot's finger slides across the screen as a player's would; Movement turns the slide into steering.
     private void Steer(GameManager game)
     {
-        var step = steerRate * Time.DeltaTime;
-        foreach (var player in game.players)
+        var finger = GameHost.Current.Input.Finger;
+        var whole = game.players.Count > 0 ? game.players[0] : null;
+        if (whole is not { movable: true } || LevelManager.Instance is not { levelObj: { } level } levels)
         {
-            if (!player.movable)
-            {
-                continue;
-            }
-
-            // The whole jelly steers by what lies ahead; split halves come back to the middle to join.
-            var target = 0.5f;
-            if (!player.seperetad && LevelManager.Instance is { levelObj: { } level } levels && !levels.sepereted)
-            {
-                var lateral = steerRate * 2f * player.maxXPos;
-                var side = _pilot.ChooseSide(level, levels.main, player, lateral, player.follower.FollowSpeed);
-                target = (side + player.maxXPos) / (2f * player.maxXPos);
-            }
-
-            player.Pos = Scalar.MoveTowards(player.Pos, target, step);
+            finger.Lift();
+            return;
         }
+
+        var target = SteerTarget(level, levels, whole);
+        var width = Math.Max(1f, Screen.Width);
+        var height = Math.Max(1f, Screen.Height);
+        if (!finger.IsDown)
+        {
+            finger.Press(new Vector2(width * 0.5f, height * FingerHeight));
+            return;
+        }
+
+        // Travel across the viewport moves the side position by sideMoveSpeed times as much.
+        var step = Math.Clamp(target - whole.Pos, -steerRate * Time.DeltaTime, steerRate * Time.DeltaTime);
+        var x = finger.Position.X + (step / Math.Max(whole.sideMoveSpeed, 1e-3f) * width);
+        if (x < width * FingerMargin || x > width * (1f - FingerMargin))
+        {
+            // Out of room: lift, and put the finger down again in the middle next frame.
+            finger.Lift();
+            return;
+        }
+
+        finger.Press(new Vector2(x, finger.Position.Y));
+    }
+
+    // Split where the halves pay or a gate stands in the middle; otherwise steer the whole jelly within the band.
+    private float SteerTarget(LevelProperties level, LevelManager levels, Movement whole)
+    {
+        var finale = levels.main.finalEvent is { final: true };
+        var split = whole.GetComponent<SperetedControl>();
+        if (!finale && split is not null && _pilot.ChooseSplit(level, levels, split, whole, steerRate) is { } apart)
+        {
+            return apart;
+        }
+
+        var lateral = steerRate * 2f * whole.maxXPos;
+        var side = _pilot.ChooseSide(level, levels.main, whole, lateral, whole.follower.FollowSpeed);
+        var pos = (side + whole.maxXPos) / (2f * whole.maxXPos);
+        return finale || split is null ? pos : Math.Clamp(pos, split.minSeperetedValue + BandMargin, split.maxSeperetedValue - BandMargin);
     }
 }

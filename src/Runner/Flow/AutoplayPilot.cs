@@ -19,6 +19,7 @@ internal sealed class AutoplayPilot
 
     private const float Deadly = -1000f;
     private const int Candidates = 41;
+    private const int SplitCandidates = 12;
 
     // How far, in units along the track, a rival is looked for around where it was last seen.
     private const float NearWindow = 12f;
@@ -153,6 +154,120 @@ internal sealed class AutoplayPilot
         // Gains are surest taken dead centre; losses count wherever they touch.
         var sure = value > 0f ? 1f - (0.5f * miss / touch) : 1f;
         return value * sure / (1f + (Math.Max(ahead, 0f) / 8f));
+    }
+
+    /// <summary>
+    /// The side position to split at when something ahead is for two halves (rivals only the split jelly meets, a
+    /// gate across the middle) and the halves get through alive; null to stay, or become, whole.
+    /// </summary>
+    public float? ChooseSplit(LevelProperties level, LevelManager levels, SperetedControl split, Movement whole, float steerRate)
+    {
+        var road = level.mainRoad;
+        if (!ReferenceEquals(level, _level))
+        {
+            Read(level);
+        }
+
+        var here = road.Length(0, whole.follower.Percent);
+        if (!NeedsHalves(road, here, levels.main, split))
+        {
+            return null;
+        }
+
+        var steering = levels.left.GetComponent<Movement>()!;
+        var (inner, outer) = (MathF.Abs(steering.minx), MathF.Abs(steering.maxX));
+        var halfLevel = levels.sepereted ? Math.Min(levels.left.visualLevel, levels.right.visualLevel) : levels.main.visualLevel / 2;
+        var halfRadius = 0.4f * LevelControl.ScaleForLevel(halfLevel, levels.left.maxScale);
+        var lateral = steerRate * 2f * (outer - inner);
+        var forward = Math.Max(whole.follower.FollowSpeed, 1f);
+        var side = levels.sepereted ? MathF.Abs(levels.right.varibles.follower.MotionOffset.X) : HalfOffset(split.minSeperetedValue, inner, outer);
+        float? best = null;
+        var bestScore = Deadly * 0.5f;
+        for (var c = 0; c < SplitCandidates; c++)
+        {
+            // The halves are mirrored, so either side of the band gives the same offsets; the side the jelly is
+            // on now is nearer, and the whole jelly comes back on that side when they join.
+            var outward = split.minSeperetedValue * (1f - ((c + 1f) / (SplitCandidates + 1f)));
+            var pos = whole.Pos > 0.5f ? 1f - outward : outward;
+            var offset = HalfOffset(outward, inner, outer);
+            var score = -0.2f * MathF.Abs(offset - side);
+            foreach (var thing in _fixed)
+            {
+                if (thing.Volume is { Enabled: false } || thing.Obstacle is { hitting: true })
+                {
+                    continue;
+                }
+
+                var ahead = thing.Distance - here;
+                var isObstacle = thing.Kind == Kind.Obstacle;
+                score += Judge(isObstacle, thing.Value, ahead, thing.Side, thing.Half, offset, side, halfRadius, halfLevel, lateral, forward)
+                    + Judge(isObstacle, thing.Value, ahead, -thing.Side, thing.Half, offset, side, halfRadius, halfLevel, lateral, forward);
+            }
+
+            foreach (var rival in _rivals)
+            {
+                if (rival.Absorbed || !rival.forSepereted || !rival.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                var (ahead, rivalSide, rivalHalf) = Locate(road, rival, here);
+                var value = halfLevel >= rival.level ? 6f * Math.Max(rival.level, 1) : Deadly;
+                score += Judge(false, value, ahead * 0.75f, rivalSide, rivalHalf, offset, side, halfRadius, halfLevel, lateral, forward)
+                    + Judge(false, value, ahead * 0.75f, -rivalSide, rivalHalf, offset, side, halfRadius, halfLevel, lateral, forward);
+            }
+
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = pos;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>A half's distance from the centre line at the whole jelly's side position <paramref name="pos"/> (left of the middle).</summary>
+    internal static float HalfOffset(float pos, float inner, float outer) => Movement.Lerp3(outer, inner, outer, pos);
+
+    // Rivals only halves meet, a gate the whole jelly cannot steer round inside the band, or pieces beyond its reach.
+    private bool NeedsHalves(SplinePath road, float here, LevelControl main, SperetedControl split)
+    {
+        foreach (var rival in _rivals)
+        {
+            if (!rival.Absorbed && rival.forSepereted && rival.GameObject.ActiveInHierarchy && Locate(road, rival, here).Ahead is > -1f and < Lookahead)
+            {
+                return true;
+            }
+        }
+
+        var reach = ((split.maxSeperetedValue * 2f) - 1f) * main.GetComponent<Movement>()!.maxXPos;
+        var wholeHalf = 0.4f * main.Transform.LocalScale.X;
+        foreach (var thing in _fixed)
+        {
+            var ahead = thing.Distance - here;
+            if (ahead is <= -1f or >= Lookahead || thing.Volume is { Enabled: false })
+            {
+                continue;
+            }
+
+            var gate = thing.Kind == Kind.Obstacle && thing.Obstacle is { hitting: false }
+                && thing.Side - thing.Half - wholeHalf < -reach && thing.Side + thing.Half + wholeHalf > reach;
+            var outOfReach = thing.Kind == Kind.Piece && MathF.Abs(thing.Side) - thing.Half - wholeHalf > reach;
+            if (gate || outOfReach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static (float Ahead, float Side, float Half) Locate(SplinePath road, RunningJelly rival, float here)
+    {
+        var position = rival.Transform.Position;
+        var at = road.Project(position);
+        return (road.Length(0, at.Percent) - here, Vector3.Dot(position - at.Position, at.Right), 0.42f * rival.Transform.LocalScale.X);
     }
 
     private void Read(LevelProperties level)

@@ -52,6 +52,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Set by the finale when the jelly reaches the chest.</summary>
     public bool chestOpen;
 
+    /// <summary>Obstacles the player's jellies ran into this attempt.</summary>
+    public int obstacleHits;
+
     /// <summary>The chest shown on the success panel.</summary>
     public GameObject chest = null!;
 
@@ -71,9 +74,15 @@ public sealed class GameManager : Singleton<GameManager>
         gameStatus = GameStatus.FAIL;
         onGameFail.Raise();
 
-        // The split halves' shape converters are hidden here too once the jelly can split.
+        // The converters go too, or a morph caught mid-way would stay on the track.
         foreach (var player in players)
         {
+            if (player.GetComponent<SperetedControl>() is { } split)
+            {
+                split.convertLeft.GameObject.SetActive(false);
+                split.convertRight.GameObject.SetActive(false);
+            }
+
             player.GameObject.SetActive(false);
         }
     }
@@ -117,6 +126,9 @@ public sealed class GameManager : Singleton<GameManager>
             StoredSettings.Save();
         }
     }
+
+    /// <summary>Stars a win earns: one for the win, one for a run without an obstacle hit, one for reaching the chest.</summary>
+    public int Stars => 1 + (obstacleHits == 0 ? 1 : 0) + (chestOpen ? 1 : 0);
 
     public void AllAnimSets() => animSet.Raise();
 

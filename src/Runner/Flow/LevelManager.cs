@@ -77,6 +77,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         right.level = main.visualLevel;
         left.level = main.visualLevel;
         sepereted = true;
+        ShowBodies(whole: false);
         right.UpdateLevelText(half);
         left.UpdateLevelText(half);
         right.UpgradeScale(false, false);
@@ -90,8 +91,18 @@ public sealed class LevelManager : Singleton<LevelManager>
         main.level = sum;
         main.visualLevel = sum;
         sepereted = false;
+        ShowBodies(whole: true);
         main.UpdateLevelText(sum);
         main.UpgradeScale(false, false);
+    }
+
+    // The bodies change in the same step as the levels, so no frame shows a jelly with the other's level
+    // or lets the hidden one's volume touch anything.
+    private void ShowBodies(bool whole)
+    {
+        main.Transform.GetChild(0).GameObject.SetActive(whole);
+        left.Transform.GetChild(0).GameObject.SetActive(!whole);
+        right.Transform.GetChild(0).GameObject.SetActive(!whole);
     }
 
     protected override void OnCreate()

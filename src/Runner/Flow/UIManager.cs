@@ -39,6 +39,9 @@ public sealed class UIManager : Singleton<UIManager>
 
     public TextLabel levelTxt = null!;
 
+    /// <summary>The success card's gold stars, left to right; a win lights as many as it earned.</summary>
+    public List<GameObject> stars = [];
+
     public void StartGameButton()
     {
         GameManager.Instance?.StartGame();
@@ -68,6 +71,11 @@ public sealed class UIManager : Singleton<UIManager>
     {
         HideAllPanel();
         successPanel.SetActive(true);
+        var earned = GameManager.Instance?.Stars ?? 0;
+        for (var i = 0; i < stars.Count; i++)
+        {
+            stars[i].SetActive(i < earned);
+        }
     }
 
     public void Fail()

@@ -106,6 +106,7 @@ public sealed partial class JellyMovement
         foreach (var jelly in jellies)
         {
             jelly.varibles.anim.Enabled = false;
+            jelly.varibles.anim.GetComponent<Jelly>()?.MarkDead();
         }
 
         foreach (var jelly in jellies)

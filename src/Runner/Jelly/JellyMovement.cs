@@ -29,15 +29,50 @@ public sealed partial class JellyMovement : Behaviour
     public const float PillarShake = 2f;
     public const float ShakeSeconds = 0.1f;
 
+    /// <summary>At this level or below the jelly is one hit from the end, and crawls.</summary>
+    public const int CrawlLevel = 3;
+
+    /// <summary>Lean (-0.5..0.5) past which the jelly runs leaning into the steer.</summary>
+    public const float HardLean = 0.22f;
+
+    /// <summary>Run speed the finale's dash eases up to.</summary>
+    public const float FinaleRunRate = 1.5f;
+
     /// <summary>Death burst: a child of the body until it plays, then left where the jelly died.</summary>
     public ParticleEffect? dead;
 
     private ParentVaribles _parentVarible = null!;
     private LevelControl _levelControl = null!;
     private FinalEvent? _finalEvent;
+    private PAnimationController? _animationController;
+    private Jelly? _player;
+    private Movement? _steering;
+    private bool _finaleRate;
 
     /// <summary>The current run pose.</summary>
-    public PlayerState currentState { get; } = PlayerState.OnStandRun;
+    public PlayerState currentState { get; private set; } = PlayerState.OnStandRun;
+
+    /// <summary>The pose for a steering lean of <paramref name="lean"/> (-0.5 full left .. 0.5 full right) at <paramref name="level"/>.</summary>
+    public static PlayerState PoseFor(float lean, int level) =>
+        level <= CrawlLevel ? PlayerState.OnCrawlRun
+        : lean <= -HardLean ? PlayerState.OnLeftRun
+        : lean >= HardLean ? PlayerState.OnRightRun
+        : PlayerState.OnStandRun;
+
+    /// <summary>Regrows the broken part of lowest order, if any.</summary>
+    public void Restore()
+    {
+        BodyPart? first = null;
+        foreach (var part in GetComponentsInChildren<BodyPart>())
+        {
+            if (part.hasBroken && (first is null || Jelly.OrderOf(part) < Jelly.OrderOf(first)))
+            {
+                first = part;
+            }
+        }
+
+        first?.Restore();
+    }
 
     protected override void OnStart()
     {
@@ -46,7 +81,35 @@ public sealed partial class JellyMovement : Behaviour
         _finalEvent = root.GetComponent<FinalEvent>();
         _levelControl = root.GetComponent<LevelControl>()!;
         _parentVarible = root.GetComponent<ParentVaribles>()!;
+        _steering = root.GetComponent<Movement>();
         ControlRivals();
+        _player = GetComponent<Jelly>();
+        _animationController = GetComponent<PAnimationController>();
+    }
+
+    // Lean into a hard steer, run upright when straight, crawl when one hit from the end; the finale's dash
+    // speeds the run up once.
+    protected override void OnUpdate()
+    {
+        if (_animationController is null || _steering is null || _parentVarible.jumping || GameManager.Instance is not { gameStatus: GameStatus.PLAY })
+        {
+            return;
+        }
+
+        if (_finalEvent is { final: true })
+        {
+            if (!_finaleRate)
+            {
+                // A run trigger left pending by a join during the drift to the door would cut the dash short.
+                _finaleRate = true;
+                _parentVarible.anim.ResetTrigger(ParentVaribles.RunTrigger);
+                _animationController.IncreaseRunAnimationRate(FinaleRunRate);
+            }
+
+            return;
+        }
+
+        UpdateState(PoseFor(_steering.Lean, _levelControl.visualLevel));
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -108,7 +171,13 @@ public sealed partial class JellyMovement : Behaviour
         }
 
         obstacle.hitting = true;
+        if (GameManager.Instance is { } game)
+        {
+            game.obstacleHits++;
+        }
+
         CameraRigManager.Instance?.ShakeCamera(ObstacleShake, ShakeSeconds);
+        _player?.BreakNextPart(obstacle.Transform.Position);
         if (IsLastHit())
         {
             Dead();
@@ -179,10 +248,36 @@ public sealed partial class JellyMovement : Behaviour
         }
 
         _levelControl.upgradeParti?.Play();
+        Restore();
         _levelControl.visualLevel += piece.level;
         _levelControl.UpdateLevelText(_levelControl.visualLevel);
         _levelControl.UpgradeScale(false, false);
         ControlRivals();
+    }
+
+    private void UpdateState(PlayerState newState)
+    {
+        if (newState == currentState)
+        {
+            return;
+        }
+
+        currentState = newState;
+        switch (newState)
+        {
+            case PlayerState.OnLeftRun:
+                _animationController!.StartLeftWalkAnimation();
+                break;
+            case PlayerState.OnRightRun:
+                _animationController!.StartRightWalkAnimation();
+                break;
+            case PlayerState.OnCrawlRun:
+                _animationController!.StartCrawlWalkAnimation();
+                break;
+            default:
+                _animationController!.StartStandAnimation();
+                break;
+        }
     }
 
     // Rivals meant for the split jelly only meet the split jelly, and the others the whole one; an absorbed

@@ -70,6 +70,9 @@ public sealed class Movement : Singleton<Movement>
         }
     }
 
+    /// <summary>How hard the jelly leans into the steer: -0.5 fully left, 0 straight, 0.5 fully right.</summary>
+    public float Lean => _rot - 0.5f;
+
     /// <summary>The side offset the follower carries now.</summary>
     private float SideOffset => follower.MotionOffset.X;
 

@@ -40,8 +40,19 @@ public sealed class ParentVaribles : Singleton<ParentVaribles>
     /// <summary>On a side path between a jump pad and the landing.</summary>
     public bool jumping;
 
-    /// <summary>Sets the running speed, the bonus one on bonus levels.</summary>
-    public void StartSets() => follower.FollowSpeed = LevelManager.Instance is { levelObj.bonus: true } ? bonusLevelSpeed : speed;
+    /// <summary>Run speed the legs ease up to on a bonus level.</summary>
+    public const float BonusRunRate = 1.3f;
+
+    /// <summary>Sets the running speed, the bonus one on bonus levels, where the legs speed up to match.</summary>
+    public void StartSets()
+    {
+        var bonus = LevelManager.Instance is { levelObj.bonus: true };
+        follower.FollowSpeed = bonus ? bonusLevelSpeed : speed;
+        if (bonus)
+        {
+            anim.GetComponent<PAnimationController>()?.IncreaseRunAnimationRate(BonusRunRate);
+        }
+    }
 
     /// <summary>Starts the run animation, unless this jelly's model is hidden (a half before the split).</summary>
     public void SetAnim()

@@ -51,6 +51,8 @@ public sealed class CameraRigManager : Singleton<CameraRigManager>
 
         _getOffset ??= () => virtualCam!.FollowOffset;
         _setOffset ??= value => virtualCam!.FollowOffset = value;
+        // The last framing asked for wins; two tweens on one offset would fight over it.
+        Tweens.Kill(this);
         Tween.To(_getOffset, _setOffset, startOffsetY * OffsetFactor(startValue, maxValue, currentScale), 1f).SetTarget(this);
     }
 

@@ -72,14 +72,14 @@ public sealed class ContactTests
     public void A_piece_of_three_takes_a_jelly_of_level_four_to_seven_with_a_growing_punch_and_is_gone()
     {
         CollectablePos pair = null!;
-        using var scene = new ContactScene(4, s => pair = s.PiecePair(0.05f, 1f));
+        using var scene = new ContactScene(4, s => pair = s.PiecePair(0.05f, 0.6f));
         var piece = pair.obj1.GetComponent<JellyObject>()!;
         piece.level = 3;
         pair.obj2.GetComponent<JellyObject>()!.level = 3;
 
-        // Steered to the right, onto the first piece of the pair only.
+        // Steered to the right within the centre band, onto the first piece of the pair only.
         var steering = scene.Main.GetComponent<Movement>()!;
-        steering.Pos = (1f + steering.maxXPos) / (2f * steering.maxXPos);
+        steering.Pos = (0.6f + steering.maxXPos) / (2f * steering.maxXPos);
         var before = scene.Main.Transform.LocalScale.X;
         var volume = piece.GetComponent<Collider>()!;
         scene.RunUntil(() => !volume.Enabled);

@@ -45,7 +45,7 @@ public sealed class RunnerGameTests
         settings.SetInt(GameManager.LevelIndexKey, 3);
         var lines = new List<(string Text, int Frame)>();
 
-        var succeeded = new RunnerGame().RunHeadless(Run(settings, line => lines.Add((line, Time.FrameCount)), frames: 1, playerBot: false, levels: 2));
+        var succeeded = new RunnerGame().RunHeadless(Run(settings, line => lines.Add((line, Time.FrameCount)), frames: 1, playerBot: true, levels: 2));
 
         Assert.True(succeeded);
         Assert.Equal(3, lines.Count);

@@ -8,6 +8,7 @@ using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Presentation;
+using JellyBody = Wobble.Runner.Jelly.Jelly;
 
 namespace Wobble.Runner.Content.Characters;
 
@@ -35,6 +36,14 @@ public static class PlayerJellies
     /// <summary>Height of the level label above the jelly's feet, at scale 1.</summary>
     public const float LabelHeight = 1.7f;
 
+    /// <summary>Edges of the centre band of the whole jelly's side position: outside it the jelly splits.</summary>
+    public const float BandLow = 0.3f;
+
+    public const float BandHigh = 0.7f;
+
+    /// <summary>Where each lobe of the peanut a split passes through sits, beside the whole jelly's centre.</summary>
+    public const float LobeOffset = 0.42f;
+
     public static PlayerJellySet Build(Transform? parent = null)
     {
         var controller = JellyCharacterAnimations.Build();
@@ -49,7 +58,49 @@ public static class PlayerJellies
             control.rightControl = set.RightControl;
         }
 
+        AddSplit(set, parent);
         return set;
+    }
+
+    // Each side's converter turns the whole body into a lobe of a peanut, the lobe into that side's half and,
+    // on the join, the half back into the whole body.
+    private static void AddSplit(PlayerJellySet set, Transform? parent)
+    {
+        var mainBody = set.Main.Transform.GetChild(0).GameObject;
+        var skin = mainBody.GetComponentInChildren<SkinnedMeshRenderer>()!.SharedMaterial;
+        var split = set.Main.AddComponent<SperetedControl>();
+        split.main = set.MainControl;
+        split.left = set.LeftControl;
+        split.right = set.RightControl;
+        split.minSeperetedValue = BandLow;
+        split.maxSeperetedValue = BandHigh;
+        split.convertLeft = Converter("Split Left", parent, mainBody, Lobe(set.Main.Transform, -1f, skin), set.Left.Transform.GetChild(0).GameObject);
+        split.convertRight = Converter("Split Right", parent, mainBody, Lobe(set.Main.Transform, 1f, skin), set.Right.Transform.GetChild(0).GameObject);
+        split.slime = PlayerJellyEffects.Goo(set.Main.Transform, PlayerColor);
+        split.slime2 = PlayerJellyEffects.Sparkle(set.Main.Transform);
+    }
+
+    private static MeshShapeConverter Converter(string name, Transform? parent, params ReadOnlySpan<GameObject> ring)
+    {
+        var holder = parent is null ? new GameObject(name) : new GameObject(name, parent);
+        var converter = holder.AddComponent<MeshShapeConverter>();
+
+        // A morph of a fifth of a second reads as well on 162 points as on 642, and samples four times faster
+        // when the scene loads.
+        converter.Detail = 2;
+        converter.Models.AddRange(ring);
+        return converter;
+    }
+
+    // Half the whole jelly's width and most of its height, leaning into the middle where the two lobes meet.
+    private static GameObject Lobe(Transform main, float side, Material? skin)
+    {
+        var lobe = new GameObject(side < 0f ? "Left Lobe" : "Right Lobe", main);
+        lobe.Transform.LocalPosition = new Vector3(side * LobeOffset, 0f, 0f);
+        var renderer = lobe.AddComponent<MeshRenderer>();
+        renderer.Mesh = JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(0.34f, 1.05f, 0.16f, 24, 14), new Vector3(0f, 0.52f, 0f));
+        renderer.SharedMaterial = skin;
+        return lobe;
     }
 
     private static GameObject BuildJelly(string name, Transform? parent, AnimatorController controller, float side)
@@ -75,9 +126,12 @@ public static class PlayerJellies
 
         var visual = new GameObject("Visual", body.Transform);
         visual.AddComponent<JellyWobble>();
-        JellyCharacterBuilder.Build(visual.Transform, PlayerColor);
+        var model = JellyCharacterBuilder.Build(visual.Transform, PlayerColor);
         var label = BuildLabel(body.Transform);
         body.AddComponent<JellyMovement>().dead = DeathBurst(body.Transform);
+        body.AddComponent<JellyBody>();
+        body.AddComponent<PAnimationController>();
+        body.AddComponent<MergeController>();
 
         var movement = root.AddComponent<Movement>();
         movement.follower = follower;
@@ -101,6 +155,7 @@ public static class PlayerJellies
         varibles.hitParti = PlayerJellyEffects.Hit(root.Transform);
         varibles.plusParti = PlayerJellyEffects.Absorb(root.Transform);
         level.varibles = varibles;
+        PlayerJellyParts.Add(model.Root.Transform, level);
 
         body.SetActive(!half);
         return root;

@@ -17,6 +17,11 @@ internal static class PlayerJellyEffects
 
     public static GameObject Absorb(Transform parent) => Burst(parent, "PlusParticles", new Color(0.45f, 1f, 0.55f), 20, 2.6f, 0.13f).GameObject;
 
+    /// <summary>The goo a split bursts out of the jelly.</summary>
+    public static ParticleEffect Goo(Transform parent, Color jelly) => Burst(parent, "SlimeParticles", jelly, 26, 2.8f, 0.16f);
+
+    public static ParticleEffect Sparkle(Transform parent) => Burst(parent, "SlimeSparkles", Color.White, 14, 3.4f, 0.08f);
+
     /// <summary>A flat jelly puddle lying on the ground, its pivot at its centre.</summary>
     public static Prefab Splash(Color jelly) => new("Jelly splash", () =>
     {

@@ -1,0 +1,406 @@
+using System.Collections;
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Mathematics;
+using Wobble.OrbCombat.Controllers;
+using Wobble.OrbCombat.Flow;
+using Wobble.OrbCombat.Orbs;
+
+namespace Wobble.OrbCombat.Patterns;
+
+/// <summary>
+/// One arm pattern: phases of one target per hand, head-relative. While an orb flies at the player, both triggers
+/// held with both hands at phase 0 start it and catch the orbs; each next phase must be reached within the
+/// countdown, triggers held; at the last phase each caught orb is thrown along the last stroke, or destroyed when
+/// it is stronger than the pattern. The guide markers show where the hands go and give the test its targets.
+/// </summary>
+public sealed class Pattern : Behaviour
+{
+    public const float PauseSeconds = 0.25f;
+    public const float MarkerSnap = 0.05f;
+
+    public State pattern = State.PATTERN1;
+    public Difficulty difficulty;
+    public Vector3[] leftPhaseCoords = [];
+    public Vector3[] rightPhaseCoords = [];
+    public float countdownBetweenPhases = 5f;
+    public float movementSpeed = 1f;
+    public float tolerance = 0.1f;
+
+    public Transform? leftHelper;
+    public Transform? rightHelper;
+    public Transform? leftChild;
+    public Transform? rightChild;
+    public Controller? leftController;
+    public Controller? rightController;
+    public Transform? cameraTransform;
+    public Transform? secondNextRightPhaseCoord;
+    public Transform? secondNextLeftPhaseCoord;
+
+    public bool isSelected;
+    public bool helperScaleIsZero = true;
+    public readonly List<OrbMovement> orbsDirectedAtPlayer = [];
+    public readonly List<OrbMovement> orbsDirectedAtController = [];
+    public StateManager? stateManager;
+    public PhaseChecker? phaseChecker;
+    public OrbManager? orbManager;
+    public bool isTriggerReady = true;
+    public bool isInPattern;
+    public int nextPhaseIndex;
+    public bool isMoving;
+    public Vector3 controllerVelocityOverTime;
+    public bool recordControllerVelocity;
+
+    /// <summary>Waiting out a pause phase. A flag of its own: selection by the grips never touches it.</summary>
+    public bool isPausing;
+
+    private int Last => leftPhaseCoords.Length - 1;
+
+    /// <summary>Selects or deselects this pattern; a selected one becomes the manager's active pattern.</summary>
+    public void TogglePattern()
+    {
+        isSelected = !isSelected;
+        if (isSelected && PatternManager.instance is { } manager)
+        {
+            manager.activePattern = this;
+        }
+
+        helperScaleIsZero = false;
+    }
+
+    /// <summary>A <see cref="Difficulty.HARD"/> pattern throws every tier, a medium one easy and medium, an easy one easy only.</summary>
+    public bool AssertDifficulty(OrbMovement orb)
+    {
+        ArgumentNullException.ThrowIfNull(orb);
+        if (orb.tier <= difficulty)
+        {
+            return true;
+        }
+
+        Log.Info("Difficulty does not match");
+        return false;
+    }
+
+    protected override void OnCreate()
+    {
+        leftPhaseCoords = GameData.CalcPlayerPhaseCoords(leftPhaseCoords);
+        rightPhaseCoords = GameData.CalcPlayerPhaseCoords(rightPhaseCoords);
+        phaseChecker = new PhaseChecker(tolerance);
+    }
+
+    protected override void OnStart()
+    {
+        PatternReference.instance?.GetSceneReferences(this);
+        orbManager = OrbManager.instance;
+        stateManager = StateManager.instance;
+        secondNextRightPhaseCoord?.SetParent(leftHelper);
+        secondNextLeftPhaseCoord?.SetParent(leftHelper);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isSelected || isPausing || stateManager is null || orbManager is null || !GameManagerNew.AcceptsGameplayInput)
+        {
+            return;
+        }
+
+        if (recordControllerVelocity)
+        {
+            RecordControllerVelocity();
+        }
+
+        // The end is reset before the orb check, so a finished pattern never waits for the next orb.
+        if (stateManager.state == pattern && stateManager.currentPhase == Last)
+        {
+            SetHelperScaleToZero();
+            stateManager.resetState();
+            isInPattern = false;
+            nextPhaseIndex = 0;
+        }
+
+        if (stateManager.state == State.IDLE)
+        {
+            if (isInPattern)
+            {
+                isInPattern = false;
+                nextPhaseIndex = 0;
+            }
+
+            if (orbManager.IsAnyOrbDirectedAtPlayer())
+            {
+                CheckForPattern();
+            }
+            else if (!helperScaleIsZero)
+            {
+                // Nothing to catch: the guides step aside.
+                SetHelperScaleToZero();
+            }
+        }
+        else if (isInPattern)
+        {
+            CheckForPhase();
+        }
+    }
+
+    private void RecordControllerVelocity()
+    {
+        if (stateManager!.state == State.IDLE)
+        {
+            recordControllerVelocity = false;
+            return;
+        }
+
+        controllerVelocityOverTime += rightController?.controllerVelocity ?? Vector3.Zero;
+    }
+
+    public void CheckForPattern()
+    {
+        var left = leftController;
+        var right = rightController;
+        if (!isTriggerReady && left is { isTrigger: false } && right is { isTrigger: false })
+        {
+            isTriggerReady = true;
+        }
+
+        UpdateFirstHelper();
+        if (phaseChecker!.CheckForRightPosition() && left is { isSendingHapticFeedback: false } && right is { isSendingHapticFeedback: false })
+        {
+            left.HapticImpulse(0.1f, 0.05f);
+            right.HapticImpulse(0.1f, 0.05f);
+        }
+
+        if (!phaseChecker.NextCheck() || !isTriggerReady)
+        {
+            return;
+        }
+
+        orbManager!.GetAllOrbsDirectedAtPlayer(orbsDirectedAtPlayer);
+        foreach (var orb in orbsDirectedAtPlayer)
+        {
+            orb.targetIsController = true;
+        }
+
+        stateManager!.state = pattern;
+        stateManager.switchPhase(0, countdownBetweenPhases);
+        nextPhaseIndex = 1;
+        isTriggerReady = false;
+        isInPattern = true;
+    }
+
+    public void CheckForPhase()
+    {
+        var p = stateManager!.currentPhase;
+        if (leftController is { isTrigger: false } && rightController is { isTrigger: false })
+        {
+            CancelPattern();
+            return;
+        }
+
+        UpdateNextHelper();
+        if (isMoving || !phaseChecker!.NextCheck())
+        {
+            return;
+        }
+
+        if (IsPausePhase(p))
+        {
+            isPausing = true;
+            StartRoutine(WaitForPhaseSwitch());
+            return;
+        }
+
+        stateManager.switchPhase(nextPhaseIndex, countdownBetweenPhases);
+        nextPhaseIndex++;
+        if (p == Last - 2)
+        {
+            recordControllerVelocity = true;
+            controllerVelocityOverTime = Vector3.Zero;
+        }
+        else if (p >= Last - 1)
+        {
+            stateManager.isFinalPhase = true;
+            HandOverOrbs();
+        }
+    }
+
+    private bool IsPausePhase(int phase) => (pattern == State.TURN && phase == 6) || (pattern == State.WAVES && phase is 7 or 17);
+
+    private void HandOverOrbs()
+    {
+        orbManager!.GetAllOrbsDirectedAtController(orbsDirectedAtController);
+        var thrown = false;
+        foreach (var orb in orbsDirectedAtController)
+        {
+            if (AssertDifficulty(orb))
+            {
+                orb.SendOrbToEnemy(controllerVelocityOverTime);
+                thrown = true;
+            }
+            else
+            {
+                StartRoutine(orb.PrepareDestroyingOrb());
+            }
+        }
+
+        if (thrown)
+        {
+            rightController?.HapticImpulse(0.7f, 0.25f);
+            GameManagerNew.instance?.PlayThrowEffect(rightController?.controllerPosition ?? Vector3.Zero);
+        }
+    }
+
+    // The countdown may run out during the wait; the pattern advances only if it is still running.
+    private IEnumerator WaitForPhaseSwitch()
+    {
+        yield return Wait.Seconds(PauseSeconds);
+        isPausing = false;
+        var states = stateManager!;
+        if (states.state != pattern || !isInPattern)
+        {
+            yield break;
+        }
+
+        states.switchPhase(nextPhaseIndex, countdownBetweenPhases);
+        nextPhaseIndex++;
+    }
+
+    public void CancelPattern()
+    {
+        SetHelperScaleToZero();
+        stateManager!.resetState();
+        isInPattern = false;
+        nextPhaseIndex = 0;
+        leftController?.HapticImpulse(0.4f, 0.5f);
+        rightController?.HapticImpulse(0.4f, 0.5f);
+        GameManagerNew.instance?.PlayNegativeUISound();
+    }
+
+    /// <summary>Idle placement: the frames at the head with its yaw, the markers jump to phase 0's targets and grow to the box size.</summary>
+    public void UpdateFirstHelper()
+    {
+        if (leftHelper is null || rightHelper is null || leftChild is null || rightChild is null || cameraTransform is null)
+        {
+            return;
+        }
+
+        ShowArrows(true);
+        var next = stateManager!.currentPhase + 1;
+        var yaw = Controller.HeadYaw(cameraTransform.Rotation);
+        foreach (var frame in (ReadOnlySpan<Transform>)[leftHelper, rightHelper])
+        {
+            frame.Position = cameraTransform.Position;
+            frame.Rotation = yaw;
+        }
+
+        leftChild.LocalPosition = leftPhaseCoords[next];
+        rightChild.LocalPosition = rightPhaseCoords[next];
+        WriteTargets();
+        UpdateArrow();
+        var size = new Vector3(2f * tolerance);
+        if (Vector3.DistanceSquared(leftChild.LocalScale, size) >= 1e-10f || Vector3.DistanceSquared(rightChild.LocalScale, size) >= 1e-10f)
+        {
+            leftChild.LocalScale = size;
+            rightChild.LocalScale = size;
+            helperScaleIsZero = false;
+        }
+    }
+
+    /// <summary>While performing: the frames follow the head's position, keeping the yaw of the start; the markers travel to the next targets.</summary>
+    public void UpdateNextHelper()
+    {
+        if (leftHelper is null || rightHelper is null || leftChild is null || rightChild is null || cameraTransform is null)
+        {
+            return;
+        }
+
+        var current = stateManager!.currentPhase;
+        if (stateManager.state == pattern && current == Last)
+        {
+            SetHelperScaleToZero();
+            return;
+        }
+
+        leftHelper.Position = cameraTransform.Position;
+        rightHelper.Position = cameraTransform.Position;
+        MoveChildToTarget(leftChild, leftPhaseCoords[current + 1]);
+        MoveChildToTarget(rightChild, rightPhaseCoords[current + 1]);
+        if (current < Last - 1)
+        {
+            UpdateArrow();
+        }
+        else
+        {
+            ShowArrows(false);
+        }
+    }
+
+    /// <summary>One marker's travel in its frame: at <see cref="movementSpeed"/>, snapping once within <see cref="MarkerSnap"/>, when the test targets are written.</summary>
+    public void MoveChildToTarget(Transform childTransform, Vector3 phaseCoordPosition)
+    {
+        ArgumentNullException.ThrowIfNull(childTransform);
+        if (Vector3.Distance(childTransform.LocalPosition, phaseCoordPosition) > MarkerSnap)
+        {
+            isMoving = true;
+            childTransform.LocalPosition = Vectors.MoveTowards(childTransform.LocalPosition, phaseCoordPosition, movementSpeed * Time.DeltaTime);
+            return;
+        }
+
+        childTransform.LocalPosition = phaseCoordPosition;
+        WriteTargets();
+        isMoving = false;
+    }
+
+    /// <summary>The look-ahead markers at the phase after next; each marker points its arrow at its own.</summary>
+    public void UpdateArrow()
+    {
+        var after = stateManager!.currentPhase + 2;
+        if (after > Last || secondNextLeftPhaseCoord is null || secondNextRightPhaseCoord is null)
+        {
+            return;
+        }
+
+        secondNextRightPhaseCoord.LocalPosition = rightPhaseCoords[after];
+        secondNextLeftPhaseCoord.LocalPosition = leftPhaseCoords[after];
+        Point(rightChild, secondNextRightPhaseCoord);
+        Point(leftChild, secondNextLeftPhaseCoord);
+    }
+
+    public void SetHelperScaleToZero()
+    {
+        if (leftChild is not null)
+        {
+            leftChild.LocalScale = Vector3.Zero;
+        }
+
+        if (rightChild is not null)
+        {
+            rightChild.LocalScale = Vector3.Zero;
+        }
+
+        helperScaleIsZero = true;
+    }
+
+    private static void Point(Transform? marker, Transform toward)
+    {
+        var direction = marker is null ? Vector3.Zero : toward.Position - marker.Position;
+        if (direction.LengthSquared() > 1e-8f)
+        {
+            marker!.Rotation = Rotations.LookRotation(Vector3.Normalize(direction));
+        }
+    }
+
+    private void WriteTargets()
+    {
+        phaseChecker!.globalLeftPhaseCoord = leftChild!.Position;
+        phaseChecker.globalRightPhaseCoord = rightChild!.Position;
+    }
+
+    private void ShowArrows(bool shown)
+    {
+        if (rightChild is { ChildCount: > 0 } && leftChild is { ChildCount: > 0 })
+        {
+            rightChild.GetChild(0).GameObject.SetActive(shown);
+            leftChild.GetChild(0).GameObject.SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Wobble.Engine.Core;
+using Wobble.OrbCombat.Controllers;
+using Wobble.OrbCombat.Flow;
+
+namespace Wobble.OrbCombat.Patterns;
+
+/// <summary>
+/// The patterns, one per child in child order, and which is selected: a fresh squeeze of the left grip selects the
+/// previous one, of the right grip the next; the list does not wrap. Not while the game is paused or over.
+/// </summary>
+public sealed class PatternManager : Behaviour
+{
+    public static PatternManager? instance;
+
+    public Controller? leftController;
+    public Controller? rightController;
+    public Pattern? activePattern;
+    public Pattern[] patterns = [];
+    public int currentPatternIndex;
+    public bool isLeftGripReady = true;
+    public bool isRightGripReady = true;
+
+    protected override void OnCreate() => SceneInstance.Register(ref instance, this, nameof(PatternManager));
+
+    protected override void OnDestroy() => SceneInstance.Release(ref instance, this);
+
+    protected override void OnStart()
+    {
+        patterns = new Pattern[Transform.ChildCount];
+        for (var i = 0; i < patterns.Length; i++)
+        {
+            patterns[i] = Transform.GetChild(i).GameObject.GetComponent<Pattern>()!;
+        }
+
+        if (patterns.Length > 0)
+        {
+            patterns[0].isSelected = true;
+            activePattern = patterns[0];
+        }
+
+        currentPatternIndex = 0;
+    }
+
+    protected override void OnUpdate()
+    {
+        var left = leftController?.isGrip ?? false;
+        var right = rightController?.isGrip ?? false;
+        isLeftGripReady |= !left;
+        isRightGripReady |= !right;
+        if (!GameManagerNew.AcceptsGameplayInput)
+        {
+            return;
+        }
+
+        if (left && isLeftGripReady)
+        {
+            Step(-1);
+            isLeftGripReady = false;
+        }
+
+        if (right && isRightGripReady)
+        {
+            Step(1);
+            isRightGripReady = false;
+        }
+    }
+
+    private void Step(int by)
+    {
+        var next = currentPatternIndex + by;
+        if (next < 0 || next >= patterns.Length)
+        {
+            return;
+        }
+
+        patterns[currentPatternIndex].TogglePattern();
+        currentPatternIndex = next;
+        patterns[currentPatternIndex].TogglePattern();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Wobble.Engine.Core;
+using Wobble.Engine.Rendering;
+using Wobble.Engine.Tweening;
+
+namespace Wobble.Runner.Jelly;
+
+/// <summary>
+/// On a jelly body whose parts can come back: remembers where every part belongs and, on <see cref="Merge"/>,
+/// flies every broken part home from the body's centre at once (a new merge takes over from one in flight).
+/// </summary>
+public sealed class MergeController : Behaviour
+{
+    /// <summary>Seconds a part takes to fly home.</summary>
+    public const float MergeSeconds = 1.5f;
+
+    public List<MergeInfo> mergeParts = [];
+    public List<MergeInfo> debug = [];
+    public Material? _renderer;
+
+    private readonly List<Tween> _flights = [];
+
+    /// <summary>Flies every broken part back to its place; <paramref name="targetColor"/> is not used.</summary>
+    public void Merge(Color targetColor)
+    {
+        foreach (var flight in _flights)
+        {
+            flight.Kill();
+        }
+
+        _flights.Clear();
+        foreach (var info in GetValidMergeTargetParts())
+        {
+            var part = info.bodyPart!;
+            part.Reattach();
+            var placement = part.Transform;
+            placement.SetParent(info.parent, keepWorld: true);
+            placement.Position = Transform.Position;
+            placement.LocalEulerAngles = info.mergeRotation;
+            placement.LocalScale = info.mergeScale;
+            _flights.Add(placement.LocalMoveTo(info.mergePosition, MergeSeconds).OnComplete(() => part.UpdateBrokenStatus(false)));
+        }
+    }
+
+    protected override void OnStart() => Initialize();
+
+    private void Initialize()
+    {
+        foreach (var part in GameObject.GetComponentsInChildren<BodyPart>())
+        {
+            var placement = part.Transform;
+            mergeParts.Add(new MergeInfo
+            {
+                parent = placement.Parent,
+                bodyPart = part,
+                mergePosition = placement.LocalPosition,
+                mergeRotation = placement.LocalEulerAngles,
+                mergeScale = placement.LocalScale,
+            });
+        }
+    }
+
+    private List<MergeInfo> GetValidMergeTargetParts()
+    {
+        var valid = new List<MergeInfo>();
+        foreach (var info in mergeParts)
+        {
+            if (info.bodyPart is { hasBroken: true })
+            {
+                valid.Add(info);
+            }
+        }
+
+        if (mergeParts.Count > 0)
+        {
+            debug = valid;
+        }
+
+        return valid;
+    }
+
+    /// <summary>Where one body part belongs.</summary>
+    public sealed class MergeInfo
+    {
+        public Transform? parent;
+        public BodyPart? bodyPart;
+        public Vector3 mergePosition;
+        public Vector3 mergeRotation;
+        public Vector3 mergeScale;
+    }
+}
