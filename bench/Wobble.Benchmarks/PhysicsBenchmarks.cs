@@ -85,7 +85,10 @@ public class PhysicsBenchmarks
         _world.Step();
     }
 
-    /// <summary>Ray casts straight down in a level of 500 colliders over a ground: cost per ray.</summary>
+    /// <summary>
+    /// Ray casts straight down through a level of <see cref="Colliders"/> pieces over a ground (the piece
+    /// density kept, the level grown), cost per ray: through the cast tree against a scan of every collider.
+    /// </summary>
     [MemoryDiagnoser]
     public class Casts
     {
@@ -93,16 +96,20 @@ public class PhysicsBenchmarks
         private readonly Vector3[] _origins = new Vector3[Rays];
         private GameHost? _host;
 
+        [Params(500, 5_000, 50_000)]
+        public int Colliders { get; set; }
+
         [GlobalSetup]
         public void Setup()
         {
             _host = StartEmpty();
             var random = new Random(5);
-            new GameObject("ground").AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-            for (var i = 0; i < 500; i++)
+            var side = 100f * MathF.Sqrt(Colliders / 500f);
+            new GameObject("ground").AddComponent<BoxCollider>().Size = new Vector3(side * 2f, 1f, side * 2f);
+            for (var i = 0; i < Colliders; i++)
             {
                 var gameObject = new GameObject($"piece {i}");
-                gameObject.Transform.Position = new Vector3(Next(random, 100f) - 50f, Next(random, 5f) + 1f, Next(random, 100f) - 50f);
+                gameObject.Transform.Position = new Vector3(Next(random, side) - (side / 2f), Next(random, 5f) + 1f, Next(random, side) - (side / 2f));
                 if (i % 2 == 0)
                 {
                     gameObject.AddComponent<BoxCollider>();
@@ -115,13 +122,22 @@ public class PhysicsBenchmarks
 
             for (var i = 0; i < Rays; i++)
             {
-                _origins[i] = new Vector3(Next(random, 100f) - 50f, 10f, Next(random, 100f) - 50f);
+                _origins[i] = new Vector3(Next(random, side) - (side / 2f), 10f, Next(random, side) - (side / 2f));
             }
         }
 
+        [Benchmark(Baseline = true, OperationsPerInvoke = Rays)]
+        public int ScanEveryCollider() => CastAll(scan: true);
+
         [Benchmark(OperationsPerInvoke = Rays)]
-        public int RaycastDown()
+        public int RaycastDown() => CastAll(scan: false);
+
+        [GlobalCleanup]
+        public void Cleanup() => _host?.Dispose();
+
+        private int CastAll(bool scan)
         {
+            GameHost.Current.Physics.CastAgainstEveryCollider = scan;
             var hits = 0;
             foreach (var origin in _origins)
             {
@@ -133,8 +149,5 @@ public class PhysicsBenchmarks
 
             return hits;
         }
-
-        [GlobalCleanup]
-        public void Cleanup() => _host?.Dispose();
     }
 }

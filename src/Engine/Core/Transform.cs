@@ -20,6 +20,9 @@ public sealed class Transform : Component
 
     public Transform? Parent => _parent;
 
+    /// <summary>Raised when the world placement goes stale (once, until it is read again), so physics can track moved colliders without scanning them all.</summary>
+    internal event Action? PlacementChanged;
+
     public Transform Root => _parent is null ? this : _parent.Root;
 
     public int ChildCount => _children.Count;
@@ -302,6 +305,7 @@ public sealed class Transform : Component
         }
 
         _worldDirty = true;
+        PlacementChanged?.Invoke();
         foreach (var child in _children)
         {
             child.MarkWorldDirty();

@@ -1,25 +1,31 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Wobble.Engine.Physics;
 
 /// <summary>
-/// A uniform grid rebuilt each step: every collider is listed in the cells its bounds cover (cells about
-/// twice the mean collider size), the lists are grouped by cell with a counting sort, and only colliders
-/// sharing a cell are compared, so the work grows with the colliders and their true neighbours. A pair is
-/// reported only in the first cell the two share, so it is reported once. Colliders that would cover too
-/// many cells (a ground slab) are compared with everything instead.
+/// A uniform grid rebuilt each step. Cells are as wide as the largest ordinary collider, and each collider
+/// is listed once, in the cell of its lowest corner; two colliders that overlap then sit in the same or in
+/// neighbouring cells, so each cell is compared with itself and with half of its 26 neighbours, and every
+/// pair is met once. Colliders more than twice the mean size (a ground slab) are compared with everything
+/// instead, so that they do not widen every cell.
 /// </summary>
 internal sealed class BroadPhase
 {
-    private const int MaximumCellsPerCollider = 64;
+    private const float LargeShare = 2f;
+
+    // Cells the grid may have per collider before its cells are made wider.
+    private const int CellsPerMember = 8;
 
     private readonly List<Collider> _members = [];
     private readonly List<int> _large = [];
-    private CellRange[] _ranges = new CellRange[64];
+    private readonly List<long> _solidOrder = [];
+    private Box[] _boxes = new Box[64];
     private ColliderTraits[] _traits = new ColliderTraits[64];
-    private Entry[] _entries = new Entry[256];
-    private Entry[] _sorted = new Entry[256];
-    private int[] _bucketStarts = new int[513];
+    private int[] _cellOf = new int[64];
+    private int[] _sortedMembers = new int[64];
+    private Box[] _sortedBoxes = new Box[64];
+    private int[] _cellStarts = new int[64];
     private bool _membersLeft;
 
     /// <summary>Compare every pair instead; the baseline that the grid is measured and checked against.</summary>
@@ -55,9 +61,13 @@ internal sealed class BroadPhase
             return;
         }
 
-        var count = Bin();
-        CompareWithinCells(count, solid, trigger);
+        _solidOrder.Clear();
+        var grid = Bin();
+        CompareNeighbours(grid, solid, trigger);
         CompareLarge(solid, trigger);
+
+        // The solver works through its contacts in order, and settles best in member order, as comparing every pair gives it.
+        CollectionsMarshal.AsSpan(_solidOrder).Sort(CollectionsMarshal.AsSpan(solid));
     }
 
     private static void Consider(Collider a, Collider b, List<ColliderPair> solid, List<ColliderPair> trigger)
@@ -80,8 +90,6 @@ internal sealed class BroadPhase
                 break;
         }
     }
-
-    private static int Hash(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
 
     private void DropLeavers()
     {
@@ -108,127 +116,173 @@ internal sealed class BroadPhase
         _members.RemoveRange(kept, _members.Count - kept);
     }
 
-    /// <summary>Lists each small collider in the cells it covers, grouped by cell hash; returns the number of entries.</summary>
-    private int Bin()
+    /// <summary>Copies each member's box and traits, sizes the grid and sorts the ordinary members by cell.</summary>
+    private Grid Bin()
     {
-        var cell = CellSize();
-        var inverse = 1f / cell;
-        if (_ranges.Length < _members.Count)
+        var count = _members.Count;
+        if (_boxes.Length < count)
         {
-            _ranges = new CellRange[_members.Count * 2];
-            _traits = new ColliderTraits[_members.Count * 2];
+            var size = count * 2;
+            _boxes = new Box[size];
+            _traits = new ColliderTraits[size];
+            _cellOf = new int[size];
+            _sortedMembers = new int[size];
+            _sortedBoxes = new Box[size];
         }
 
-        _large.Clear();
-        var count = 0;
-        for (var i = 0; i < _members.Count; i++)
+        double total = 0;
+        var counted = 0;
+        for (var i = 0; i < count; i++)
         {
-            ref readonly var bounds = ref _members[i].CachedBounds;
-            var range = CellRange.Of(bounds.Min * inverse, bounds.Max * inverse);
-            _ranges[i] = range;
-            _traits[i] = ColliderTraits.Of(_members[i]);
-            if (range.IsLarge)
-            {
-                _large.Add(i);
-                continue;
-            }
-
-            count += range.Cells;
-        }
-
-        if (_entries.Length < count)
-        {
-            _entries = new Entry[count * 2];
-            _sorted = new Entry[count * 2];
-        }
-
-        var buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(count, 256));
-        if (_bucketStarts.Length < buckets + 1)
-        {
-            _bucketStarts = new int[(buckets * 2) + 1];
-        }
-
-        var starts = _bucketStarts.AsSpan(0, buckets + 1);
-        starts.Clear();
-        var mask = buckets - 1;
-        var written = 0;
-        for (var i = 0; i < _members.Count; i++)
-        {
-            var range = _ranges[i];
-            if (range.IsLarge)
-            {
-                continue;
-            }
-
             ref readonly var bounds = ref _members[i].CachedBounds;
             var box = new Box(bounds.Min, bounds.Max);
-
-            for (var x = range.MinX; x <= range.MaxX; x++)
+            _boxes[i] = box;
+            _traits[i] = ColliderTraits.Of(_members[i]);
+            if (box.IsFinite)
             {
-                for (var y = range.MinY; y <= range.MaxY; y++)
+                total += box.Size;
+                counted++;
+            }
+        }
+
+        var cut = counted == 0 ? 0f : (float)(total / counted) * LargeShare;
+        var cell = 1e-3f;
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        _large.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var box = ref _boxes[i];
+            if (!box.IsFinite || box.Size > cut)
+            {
+                _large.Add(i);
+                _cellOf[i] = -1;
+                continue;
+            }
+
+            _cellOf[i] = 0;
+            cell = MathF.Max(cell, box.Size);
+            low = Vector3.Min(low, box.Min);
+            high = Vector3.Max(high, box.Min);
+        }
+
+        // A little slack, so that rounding in the cell index cannot put two overlapping colliders two cells apart.
+        var grid = Grid.Over(low, high, cell * 1.01f, (count * CellsPerMember) + 64);
+        if (_cellStarts.Length < grid.Cells + 1)
+        {
+            _cellStarts = new int[(grid.Cells * 2) + 1];
+        }
+
+        var starts = _cellStarts.AsSpan(0, grid.Cells + 1);
+        starts.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            if (_cellOf[i] >= 0)
+            {
+                var index = grid.IndexOf(_boxes[i].Min);
+                _cellOf[i] = index;
+                starts[index + 1]++;
+            }
+        }
+
+        for (var c = 1; c <= grid.Cells; c++)
+        {
+            starts[c] += starts[c - 1];
+        }
+
+        // Counting sort; the starts end up one cell on, and are shifted back below.
+        for (var i = 0; i < count; i++)
+        {
+            var index = _cellOf[i];
+            if (index >= 0)
+            {
+                var place = starts[index]++;
+                _sortedMembers[place] = i;
+                _sortedBoxes[place] = _boxes[i];
+            }
+        }
+
+        for (var c = grid.Cells; c > 0; c--)
+        {
+            starts[c] = starts[c - 1];
+        }
+
+        starts[0] = 0;
+        return grid;
+    }
+
+    /// <summary>Each cell against itself and against the 13 neighbours that come after it, so each pair of cells is visited once.</summary>
+    private void CompareNeighbours(in Grid grid, List<ColliderPair> solid, List<ColliderPair> trigger)
+    {
+        for (var z = 0; z < grid.Z; z++)
+        {
+            for (var y = 0; y < grid.Y; y++)
+            {
+                for (var x = 0; x < grid.X; x++)
                 {
-                    for (var z = range.MinZ; z <= range.MaxZ; z++)
+                    var cell = grid.IndexOf(x, y, z);
+                    var start = _cellStarts[cell];
+                    var end = _cellStarts[cell + 1];
+                    if (start == end)
                     {
-                        var bucket = Hash(x, y, z) & mask;
-                        _entries[written++] = new Entry(x, y, z, i, bucket, box);
-                        starts[bucket + 1]++;
+                        continue;
+                    }
+
+                    for (var i = start; i < end; i++)
+                    {
+                        CompareRange(i, i + 1, end, solid, trigger);
+                    }
+
+                    foreach (var (dx, dy, dz) in Grid.LaterNeighbours)
+                    {
+                        var nx = x + dx;
+                        var ny = y + dy;
+                        var nz = z + dz;
+                        if ((uint)nx >= (uint)grid.X || (uint)ny >= (uint)grid.Y || (uint)nz >= (uint)grid.Z)
+                        {
+                            continue;
+                        }
+
+                        var other = grid.IndexOf(nx, ny, nz);
+                        var otherStart = _cellStarts[other];
+                        var otherEnd = _cellStarts[other + 1];
+                        for (var i = start; i < end; i++)
+                        {
+                            CompareRange(i, otherStart, otherEnd, solid, trigger);
+                        }
                     }
                 }
             }
         }
-
-        for (var b = 1; b <= buckets; b++)
-        {
-            starts[b] += starts[b - 1];
-        }
-
-        // Counting sort: each entry goes to the next free place of its bucket.
-        for (var i = 0; i < written; i++)
-        {
-            ref readonly var entry = ref _entries[i];
-            _sorted[starts[entry.Bucket]++] = entry;
-        }
-
-        return written;
     }
 
-    private void CompareWithinCells(int count, List<ColliderPair> solid, List<ColliderPair> trigger)
+    private void CompareRange(int first, int start, int end, List<ColliderPair> solid, List<ColliderPair> trigger)
     {
-        var start = 0;
-        while (start < count)
+        ref readonly var box = ref _sortedBoxes[first];
+        for (var j = start; j < end; j++)
         {
-            var end = start + 1;
-            var bucket = _sorted[start].Bucket;
-            while (end < count && _sorted[end].Bucket == bucket)
+            // The copies decide first; the colliders themselves are read only for real overlaps.
+            if (box.Overlaps(_sortedBoxes[j]))
             {
-                end++;
+                AddMembers(_sortedMembers[first], _sortedMembers[j], solid, trigger);
             }
-
-            for (var i = start; i < end; i++)
-            {
-                ref readonly var first = ref _sorted[i];
-                for (var j = i + 1; j < end; j++)
-                {
-                    ref readonly var second = ref _sorted[j];
-                    // The copies decide first; the colliders themselves are read only for real overlaps.
-                    if (((first.X == second.X) & (first.Y == second.Y) & (first.Z == second.Z) & first.Box.Overlaps(second.Box))
-                        && IsFirstSharedCell(first, second))
-                    {
-                        Add(_members[first.Member], _traits[first.Member], _members[second.Member], _traits[second.Member], solid, trigger);
-                    }
-                }
-            }
-
-            start = end;
         }
     }
 
-    /// <summary>Two ranges share a block of cells; only the block's lowest corner reports the pair.</summary>
-    private bool IsFirstSharedCell(in Entry first, in Entry second)
+    /// <summary>Adds the pair of members, the lower one first, keeping each solid pair's place in member order.</summary>
+    private void AddMembers(int a, int b, List<ColliderPair> solid, List<ColliderPair> trigger)
     {
-        ref readonly var a = ref _ranges[first.Member];
-        ref readonly var b = ref _ranges[second.Member];
-        return (first.X == Math.Max(a.MinX, b.MinX)) & (first.Y == Math.Max(a.MinY, b.MinY)) & (first.Z == Math.Max(a.MinZ, b.MinZ));
+        if (a > b)
+        {
+            (a, b) = (b, a);
+        }
+
+        var solidBefore = solid.Count;
+        Add(_members[a], _traits[a], _members[b], _traits[b], solid, trigger);
+        if (solid.Count > solidBefore)
+        {
+            _solidOrder.Add(((long)a << 32) | (uint)b);
+        }
     }
 
     private void CompareLarge(List<ColliderPair> solid, List<ColliderPair> trigger)
@@ -238,63 +292,89 @@ internal sealed class BroadPhase
             for (var other = 0; other < _members.Count; other++)
             {
                 // Two large colliders meet from both sides; the later one reports them.
-                if (other != large && (!_ranges[other].IsLarge || other < large))
+                if (other != large && (_cellOf[other] >= 0 || other < large) && _boxes[large].Overlaps(_boxes[other]))
                 {
-                    Consider(_members[large], _members[other], solid, trigger);
+                    AddMembers(large, other, solid, trigger);
                 }
             }
         }
     }
 
-    /// <summary>Twice the mean largest dimension of the colliders' bounds.</summary>
-    private float CellSize()
-    {
-        double total = 0;
-        var counted = 0;
-        foreach (var member in _members)
-        {
-            var size = member.CachedBounds.Extents;
-            var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * 2f;
-            if (float.IsFinite(largest))
-            {
-                total += largest;
-                counted++;
-            }
-        }
-
-        return counted == 0 ? 1f : MathF.Max((float)(total / counted) * 2f, 1e-3f);
-    }
-
     /// <summary>A member's bounds as min and max; strict like <see cref="Bounds.Intersects"/>.</summary>
     private readonly record struct Box(Vector3 Min, Vector3 Max)
     {
+        public bool IsFinite => float.IsFinite(Min.X + Min.Y + Min.Z + Max.X + Max.Y + Max.Z);
+
+        /// <summary>The largest dimension.</summary>
+        public float Size => MathF.Max(Max.X - Min.X, MathF.Max(Max.Y - Min.Y, Max.Z - Min.Z));
+
         // Non-short-circuit: on scattered data every branch would be a coin toss.
         public bool Overlaps(in Box other) =>
             (Min.X < other.Max.X) & (other.Min.X < Max.X) & (Min.Y < other.Max.Y) & (other.Min.Y < Max.Y) & (Min.Z < other.Max.Z) & (other.Min.Z < Max.Z);
     }
 
-    /// <summary>A member listed in one cell, with a copy of its bounds so that a cell's entries are compared from one stretch of memory.</summary>
-    private readonly record struct Entry(int X, int Y, int Z, int Member, int Bucket, Box Box);
-
-    /// <summary>The cells a collider's bounds cover, inclusive; none for bounds too large or not finite, which count as large.</summary>
-    private readonly record struct CellRange(int MinX, int MinY, int MinZ, int MaxX, int MaxY, int MaxZ, int Cells)
+    /// <summary>The grid of one step: cells of one width from the lowest corner of the ordinary colliders, x running fastest.</summary>
+    private readonly struct Grid
     {
-        private const float Limit = 1e9f;
-
-        public bool IsLarge => Cells == 0;
-
-        public static CellRange Of(Vector3 min, Vector3 max)
+        private Grid(Vector3 low, float cell, int x, int y, int z)
         {
-            var low = new Vector3(MathF.Floor(min.X), MathF.Floor(min.Y), MathF.Floor(min.Z));
-            var high = new Vector3(MathF.Floor(max.X), MathF.Floor(max.Y), MathF.Floor(max.Z));
-            var span = high - low + Vector3.One;
-            var cells = span.X * span.Y * span.Z;
-            if (!(cells <= MaximumCellsPerCollider) || !(MathF.Abs(low.X) < Limit && MathF.Abs(low.Y) < Limit && MathF.Abs(low.Z) < Limit))
+            _low = low;
+            _inverseCell = 1f / cell;
+            X = x;
+            Y = y;
+            Z = z;
+        }
+
+        /// <summary>The neighbours after a cell in z, then y, then x order; the other 13 visit it instead.</summary>
+        public static readonly (int X, int Y, int Z)[] LaterNeighbours =
+        [
+            (1, 0, 0),
+            (-1, 1, 0), (0, 1, 0), (1, 1, 0),
+            (-1, -1, 1), (0, -1, 1), (1, -1, 1),
+            (-1, 0, 1), (0, 0, 1), (1, 0, 1),
+            (-1, 1, 1), (0, 1, 1), (1, 1, 1),
+        ];
+
+        private readonly Vector3 _low;
+        private readonly float _inverseCell;
+
+        public int X { get; }
+
+        public int Y { get; }
+
+        public int Z { get; }
+
+        public int Cells => X * Y * Z;
+
+        /// <summary>Cells at least <paramref name="cell"/> wide over the corners from low to high, widened until there are at most <paramref name="limit"/>.</summary>
+        public static Grid Over(Vector3 low, Vector3 high, float cell, int limit)
+        {
+            if (low.X > high.X)
             {
-                return default;
+                return new Grid(Vector3.Zero, 1f, 1, 1, 1);
             }
 
-            return new CellRange((int)low.X, (int)low.Y, (int)low.Z, (int)high.X, (int)high.Y, (int)high.Z, (int)cells);
+            var span = high - low;
+            while (true)
+            {
+                var x = MathF.Floor(span.X / cell) + 1f;
+                var y = MathF.Floor(span.Y / cell) + 1f;
+                var z = MathF.Floor(span.Z / cell) + 1f;
+                if (x * y * z <= limit)
+                {
+                    return new Grid(low, cell, (int)x, (int)y, (int)z);
+                }
+
+                cell *= 2f;
+            }
+        }
+
+        public int IndexOf(int x, int y, int z) => x + (X * (y + (Y * z)));
+
+        public int IndexOf(Vector3 corner)
+        {
+            var place = (corner - _low) * _inverseCell;
+            return IndexOf(Math.Min((int)place.X, X - 1), Math.Min((int)place.Y, Y - 1), Math.Min((int)place.Z, Z - 1));
         }
     }
 }

@@ -12,6 +12,7 @@ namespace Wobble.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     private PhysicsWorld? _world;
+    private Action? _onPlacementChanged;
     private bool _shapeChanged = true;
     private Vector3 _seenPosition;
     private Quaternion _seenRotation;
@@ -76,6 +77,12 @@ public abstract class Collider : Behaviour
     /// <summary>The collider has an entry in the broad phase's sorted list.</summary>
     internal bool InBroadPhase { get; set; }
 
+    /// <summary>Where the cast tree lists this collider: an item index, or -1 while it waits in the tree's loose list (or is not registered).</summary>
+    internal int CastItem { get; set; } = -1;
+
+    /// <summary>Moved or reshaped since the cast tree last fitted it.</summary>
+    internal bool CastMoved { get; set; }
+
     /// <summary>The attached body as of the current physics step.</summary>
     internal Body? StepBody { get; set; }
 
@@ -114,7 +121,13 @@ public abstract class Collider : Behaviour
     private protected abstract WorldShape BuildShape(Vector3 position, Quaternion rotation, Vector3 scale);
 
     /// <summary>Called by a subclass when one of its own shape settings changes.</summary>
-    private protected void ShapeChanged() => _shapeChanged = true;
+    private protected void ShapeChanged()
+    {
+        _shapeChanged = true;
+        PlacementChanged();
+    }
+
+    private void PlacementChanged() => _world?.CastTree.Moved(this);
 
     private protected static Vector3 PlaceCenter(Vector3 center, Vector3 position, Quaternion rotation, Vector3 scale) =>
         position + Vector3.Transform(center * scale, rotation);
@@ -123,10 +136,12 @@ public abstract class Collider : Behaviour
     {
         _world = GameHost.Current.Physics;
         _world.Add(this);
+        Transform.PlacementChanged += _onPlacementChanged ??= PlacementChanged;
     }
 
     protected sealed override void OnDisable()
     {
+        Transform.PlacementChanged -= _onPlacementChanged;
         _world?.Remove(this);
         _world = null;
     }

@@ -16,6 +16,7 @@ public sealed class PhysicsWorld
     private readonly List<ColliderPair> _triggerPairs = [];
     private readonly BroadPhase _broadPhase = new();
     private readonly TriggerContacts _triggers = new();
+    private readonly CastTree _castTree = new();
     private readonly BodySolver _solver = new();
     private int _lastTicket;
 
@@ -23,6 +24,11 @@ public sealed class PhysicsWorld
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     internal BroadPhase BroadPhase => _broadPhase;
+
+    internal CastTree CastTree => _castTree;
+
+    /// <summary>Casts scan every collider instead of walking the tree; the baseline for benchmarks and checks.</summary>
+    internal bool CastAgainstEveryCollider { get; set; }
 
     /// <summary>Trigger pairs that overlapped in the last step.</summary>
     internal int TriggerContactCount => _triggers.Count;
@@ -47,39 +53,8 @@ public sealed class PhysicsWorld
     /// </summary>
     internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, Body? movingBody, out RaycastHit hit)
     {
-        hit = default;
-        var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
-        var nearest = maxDistance;
-        var found = false;
-        foreach (var collider in _colliders)
-        {
-            if ((collider.IsTrigger && !includeTriggers) || (layerMask & (1 << (collider.Layer & 31))) == 0)
-            {
-                continue;
-            }
-
-            if (movingBody is not null && collider.StepBody is { IsDynamic: true })
-            {
-                continue;
-            }
-
-            collider.Sync();
-            if (!ShapeRaycast.ThroughBounds(collider.CachedBounds, origin, inverse, nearest)
-                || !ShapeRaycast.Cast(collider.Shape, origin, direction, nearest, out var distance, out var normal))
-            {
-                continue;
-            }
-
-            // Equal distances keep the earlier collider, so results do not depend on float noise alone.
-            if (!found || distance < nearest)
-            {
-                nearest = distance;
-                hit = new RaycastHit(collider, origin + (direction * distance), normal, distance);
-                found = true;
-            }
-        }
-
-        return found;
+        var query = new CastQuery(origin, direction, maxDistance, layerMask, includeTriggers, movingBody);
+        return CastAgainstEveryCollider ? CastEach(query, out hit) : _castTree.Cast(_colliders, query, out hit);
     }
 
     internal void Add(Collider collider)
@@ -88,6 +63,7 @@ public sealed class PhysicsWorld
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
         _broadPhase.Join(collider);
+        _castTree.Join(collider);
     }
 
     internal void Remove(Collider collider)
@@ -100,6 +76,7 @@ public sealed class PhysicsWorld
         RemoveAt(_colliders, collider.Slot, static (moved, slot) => moved.Slot = slot);
         collider.Unregister();
         collider.StepBody = null;
+        _castTree.Leave(collider);
         _broadPhase.Leave();
     }
 
@@ -134,7 +111,37 @@ public sealed class PhysicsWorld
         items.RemoveAt(last);
     }
 
-    private static float Inverse(float value) => MathF.Abs(value) > 1e-20f ? 1f / value : (value < 0f ? -1e30f : 1e30f);
+    /// <summary>The cast as a scan of every collider in slot order: the baseline the tree is measured and checked against.</summary>
+    private bool CastEach(in CastQuery query, out RaycastHit hit)
+    {
+        hit = default;
+        var nearest = query.MaxDistance;
+        var found = false;
+        foreach (var collider in _colliders)
+        {
+            if (!query.Accepts(collider))
+            {
+                continue;
+            }
+
+            collider.Sync();
+            if (!ShapeRaycast.ThroughBounds(collider.CachedBounds, query.Origin, query.Inverse, nearest)
+                || !ShapeRaycast.Cast(collider.Shape, query.Origin, query.Direction, nearest, out var distance, out var normal))
+            {
+                continue;
+            }
+
+            // Equal distances keep the earlier collider, so results do not depend on float noise alone.
+            if (!found || distance < nearest)
+            {
+                nearest = distance;
+                hit = new RaycastHit(collider, query.Origin + (query.Direction * distance), normal, distance);
+                found = true;
+            }
+        }
+
+        return found;
+    }
 
     /// <summary>Fresh shapes for every collider, the body each belongs to, and each body's thinnest collider.</summary>
     private void SyncColliders()

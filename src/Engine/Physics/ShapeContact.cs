@@ -14,7 +14,17 @@ internal static class ShapeContact
     // An edge-edge axis must beat the best face axis clearly, so resting boxes keep a steady face normal.
     private const float EdgeAxisBias = 0.95f;
 
-    public static bool Overlaps(in WorldShape a, in WorldShape b) => TryContact(a, b, out _, out _);
+    public static bool Overlaps(in WorldShape a, in WorldShape b)
+    {
+        // Two spheres, the commonest trigger pair, need no closest points between core segments.
+        if (a.Kind == ShapeKind.Sphere && b.Kind == ShapeKind.Sphere)
+        {
+            var reach = a.Radius + b.Radius;
+            return Vector3.DistanceSquared(a.Center, b.Center) < reach * reach;
+        }
+
+        return TryContact(a, b, out _, out _);
+    }
 
     /// <summary>
     /// When the shapes overlap: the unit <paramref name="normal"/> along which <paramref name="a"/> leaves
