@@ -26,8 +26,12 @@ public sealed class RunningJelly : Behaviour
     /// <summary>World scale of the level plate, whatever the rival's size.</summary>
     public const float CanvasScale = 0.2f;
 
-    /// <summary>Height of the level plate above the rival's head bone.</summary>
-    public static readonly Vector3 CanvasLift = new(0f, 0.25f, 0f);
+    /// <summary>Height of the level plate above the rival's head bone at scale 1.</summary>
+    public const float CanvasLift = 0.25f;
+
+    // The top of the head stands this far over the head bone at scale 1; the plate clears it at every size, since
+    // a plate sunk in a big rival's head is hidden behind its face.
+    private const float HeadTop = 0.6f;
 
     /// <summary>Burst played when the rival is absorbed.</summary>
     public ParticleEffect? particleEffect;
@@ -66,6 +70,9 @@ public sealed class RunningJelly : Behaviour
     /// <summary>The uniform scale of a rival of <paramref name="level"/>: 0.35 at level 0, one hundredth more per level, at most <paramref name="maxScale"/>.</summary>
     public static float ScaleForLevel(int level, float maxScale) => Math.Clamp(MinScale + (0.01f * level), MinScale, Math.Max(MinScale, maxScale));
 
+    /// <summary>Height of the level plate over the head bone of a rival at <paramref name="scale"/>.</summary>
+    public static float PlateHeight(float scale) => CanvasLift + (HeadTop * Math.Max(0f, scale - MinScale));
+
     /// <summary>Scales the rival by its level and puts its plate over its head at the plate's own world scale.</summary>
     public void SetScale()
     {
@@ -78,7 +85,7 @@ public sealed class RunningJelly : Behaviour
         canvas.SetParent(Transform, keepWorld: true);
         if (anim?.GetBone(HumanBone.Head) is { } head)
         {
-            canvas.Position = head.Position + CanvasLift;
+            canvas.Position = head.Position + new Vector3(0f, PlateHeight(Transform.LocalScale.Y), 0f);
         }
     }
 

@@ -29,7 +29,7 @@ public sealed class RivalTests
         Assert.Same(rival.Transform, plate.Parent);
         Assert.Equal(RunningJelly.CanvasScale, plate.LossyScale.X, 4);
         var head = rival.anim!.GetBone(HumanBone.Head)!;
-        Assert.True(Vector3.Distance(head.Position + RunningJelly.CanvasLift, plate.Position) < 0.05f, $"plate at {plate.Position}, head at {head.Position}");
+        Assert.True(Vector3.Distance(head.Position + new Vector3(0f, RunningJelly.PlateHeight(scale), 0f), plate.Position) < 0.05f, $"plate at {plate.Position}, head at {head.Position}");
     }
 
     [Theory]
@@ -108,6 +108,25 @@ public sealed class RivalTests
         Assert.False(rival.disableCanvas.ActiveSelf);
         Assert.False(rival.GetComponent<Collider>()!.Enabled);
         Assert.True(rival.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(14, 0.05f, 0f)]
+    [InlineData(70, 0.05f, 0f)]
+    [InlineData(70, 0.03f, 0f)]
+    [InlineData(70, 0.02f, 0f)]
+    [InlineData(70, 0.03f, 1f)]
+    [InlineData(100, 0.03f, 1f)]
+    public void A_rival_stronger_than_the_jelly_shows_its_level_label_to_the_camera(int level, float percent, float side)
+    {
+        RunningJelly rival = null!;
+        using var scene = new RunnerTestScene(s => rival = RivalBuilder.Build(RivalBuilder.Set(s.Slot, s.Main), s.Road, new TrackPlacement(percent, side), level));
+        scene.Main.visualLevel = 1;
+        scene.Host.Step(10);
+
+        var drawn = scene.Host.FramePlan.ScreenLayer.ToArray();
+        Assert.Contains(rival.levelText, drawn);
+        Assert.Contains(rival.background, drawn);
     }
 
     [Fact]
