@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Wobble.Engine.Rendering.Color;
 using Wobble.Engine.Core;
 using Wobble.Engine.Input;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
+using Color = Wobble.Engine.Rendering.Color;
 
 namespace Wobble.Desktop.Tests;
 

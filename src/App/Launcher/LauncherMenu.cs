@@ -30,9 +30,6 @@ internal sealed class LauncherMenu : Behaviour
     /// <summary>While it is open the tiles rest.</summary>
     public QuitCard? QuitCard { get; set; }
 
-    /// <summary>The canvas the tiles are on; it is scaled so the whole layout fits any window shape.</summary>
-    public ScreenCanvas? Canvas { get; set; }
-
     public void Add(LauncherTile tile)
     {
         _tiles.Add(tile);
@@ -42,7 +39,6 @@ internal sealed class LauncherMenu : Behaviour
 
     protected override void OnUpdate()
     {
-        FitCanvas();
         if (QuitCard is not { IsOpen: true })
         {
             ReadGamepad();
@@ -63,17 +59,6 @@ internal sealed class LauncherMenu : Behaviour
             tile.Root.Transform.LocalScale = new Vector3(_scales[i] * (1f + wobble), _scales[i] * (1f - wobble), 1f);
             LauncherLook.Ring(tile.Button, chosen);
         }
-    }
-
-    /// <summary>Scales by the width in windows narrower than the layout and by the height in wider ones.</summary>
-    private void FitCanvas()
-    {
-        if (Canvas?.ReferenceResolution is not { } reference || Screen.Height <= 0)
-        {
-            return;
-        }
-
-        Canvas.MatchWidthOrHeight = (float)Screen.Width / Screen.Height < reference.X / reference.Y ? 0f : 1f;
     }
 
     private void Pick(IGameMode mode)

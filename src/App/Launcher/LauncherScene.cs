@@ -37,6 +37,7 @@ internal static class LauncherScene
         var canvasObject = new GameObject("Launcher canvas");
         var canvas = canvasObject.AddComponent<ScreenCanvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.FitsReference = true;
         var root = canvasObject.Transform;
 
         var top = new Vector2(0.5f, 1f);
@@ -52,7 +53,6 @@ internal static class LauncherScene
         var hover = row.AddComponent<HoverSelects>();
         var menu = row.AddComponent<LauncherMenu>();
         menu.Choice = choice;
-        menu.Canvas = canvas;
         var group = row.AddComponent<ButtonGroup>();
         menu.Group = group;
         for (var i = 0; i < GameModes.All.Count; i++)
@@ -85,7 +85,7 @@ internal static class LauncherScene
 
         var bottom = new Vector2(0.5f, 0f);
         ScreenKit.Label(face, "Name", mode.Title, RectPlacement.Pinned(bottom, new Vector2(0f, 142f), new Vector2(340f, 56f)), LauncherLook.Text(46f, 5f));
-        ScreenKit.Label(face, "About", mode.Description, RectPlacement.Pinned(bottom, new Vector2(0f, 104f), new Vector2(340f, 28f)), LauncherLook.Text(21f, 3f));
+        ScreenKit.Label(face, "About", mode.Description, RectPlacement.Pinned(bottom, new Vector2(0f, 103f), new Vector2(340f, 30f)), LauncherLook.Text(23f, 3f));
 
         var badge = ScreenKit.Card(face, "Badge", RectPlacement.Pinned(bottom, new Vector2(0f, 30f), new Vector2(210f, 56f)), LauncherLook.Shape(LauncherLook.White, corner: 28f, outline: 4f));
         var badgeStyle = LauncherLook.Text(32f, 0f) with { Color = color };

@@ -27,7 +27,7 @@ internal static class RunnerUIBuilder
     private static readonly CardStyle WhiteCard = new(Color.White, 40f) { Shadow = RunnerLook.CardShadow };
 
     // The level and pieces cards flank the play button; the income card hangs under the money bar, clear of the jelly.
-    private static readonly Vector2[] UpgradeCards = [new(-420f, 20f), new(420f, 20f), new(530f, 360f)];
+    private static readonly Vector2[] UpgradeCards = [new(-420f, 20f), new(420f, 20f), new(505f, 350f)];
 
     /// <summary>
     /// Builds the layer, its upgrade buttons working on <paramref name="jelly"/> and its notice telling the refusals
@@ -39,7 +39,7 @@ internal static class RunnerUIBuilder
         var root = new GameObject("Screen");
         var canvas = root.AddComponent<ScreenCanvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 800f);
-        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.FitsReference = true;
         var ui = root.AddComponent<UIManager>();
 
         // Built in drawing order: the banner before the cards, so a card's dim layer covers it.
