@@ -22,10 +22,14 @@ internal sealed class LauncherMenu : Behaviour
     private readonly List<LauncherTile> _tiles = [];
     private readonly List<float> _scales = [];
     private bool _stickCentred = true;
+    private bool? _grid;
 
     public LauncherChoice Choice { get; set; } = new();
 
     public ButtonGroup? Group { get; set; }
+
+    /// <summary>The canvas the tiles are on; its reference area follows the tiles' arrangement.</summary>
+    public ScreenCanvas? Canvas { get; set; }
 
     /// <summary>While it is open the tiles rest.</summary>
     public QuitCard? QuitCard { get; set; }
@@ -39,6 +43,7 @@ internal sealed class LauncherMenu : Behaviour
 
     protected override void OnUpdate()
     {
+        Arrange();
         if (QuitCard is not { IsOpen: true })
         {
             ReadGamepad();
@@ -58,6 +63,23 @@ internal sealed class LauncherMenu : Behaviour
             var wobble = chosen ? MathF.Sin(time * 7f) * 0.012f : 0f;
             tile.Root.Transform.LocalScale = new Vector3(_scales[i] * (1f + wobble), _scales[i] * (1f - wobble), 1f);
             LauncherLook.Ring(tile.Button, chosen);
+        }
+    }
+
+    /// <summary>Two tiles over one in a tall or square window, a row in a wide one; rearranged only when the shape asks for the other.</summary>
+    private void Arrange()
+    {
+        var grid = TileArrangement.UsesGrid(new Vector2(Screen.Width, Screen.Height));
+        if (grid == _grid || Canvas is null)
+        {
+            return;
+        }
+
+        _grid = grid;
+        TileArrangement.Fit(Canvas, grid);
+        for (var i = 0; i < _tiles.Count; i++)
+        {
+            _tiles[i].RestPosition = TileArrangement.Spot(i, _tiles.Count, grid);
         }
     }
 
