@@ -4,6 +4,7 @@ using Wobble.App.Launcher;
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
+using Wobble.Engine.Rendering;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
 using Wobble.OrbCombat.Menus;
@@ -18,6 +19,9 @@ namespace Wobble.App.Tests;
 /// </summary>
 public sealed class ScreenLayoutTests
 {
+    /// <summary>The puzzle level whose board is the widest.</summary>
+    private const string WidestLevel = "17";
+
     /// <summary>The smallest text a player is asked to read, in pixels.</summary>
     private const float SmallestText = 10f;
 
@@ -44,7 +48,7 @@ public sealed class ScreenLayoutTests
         ["runner success"] = (Mode("runner"), RunnerSuccess),
         ["puzzle start"] = (Mode("puzzle"), _ => { }
         ),
-        ["puzzle level"] = (Mode("puzzle"), host => Load(host, FirstLevel(host.Catalog))),
+        ["puzzle level"] = (Mode("puzzle"), PuzzleLevel),
         ["puzzle select"] = (Mode("puzzle"), host => Load(host, PuzzleScenes.LevelSelectScene)),
         ["puzzle end"] = (Mode("puzzle"), host => Load(host, PuzzleScenes.EndScene)),
         ["combat menu"] = (Mode("combat"), _ => { }
@@ -85,6 +89,20 @@ public sealed class ScreenLayoutTests
             if (rect.Left < -1f || rect.Bottom < -1f || rect.Right > size.X + 1f || rect.Top > size.Y + 1f)
             {
                 yield return $"{PathOf(element.GameObject)} {rect} leaves the screen";
+            }
+        }
+
+        // The puzzle's board is seen whole, its base slab's corners all in the window.
+        if (GameObject.Find("Base")?.GetComponent<MeshRenderer>() is { Mesh: { } slab } board && Camera.Main is { } lens)
+        {
+            var (min, max) = (slab.Bounds.Min, slab.Bounds.Max);
+            foreach (var corner in (Vector3[])[min, max, new(min.X, min.Y, max.Z), new(max.X, min.Y, min.Z), new(min.X, max.Y, max.Z), new(max.X, max.Y, min.Z)])
+            {
+                var at = lens.WorldToScreen(board.Transform.TransformPoint(corner));
+                if (at.Z <= 0f || at.X < 0f || at.Y < 0f || at.X > size.X || at.Y > size.Y)
+                {
+                    yield return $"the board's corner {corner} is drawn at {at}, out of the window";
+                }
             }
         }
 
@@ -159,8 +177,13 @@ public sealed class ScreenLayoutTests
         host.Step(2);
     }
 
-    private static string FirstLevel(SceneCatalog catalog) =>
-        Enumerable.Range(0, catalog.Count).Select(catalog.NameOf).First(name => name.StartsWith("01", StringComparison.Ordinal));
+    /// <summary>The widest level, once the camera has come down to its resting place.</summary>
+    private static void PuzzleLevel(GameHost host)
+    {
+        var catalog = host.Catalog;
+        Load(host, Enumerable.Range(0, catalog.Count).Select(catalog.NameOf).First(name => name.StartsWith(WidestLevel, StringComparison.Ordinal)));
+        host.StepSeconds(8);
+    }
 
     private static void RunnerSuccess(GameHost host)
     {
