@@ -21,7 +21,7 @@ internal sealed class LauncherMenu : Behaviour
 
     private readonly List<LauncherTile> _tiles = [];
     private readonly List<float> _scales = [];
-    private bool _stickCentred = true;
+    private readonly PadSteps _pad = new();
     private bool? _grid;
 
     public LauncherChoice Choice { get; set; } = new();
@@ -44,7 +44,7 @@ internal sealed class LauncherMenu : Behaviour
     protected override void OnUpdate()
     {
         Arrange();
-        if (QuitCard is not { IsOpen: true })
+        if (QuitCard is not { Holds: true })
         {
             ReadGamepad();
         }
@@ -99,20 +99,13 @@ internal sealed class LauncherMenu : Behaviour
             return;
         }
 
-        var stick = Gamepad.LeftStick.X;
-        var step = Gamepad.WentDown(GamepadButton.DpadRight) ? 1 : Gamepad.WentDown(GamepadButton.DpadLeft) ? -1 : 0;
-        if (step == 0 && _stickCentred && MathF.Abs(stick) > 0.6f)
-        {
-            step = Math.Sign(stick);
-        }
-
-        _stickCentred = MathF.Abs(stick) < 0.3f;
+        var step = _pad.Step();
         if (step != 0)
         {
             Group.Move(step);
         }
 
-        if (Gamepad.WentDown(GamepadButton.FaceDown) || Gamepad.WentDown(GamepadButton.Start))
+        if (PadSteps.Confirmed)
         {
             Group.Selected?.Click();
         }
