@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Services;
@@ -177,6 +178,36 @@ public sealed class GameFlowTests
         Assert.Same(next, Game);
         Assert.Equal([1], ShownSlots());
         Assert.Equal(1, StoredSettings.GetInt(GameManager.LevelIndexKey));
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1000, 400)]
+    [InlineData(600, 800)]
+    [InlineData(640, 360)]
+    [InlineData(1080, 360)]
+    public void The_second_click_of_a_double_click_on_NEXT_misses_the_PLAY_of_the_level_it_loads(int width, int height)
+    {
+        // No arming time: the buttons' places alone keep the second click off PLAY.
+        using var host = Start();
+        host.ScreenSize = new Vector2(width, height);
+        host.Step();
+        UI.StartGameButton();
+        host.Step();
+        Game.Success();
+        host.StepSeconds(2.1);
+        var next = UI.nextButton.Rect.Center;
+
+        host.Script.Click(next);
+        host.Step(2);
+        Assert.Equal(GameStatus.MENU, Game.gameStatus);
+        host.Step(4);
+        host.Script.Click(next);
+        host.Step(2);
+
+        Assert.Equal(GameStatus.MENU, Game.gameStatus);
+        Assert.True(UI.menuPanel.ActiveSelf);
+        Assert.Equal([1], ShownSlots());
     }
 
     [Fact]
