@@ -17,15 +17,28 @@ internal static class Player
 
     public static void MoveTo(int x, int y) => Run("mousemove", $"{x}", $"{y}");
 
-    private static void Run(params string[] arguments)
+    /// <summary>Waits for the first window of process <paramref name="pid"/> to be mapped, gives it the keyboard and returns its id.</summary>
+    public static string FocusWindowOf(int pid)
     {
-        using var process = Process.Start(new ProcessStartInfo(Find() ?? throw new InvalidOperationException(NoXdotoolReason), arguments) { UseShellExecute = false })
+        var window = Run("search", "--sync", "--onlyvisible", "--pid", $"{pid}").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Run("windowfocus", "--sync", window);
+        return window;
+    }
+
+    /// <summary>Taps a key into one window.</summary>
+    public static void Tap(string window, string key) => Run("key", "--window", window, key);
+
+    private static string Run(params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(Find() ?? throw new InvalidOperationException(NoXdotoolReason), arguments) { UseShellExecute = false, RedirectStandardOutput = true })
             ?? throw new InvalidOperationException("xdotool did not start.");
+        var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         Assert.Equal(0, process.ExitCode);
 
         // The server has the events once xdotool is gone; a moment more lets them reach the window's connection.
         Thread.Sleep(60);
+        return output;
     }
 
     private static string? Find()
