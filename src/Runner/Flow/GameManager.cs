@@ -66,7 +66,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Set once the next level has been asked for; the advance is made and the load queued only once.</summary>
     public bool IsLeaving => _leaving;
 
-    /// <summary>Coins the run has brought in so far: pillars, pickups and the chest, less nothing spent in a run.</summary>
+    /// <summary>Coins the run has brought in so far: its pillars, pickups and chest.</summary>
     public float CoinsEarned => MoneyManager.Instance is { } money ? Math.Max(0f, money.TotalMoney - moneyAtStart) : 0f;
 
     /// <summary>Seconds the next level waits after it is asked for: the opened chest is shown first.</summary>

@@ -43,14 +43,14 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The success card's gold stars, left to right; a win lights as many as it earned.</summary>
     public List<GameObject> stars = [];
 
-    /// <summary>The success card's NEXT button: it takes one press, then sinks while the next level is on its way.</summary>
-    public Button nextButton = null!;
+    /// <summary>The success card's NEXT button: it takes one press, then sinks while the next level is on its way. A card built without these three shows none of it.</summary>
+    public Button? nextButton;
 
     /// <summary>How far through the wait for the next level, filled from the left; its bar shows once NEXT is taken.</summary>
-    public Image nextWait = null!;
+    public Image? nextWait;
 
     /// <summary>The success card's figure of coins the run brought in.</summary>
-    public TextLabel earnedTxt = null!;
+    public TextLabel? earnedTxt;
 
     /// <summary>Canvas units NEXT sinks by once taken.</summary>
     public const float NextSink = 8f;
@@ -94,17 +94,7 @@ public sealed class UIManager : Singleton<UIManager>
 
         game.NextLevel();
         _nextTakenAt = Time.Now;
-        nextButton.Interactable = false;
-        if (nextButton.GetComponent<UIPulse>() is { } pulse)
-        {
-            pulse.Enabled = false;
-        }
-
-        nextButton.Transform.LocalScale = new Vector3(0.96f, 0.96f, 1f);
-        var rect = nextButton.ScreenRect;
-        rect.AnchoredPosition -= new Vector2(0f, NextSink);
-        nextWait.Transform.Parent!.GameObject.SetActive(game.NextLevelDelay > 0f);
-        nextWait.FillAmount = 0f;
+        ShowNextTaken(game);
     }
 
     public void Success()
@@ -140,7 +130,7 @@ public sealed class UIManager : Singleton<UIManager>
 
         // The chest may still be paying out as the card comes up.
         ShowEarned();
-        if (!float.IsNaN(_nextTakenAt) && GameManager.Instance is { NextLevelDelay: > 0f } game)
+        if (nextWait is not null && !float.IsNaN(_nextTakenAt) && GameManager.Instance is { NextLevelDelay: > 0f } game)
         {
             nextWait.FillAmount = Math.Clamp((Time.Now - _nextTakenAt) / game.NextLevelDelay, 0f, 1f);
         }
@@ -154,11 +144,31 @@ public sealed class UIManager : Singleton<UIManager>
         }
     }
 
+    private void ShowNextTaken(GameManager game)
+    {
+        if (nextButton is null || nextWait is null)
+        {
+            return;
+        }
+
+        nextButton.Interactable = false;
+        if (nextButton.GetComponent<UIPulse>() is { } pulse)
+        {
+            pulse.Enabled = false;
+        }
+
+        nextButton.Transform.LocalScale = new Vector3(0.96f, 0.96f, 1f);
+        var rect = nextButton.ScreenRect;
+        rect.AnchoredPosition -= new Vector2(0f, NextSink);
+        nextWait.Transform.Parent!.GameObject.SetActive(game.NextLevelDelay > 0f);
+        nextWait.FillAmount = 0f;
+    }
+
     private void ShowEarned()
     {
         // Written only when it changes, so a card that stays up makes no new strings.
         var earned = MathF.Floor(GameManager.Instance?.CoinsEarned ?? 0f);
-        if (earned != _shownEarned)
+        if (earnedTxt is not null && earned != _shownEarned)
         {
             _shownEarned = earned;
             earnedTxt.Text = "+" + MoneyText.Whole(earned);

@@ -157,7 +157,7 @@ public sealed class GameFlowTests
         game.chestOpen = true;
         game.Success();
         host.StepSeconds(2.1);
-        var restY = UI.nextButton.ScreenRect.AnchoredPosition.Y;
+        var restY = UI.nextButton!.ScreenRect.AnchoredPosition.Y;
 
         UI.NextLevelButton();
         host.StepSeconds(1.5);
@@ -166,10 +166,10 @@ public sealed class GameFlowTests
 
         // Taken: it sinks, cannot be pressed again, and the wait is shown half filled.
         Assert.Equal(1, StoredSettings.GetInt(GameManager.LevelIndexKey));
-        Assert.False(UI.nextButton.Interactable);
-        Assert.True(UI.nextButton.ScreenRect.AnchoredPosition.Y < restY);
-        Assert.True(UI.nextWait.GameObject.ActiveInHierarchy);
-        Assert.InRange(UI.nextWait.FillAmount, 0.4f, 0.6f);
+        Assert.False(UI.nextButton!.Interactable);
+        Assert.True(UI.nextButton!.ScreenRect.AnchoredPosition.Y < restY);
+        Assert.True(UI.nextWait!.GameObject.ActiveInHierarchy);
+        Assert.InRange(UI.nextWait!.FillAmount, 0.4f, 0.6f);
 
         host.StepSeconds(1.6);
         var next = Game;
@@ -196,7 +196,7 @@ public sealed class GameFlowTests
         host.Step();
         Game.Success();
         host.StepSeconds(2.1);
-        var next = UI.nextButton.Rect.Center;
+        var next = UI.nextButton!.Rect.Center;
 
         host.Script.Click(next);
         host.Step(2);
@@ -223,11 +223,11 @@ public sealed class GameFlowTests
         Game.chestOpen = true;
         Game.Success();
         host.StepSeconds(2.1);
-        Assert.Equal("+37", UI.earnedTxt.Text);
+        Assert.Equal("+37", UI.earnedTxt!.Text);
 
         Game.Chest();
         host.Step();
-        Assert.Equal($"+{37 + GameManager.ChestReward}", UI.earnedTxt.Text);
+        Assert.Equal($"+{37 + GameManager.ChestReward}", UI.earnedTxt!.Text);
     }
 
     [Fact]
