@@ -47,6 +47,25 @@ internal sealed class PlayedProgram : IDisposable
         }
     }
 
+    /// <summary>Waits up to <paramref name="seconds"/> for the program to record the analytics event <paramref name="name"/>; false if it does not.</summary>
+    public bool WaitForEvent(string name, double seconds)
+    {
+        var file = Path.Combine(_data.FullName, "analytics.jsonl");
+        var quoted = $"\"event\":\"{name}\"";
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (File.Exists(file) && File.ReadAllText(file).Contains(quoted, StringComparison.Ordinal))
+            {
+                return true;
+            }
+
+            Thread.Sleep(250);
+        }
+
+        return false;
+    }
+
     /// <summary>Presses F12 and reads back the screenshot the program saved into its data folder.</summary>
     public ScreenPixels Screenshot()
     {

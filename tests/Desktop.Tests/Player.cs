@@ -25,6 +25,10 @@ internal static class Player
         return window;
     }
 
+    /// <summary>Clicks <paramref name="clicks"/> times at (<paramref name="x"/>, <paramref name="y"/>) of one window (from its top left), 120 ms apart as a quick double click.</summary>
+    public static void Click(string window, int x, int y, int clicks = 1) =>
+        Run("mousemove", "--window", window, $"{x}", $"{y}", "click", "--repeat", $"{clicks}", "--delay", "120", "1");
+
     /// <summary>Taps a key into one window.</summary>
     public static void Tap(string window, string key) => Run("key", "--window", window, key);
 
