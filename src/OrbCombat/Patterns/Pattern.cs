@@ -227,6 +227,7 @@ public sealed class Pattern : Behaviour
 
     private void HandOverOrbs()
     {
+        CombatTally.patternsCompleted++;
         orbManager!.GetAllOrbsDirectedAtController(orbsDirectedAtController);
         var thrown = false;
         foreach (var orb in orbsDirectedAtController)
@@ -235,6 +236,7 @@ public sealed class Pattern : Behaviour
             {
                 orb.SendOrbToEnemy(controllerVelocityOverTime);
                 thrown = true;
+                CombatTally.orbsThrown++;
             }
             else
             {
@@ -266,6 +268,7 @@ public sealed class Pattern : Behaviour
 
     public void CancelPattern()
     {
+        CombatTally.patternsCancelled++;
         SetHelperScaleToZero();
         stateManager!.resetState();
         isInPattern = false;
