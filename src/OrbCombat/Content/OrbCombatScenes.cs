@@ -9,7 +9,8 @@ using Wobble.OrbCombat.Patterns;
 namespace Wobble.OrbCombat.Content;
 
 /// <summary>
-/// The mode's scenes: "Menu Scene" first, then "Testing Scene"; every host starts with an uncalibrated player. With
+/// The mode's scenes: "Menu Scene" first, then "Testing Scene" and "Recording Scene"; every host starts with an
+/// uncalibrated player and reads the pattern files afresh. With
 /// the player bot, the first scene built brings the bot, which plays on across every later load.
 /// </summary>
 public static class OrbCombatScenes
@@ -19,6 +20,7 @@ public static class OrbCombatScenes
         var catalog = new SceneCatalog { ResetClassWideValues = ResetClassWide };
         catalog.Add(Menu.SceneName, WithBot(MenuSceneBuilder.Build, playerBot));
         catalog.Add(TestingSceneBuilder.SceneName, WithBot(TestingSceneBuilder.Build, playerBot));
+        catalog.Add(TestingSceneBuilder.RecordingSceneName, TestingSceneBuilder.BuildRecording);
         return catalog;
     }
 
@@ -46,5 +48,6 @@ public static class OrbCombatScenes
         PlayerStats.life = 0;
         PlayerStats.phase = 0;
         ArenaScreens.HasToldRefusals = false;
+        PatternLibrary.Forget();
     }
 }
