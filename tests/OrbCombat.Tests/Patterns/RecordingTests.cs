@@ -77,6 +77,16 @@ public sealed class RecordingTests : IDisposable
             Assert.Contains(Log.RecentTexts, line => line.Contains(file, StringComparison.Ordinal));
             Assert.Null(GameObject.Find("Left Sample"));
             Assert.Null(GameObject.Find("Right Sample"));
+
+            // From then on the arena plays it beside the shipped one, in this run already.
+            combat.Left.MenuButton = true;
+            combat.Host.Step(2);
+            combat.Left.MenuButton = false;
+            combat.Triggers(false, false, 2);
+            combat.Right.Trigger = 1f;
+            Assert.InRange(combat.Host.StepUntil(() => Scenes.Active.Name == TestingSceneBuilder.SceneName, 120), 1, 120);
+            combat.Host.Step();
+            Assert.StartsWith("Recorded Sweep ", PatternManager.instance!.patterns[^1].Name, StringComparison.Ordinal);
         }
 
         Assert.True(PatternReader.TryRead("kept", File.ReadAllText(file), out var kept, out var problem), problem);
