@@ -22,6 +22,7 @@ internal sealed class BotHands
     private readonly ScriptedDevice _head;
     private readonly ScriptedDevice _left;
     private readonly ScriptedDevice _right;
+    private Transform? _rig;
 
     public BotHands(ScriptedDevices devices)
     {
@@ -55,7 +56,12 @@ internal sealed class BotHands
     /// <summary>Sends each hand to a world position, through the rig that carries tracking space.</summary>
     public void Reach(Vector3 leftWorld, Vector3 rightWorld)
     {
-        var rig = GameObject.Find("XR Rig")?.Transform;
+        if (_rig is not { IsDestroyed: false })
+        {
+            _rig = GameObject.Find("XR Rig")?.Transform;
+        }
+
+        var rig = _rig;
         LeftGoal = rig?.InverseTransformPoint(leftWorld) ?? leftWorld;
         RightGoal = rig?.InverseTransformPoint(rightWorld) ?? rightWorld;
     }

@@ -34,6 +34,7 @@ public sealed class CombatBot : Behaviour
 
     private readonly Dictionary<string, int> _performed = [];
     private readonly List<OrbMovement> _incoming = [];
+    private readonly Func<Pattern, int> _timesPlayed;
     private BotHands? _hands;
     private Menu? _menu;
     private (object? Screen, int State) _seen;
@@ -43,6 +44,8 @@ public sealed class CombatBot : Behaviour
 
     /// <summary>How often each pattern, by name, was performed to its last phase while the bot played.</summary>
     public IReadOnlyDictionary<string, int> Performed => _performed;
+
+    public CombatBot() => _timesPlayed = TimesPlayed;
 
     protected override void OnStart() => _hands = new BotHands(GameHost.Current.Input.BotDevices);
 
@@ -55,17 +58,7 @@ public sealed class CombatBot : Behaviour
             return;
         }
 
-        if (_menu is not { IsDestroyed: false })
-        {
-            _menu = Scenes.FindFirst<Menu>();
-        }
-
-        if (_menu is { IsDestroyed: false } menu)
-        {
-            Look(menu, (int)menu.screen + (menu.isLoadingScene ? 10 : 0));
-            PlayMenu(menu, hands);
-        }
-        else if (GameManagerNew.instance is { } game && PatternManager.instance is { } patterns && StateManager.instance is { } states && OrbManager.instance is { } orbs)
+        if (GameManagerNew.instance is { } game && PatternManager.instance is { } patterns && StateManager.instance is { } states && OrbManager.instance is { } orbs)
         {
             Look(game, game.isGameOver ? 1 : 0);
             if (game.isGameOver)
@@ -78,8 +71,24 @@ public sealed class CombatBot : Behaviour
                 Fight(hands, patterns, states, orbs);
             }
         }
+        else if (Menu() is { } menu)
+        {
+            Look(menu, (int)menu.screen + (menu.isLoadingScene ? 10 : 0));
+            PlayMenu(menu, hands);
+        }
 
         hands.Move();
+    }
+
+    // The menu of the scene now loaded, looked up once per scene.
+    private Menu? Menu()
+    {
+        if (_menu is not { IsDestroyed: false })
+        {
+            _menu = Scenes.FindFirst<Menu>();
+        }
+
+        return _menu;
     }
 
     // The time spent on the screen now shown starts again whenever it changes.
@@ -154,7 +163,7 @@ public sealed class CombatBot : Behaviour
         }
 
         orbs.GetAllOrbsDirectedAtPlayer(_incoming);
-        var wanted = PatternChoice.Pick(manager.patterns, manager.currentPatternIndex, PatternChoice.NeededFor(orbs.orbs), TimesPlayed);
+        var wanted = PatternChoice.Pick(manager.patterns, manager.currentPatternIndex, PatternChoice.NeededFor(orbs.orbs), _timesPlayed);
         if (wanted != manager.currentPatternIndex)
         {
             hands.Triggers(false);
