@@ -11,9 +11,10 @@ namespace Wobble.OrbCombat.Autoplay;
 
 /// <summary>
 /// Plays the mode by itself with scripted hands, as a person plays with the simulator: it calibrates, starts from
-/// the menu, picks with the grips the pattern that can throw back what is coming, moves both hands to the markers
-/// at a human pace, holds the triggers through the phases and throws, and plays again after a lost game. It only
-/// reads the game; everything it does goes through its hands. It survives scene loads.
+/// the menu, picks with the grips the pattern that can throw back every orb in play (as they may merge), moves both
+/// hands to the markers at a human pace, holds the triggers through the phases and throws, lets go and catches
+/// again when an orb it did not catch would hit first, and plays again after a lost game. It only reads the game;
+/// everything it does goes through its hands. It survives scene loads.
 /// </summary>
 public sealed class CombatBot : Behaviour
 {
