@@ -17,7 +17,7 @@ internal static class JoyStickBuilder
     /// <summary>How far the knob may leave the centre, in pixels: its middle stays inside the ring on a 1280 x 720 window.</summary>
     public const float MaxDistance = 80f;
 
-    private static readonly CardStyle Ring = new CardStyle(new Color(1f, 1f, 1f, 0.2f), Shape: ImageShape.Circle).Outlined(new Color(1f, 1f, 1f, 0.8f), 6f);
+    private static readonly CardStyle Ring = new CardStyle(new Color(1f, 1f, 1f, 0.3f), Shape: ImageShape.Circle).Outlined(RunnerLook.Violet.WithAlpha(0.45f), 6f);
 
     private static readonly CardStyle Knob = new CardStyle(new Color(1f, 1f, 1f, 0.92f), Shape: ImageShape.Circle).Outlined(RunnerLook.Violet.WithAlpha(0.85f), 5f);
 

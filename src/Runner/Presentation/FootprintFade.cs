@@ -13,7 +13,7 @@ public sealed class FootprintFade : Behaviour
     public float fade = 0.8f;
 
     /// <summary>How strong a fresh print is.</summary>
-    public float strength = 0.55f;
+    public float strength = 0.65f;
 
     public MeshRenderer print = null!;
 

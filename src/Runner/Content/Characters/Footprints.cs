@@ -14,13 +14,13 @@ internal static class Footprints
 
     public const int Limit = 48;
 
-    // At scale 1 a sole is about a third of a unit long, a little bigger than the foot, so a print reads from the camera.
+    // At scale 1 a sole is nearly half a unit long, bigger than the foot, so a print reads from the camera.
     private static readonly Mesh Sole = MeshBuilder.Combine(
         "Footprint",
-        (MeshBuilder.Cylinder(0.5f, 0.01f, 20), Matrix4x4.CreateScale(0.24f, 1f, 0.3f)),
-        (MeshBuilder.Cylinder(0.5f, 0.01f, 12), Matrix4x4.CreateScale(0.08f, 1f, 0.09f) * Matrix4x4.CreateTranslation(-0.085f, 0f, 0.2f)),
-        (MeshBuilder.Cylinder(0.5f, 0.01f, 12), Matrix4x4.CreateScale(0.09f, 1f, 0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.225f)),
-        (MeshBuilder.Cylinder(0.5f, 0.01f, 12), Matrix4x4.CreateScale(0.08f, 1f, 0.09f) * Matrix4x4.CreateTranslation(0.085f, 0f, 0.2f)));
+        (MeshBuilder.Cylinder(0.5f, 0.01f, 20), Matrix4x4.CreateScale(0.34f, 1f, 0.42f)),
+        (MeshBuilder.Cylinder(0.5f, 0.01f, 12), Matrix4x4.CreateScale(0.11f, 1f, 0.13f) * Matrix4x4.CreateTranslation(-0.12f, 0f, 0.28f)),
+        (MeshBuilder.Cylinder(0.5f, 0.01f, 12), Matrix4x4.CreateScale(0.13f, 1f, 0.14f) * Matrix4x4.CreateTranslation(0f, 0f, 0.315f)),
+        (MeshBuilder.Cylinder(0.5f, 0.01f, 12), Matrix4x4.CreateScale(0.11f, 1f, 0.13f) * Matrix4x4.CreateTranslation(0.12f, 0f, 0.28f)));
 
     public static ObjectPool Pool(Transform? parent)
     {
