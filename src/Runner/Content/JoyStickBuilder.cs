@@ -6,7 +6,10 @@ using Wobble.Runner.Presentation;
 
 namespace Wobble.Runner.Content;
 
-/// <summary>The touch joystick on a canvas of its own over the screen layer: a soft see-through ring and a white knob.</summary>
+/// <summary>
+/// The touch joystick on a canvas of its own under the screen layer, so the run's panel and the tutorial's words stay
+/// readable over it: a soft see-through ring and a white knob.
+/// </summary>
 internal static class JoyStickBuilder
 {
     /// <summary>Diameters in canvas units (1280 x 800 reference) of the ring and the knob.</summary>
@@ -27,7 +30,7 @@ internal static class JoyStickBuilder
         var canvas = root.AddComponent<ScreenCanvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 800f);
         canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = 1;
+        canvas.SortOrder = -1;
 
         var origin = new Vector2(0f);
         var ring = ScreenKit.Card(root.Transform, "Joystick", RectPlacement.Centred(origin, Vector2.Zero, new Vector2(RingSize)), Ring);

@@ -96,4 +96,40 @@ public sealed class AmbientEffectTests
 
         AssertClose(Engine.Mathematics.Rotations.FromEuler(x, y, z), spin.Transform.Rotation, 0.03f);
     }
+
+    [Fact]
+    public void A_container_slides_two_units_forward_to_its_rest_height_after_its_delay()
+    {
+        JellyContainer crate = null!;
+        using var host = TestScenes.Start(() =>
+        {
+            crate = new GameObject("Crate").AddComponent<JellyContainer>();
+            crate.Transform.Position = new Vector3(3f, 1.5f, 4f);
+            crate.Transform.Rotation = Engine.Mathematics.Rotations.FromEuler(0f, 90f, 0f);
+        });
+
+        crate.StartAnimation(0.5f);
+        host.StepSeconds(0.45);
+        Assert.Equal(new Vector3(3f, 1.5f, 4f), crate.Transform.Position);
+        host.StepSeconds(0.05 + JellyContainer.SlideSeconds + 0.1);
+
+        AssertClose(new Vector3(5f, JellyContainer.RestHeight, 4f), crate.Transform.Position, 1e-3f);
+    }
+
+    [Fact]
+    public void A_scene_change_loads_the_scene_it_names()
+    {
+        ChangeScene change = null!;
+        var otherBuilt = false;
+        using var host = TestScenes.Start(
+            () => change = new GameObject("Home Button").AddComponent<ChangeScene>(),
+            ("Other", () => otherBuilt = true));
+
+        change.SceneName = "Other";
+        change.Load();
+        host.Step();
+
+        Assert.True(otherBuilt);
+        Assert.Equal("Other", Scenes.Active.Name);
+    }
 }

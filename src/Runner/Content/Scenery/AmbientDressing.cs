@@ -32,10 +32,12 @@ internal static class AmbientDressing
 
     private static readonly Mesh String = MeshBuilder.Cylinder(0.5f, 1f, 6);
     private static readonly Mesh Stick = MeshBuilder.Cylinder(0.5f, 1f, 8);
-    private static readonly Mesh Blade = MeshBuilder.RoundedBox(new Vector3(0.2f, 0.62f, 0.05f), 0.06f);
+    private static readonly Mesh Blade = MeshBuilder.RoundedBox(new Vector3(0.34f, 0.6f, 0.05f), 0.12f);
     private static readonly Mesh Hub = MeshBuilder.Sphere(0.5f, 12, 8);
-    private static readonly Mesh Crate = MeshBuilder.RoundedBox(new Vector3(1.1f, 0.5f, 0.8f), 0.1f);
-    private static readonly Mesh Cube = MeshBuilder.RoundedBox(new Vector3(0.28f), 0.09f);
+    private static readonly Mesh CrateFloor = MeshBuilder.RoundedBox(new Vector3(1f, 0.1f, 0.7f), 0.04f);
+    private static readonly Mesh CrateSide = MeshBuilder.RoundedBox(new Vector3(1f, 0.3f, 0.08f), 0.04f);
+    private static readonly Mesh CrateEnd = MeshBuilder.RoundedBox(new Vector3(0.08f, 0.3f, 0.7f), 0.04f);
+    private static readonly Mesh Cube = MeshBuilder.RoundedBox(new Vector3(0.3f), 0.1f);
 
     private static readonly Material Rubber = new(ShaderKind.Lit, Color.White, "Balloon") { Glossiness = 0.8f };
     private static readonly Material Jelly = new(ShaderKind.Jelly, Color.White, "Jelly cube") { Alpha = 0.8f, RimStrength = 0.7f, Glossiness = 0.9f };
@@ -126,21 +128,29 @@ internal static class AmbientDressing
         spin.rotSpeed = 120f + (random.NextSingle() * 80f);
     }
 
-    /// <summary>A see-through crate of jelly cubes beside the start line; it slides forward as the run begins.</summary>
+    /// <summary>A low wooden crate heaped with jelly cubes beside the start line; it slides forward as the run begins.</summary>
     private static void JellyCrate(Transform parent, PathSample at, float side, LevelTheme theme)
     {
         var crate = Place(parent, "Jelly Crate", at, side);
         crate.Transform.Position += new Vector3(0f, JellyContainer.RestHeight, 0f);
-        Part(crate, Crate, Matrix4x4.Identity, Jelly, theme.Gate.WithAlpha(0.55f));
-        ReadOnlySpan<Color> colors = [PlayerJellies.PlayerColor, theme.Blossom, theme.Door, theme.EdgeStripe];
-        for (var i = 0; i < 4; i++)
+        var wood = Color.FromHex("#C58A55");
+        Part(crate, CrateFloor, Matrix4x4.CreateTranslation(0f, -0.2f, 0f), Rubber, wood.Shade(0.85f));
+        foreach (var end in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var spot = new Vector3(((i % 2) - 0.5f) * 0.45f, 0.02f + (0.12f * (i / 2)), ((i / 2) - 0.5f) * 0.3f);
-            Part(crate, Cube, Matrix4x4.CreateTranslation(spot), Jelly, colors[i]);
+            Part(crate, CrateSide, Matrix4x4.CreateTranslation(0f, -0.05f, end * 0.31f), Rubber, wood);
+            Part(crate, CrateEnd, Matrix4x4.CreateTranslation(end * 0.46f, -0.05f, 0f), Rubber, wood);
+        }
+
+        ReadOnlySpan<Color> colors = [PlayerJellies.PlayerColor, theme.Blossom, theme.Door, theme.EdgeStripe, theme.Gate, PlayerJellies.PlayerColor];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var spot = new Vector3(((i % 3) - 1f) * 0.29f, 0.08f + (0.06f * (i % 2)), ((i / 3) - 0.5f) * 0.3f);
+            var tilt = Matrix4x4.CreateRotationY(i * 0.7f) * Matrix4x4.CreateRotationX((i % 2) * 0.3f);
+            Part(crate, Cube, tilt * Matrix4x4.CreateTranslation(spot), Jelly, colors[i]);
         }
 
         var container = crate.AddComponent<JellyContainer>();
-        GameManager.Instance?.onGameStart.Subscribe(() => container.StartAnimation(CrateDelay));
+        Scenes.FindFirst<GameManager>()?.onGameStart.Subscribe(() => container.StartAnimation(CrateDelay));
     }
 
     private static GameObject Place(Transform parent, string name, PathSample at, float side)
