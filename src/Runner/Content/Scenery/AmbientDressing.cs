@@ -43,7 +43,7 @@ internal static class AmbientDressing
     private static readonly Material Jelly = new(ShaderKind.Jelly, Color.White, "Jelly cube") { Alpha = 0.8f, RimStrength = 0.7f, Glossiness = 0.9f };
 
     // Each mesh in each colour is painted once and shared by every load, so the props draw with two materials.
-    private static readonly Dictionary<(Mesh, Color), Mesh> Painted = [];
+    private static readonly MeshStore<(Mesh Mesh, Color Color)> Painted = new();
 
     public static void Build(Transform slot, SplinePath road, LevelDefinition level, int seed)
     {
@@ -173,16 +173,10 @@ internal static class AmbientDressing
         renderer.SharedMaterial = material;
     }
 
-    private static Mesh InColor(Mesh mesh, Color color)
+    private static Mesh InColor(Mesh mesh, Color color) => Painted.Get((mesh, color), static key =>
     {
-        if (!Painted.TryGetValue((mesh, color), out var painted))
-        {
-            var sink = new MeshSink();
-            sink.Append(mesh, Matrix4x4.Identity, color);
-            painted = sink.ToMesh(mesh.Name);
-            Painted.Add((mesh, color), painted);
-        }
-
-        return painted;
-    }
+        var sink = new MeshSink();
+        sink.Append(key.Mesh, Matrix4x4.Identity, key.Color);
+        return sink.ToMesh(key.Mesh.Name);
+    });
 }
