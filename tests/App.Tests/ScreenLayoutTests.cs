@@ -56,6 +56,7 @@ public sealed class ScreenLayoutTests
         ["combat options"] = (Mode("combat"), _ => Scenes.FindFirst<Menu>()!.ToggleOptions()),
         ["combat calibration"] = (Mode("combat"), _ => Scenes.FindFirst<Menu>()!.ToggleCalibration()),
         ["combat arena"] = (Mode("combat"), host => Load(host, "Testing Scene")),
+        ["combat recording"] = (Mode("combat"), host => Load(host, "Recording Scene")),
     };
 
     [Theory]

@@ -41,6 +41,12 @@ internal static class ArenaScreens
 
         game.pauseMenuUI = PauseScreen(canvas);
         game.gameOverUI = GameOverScreen(canvas);
+        RefusalNotice(canvas, refusals);
+    }
+
+    /// <summary>A notice under the top-left card naming the first refused pattern file, once a program run.</summary>
+    public static void RefusalNotice(Transform canvas, IReadOnlyList<PatternRefusal> refusals)
+    {
         if (refusals.Count > 0 && !HasToldRefusals)
         {
             HasToldRefusals = true;
