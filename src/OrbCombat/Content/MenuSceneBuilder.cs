@@ -70,7 +70,7 @@ internal static class MenuSceneBuilder
         var panel = ScreenBuilder.Panel(canvas, "Calibration", "Calibration", PanelSize, PanelAt);
         ScreenBuilder.Line(panel.Transform, "Step 1", "Stand tall and stretch both arms out to your sides.", -112f, 640f, 28f);
         ScreenBuilder.Line(panel.Transform, "Step 2", "Then squeeze both grips.", -156f, 640f, 28f, bold: true);
-        ScreenBuilder.Line(panel.Transform, "Desktop", "Desktop: press X to mirror, move the mouse to an edge, hold Space.", -206f, 640f, 21f, color: CombatLook.Violet);
+        ScreenBuilder.Line(panel.Transform, "Desktop", "Desktop: press X to mirror, move the mouse to an edge, hold Space.", -206f, 680f, 22f, color: CombatLook.Violet);
         // Room for the two lines of a refusal.
         status = ScreenKit.Label(panel.Transform, "Status", "", RectPlacement.Pinned(ScreenBuilder.Top, new Vector2(0f, -244f), new Vector2(640f, 70f)), CombatLook.Text(24f, bold: true, CombatLook.Warning));
         var grips = ScreenKit.Card(panel.Transform, "Grips", RectPlacement.Centred(ScreenBuilder.Bottom, new Vector2(0f, 62f), new Vector2(360f, 64f)), CombatLook.Badge(CombatLook.Gold, 32f));
