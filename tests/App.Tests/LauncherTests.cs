@@ -111,6 +111,24 @@ public sealed class LauncherTests
                 Assert.Equal(2, Group().SelectedIndex);
                 Assert.Equal([LauncherLook.Ink, LauncherLook.Ink, LauncherLook.White], Rings());
             }
+
+            // In the window the pointer's first reading jumps from the corner to wherever it rests; while the
+            // tiles are arming that is not a choice, so the remembered tile keeps its ring.
+            using (var host = GameHost.Headless(LauncherScene.CreateCatalog(new LauncherChoice()), settings: SettingsStore.Open(folder)))
+            {
+                host.UI.ButtonArmingSeconds = Button.ArmingSecondsForHands;
+                host.ScreenSize = new(1280, 720);
+                host.Start();
+                host.Step();
+                host.Script.PointerPosition = Tiles()[0].Rect.Center;
+                host.Step();
+                Assert.Equal(2, Group().SelectedIndex);
+
+                host.Step(20);
+                host.Script.PointerPosition = Tiles()[0].Rect.Center + new System.Numerics.Vector2(4, 0);
+                host.Step();
+                Assert.Equal(0, Group().SelectedIndex);
+            }
         }
         finally
         {

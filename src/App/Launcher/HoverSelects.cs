@@ -17,7 +17,8 @@ internal sealed class HoverSelects : Behaviour
 
     protected override void OnUpdate()
     {
-        // Where the pointer rests when the screen opens is not a choice.
+        // Where the pointer rests when the screen opens is not a choice, nor is the window's first reading of it,
+        // which lands while the buttons are still arming.
         var pointer = Pointer.Position;
         var moved = !float.IsNaN(_lastPointer.X) && pointer != _lastPointer;
         _lastPointer = pointer;
@@ -29,7 +30,7 @@ internal sealed class HoverSelects : Behaviour
         for (var i = 0; i < group.Buttons.Count; i++)
         {
             var button = group.Buttons[i];
-            if (button.Interactable && button.IsActiveAndEnabled && button.ScreenRect.Contains(pointer) && group.SelectedIndex != i)
+            if (button.Interactable && button.IsActiveAndEnabled && button.IsArmed && button.ScreenRect.Contains(pointer) && group.SelectedIndex != i)
             {
                 group.SelectedIndex = i;
             }
