@@ -7,13 +7,16 @@ using Wobble.Engine.Storage;
 namespace Wobble.App;
 
 /// <summary>
-/// The data folder of this run and the hosts made over it: a mode's host keeps its settings and analytics
-/// there. When the folder cannot be written, or another copy of the game holds it, the stored progress is
+/// The data folder of this run and the hosts made over it: a mode's host keeps its progress and analytics
+/// there, and every host shares the player's preferences kept beside them. When the folder cannot be written, or another copy of the game holds it, the stored progress is
 /// still read but nothing is written.
 /// </summary>
 internal sealed class DataPlace(string folder, DataFolderLock? folderLock) : IDisposable
 {
     public string Folder { get; } = folder;
+
+    /// <summary>The player's settings, read once and shared by every host of the run.</summary>
+    public Preferences Preferences { get; } = Preferences.Open(folder, readOnly: folderLock is null);
 
     /// <summary>Whether this run writes into the folder.</summary>
     public bool Usable => folderLock is not null;
@@ -43,13 +46,18 @@ internal sealed class DataPlace(string folder, DataFolderLock? folderLock) : IDi
     {
         Input = input,
         Settings = Settings(),
+        Preferences = Preferences,
         Analytics = Usable ? new JsonLinesAnalyticsSink(Folder) : null,
     });
 
     /// <summary>The launcher keeps only the mode picked last, beside the progress.</summary>
-    public GameHost LauncherHost(SceneCatalog catalog, IInputBackend input) => new(catalog, new GameHostOptions { Input = input, Settings = Settings() });
+    public GameHost LauncherHost(SceneCatalog catalog, IInputBackend input) => new(catalog, new GameHostOptions { Input = input, Settings = Settings(), Preferences = Preferences });
 
     private SettingsStore Settings() => Usable ? SettingsStore.Open(Folder) : SettingsStore.OpenReadOnly(Folder);
 
-    public void Dispose() => folderLock?.Dispose();
+    public void Dispose()
+    {
+        Preferences.Dispose();
+        folderLock?.Dispose();
+    }
 }

@@ -30,7 +30,7 @@ public sealed class DesktopLoop : IDisposable
         _screen = new ScreenLayerPainter(_fonts);
     }
 
-    /// <summary>Starts <paramref name="host"/> in the window and runs it until the window closes, Esc, a quit or the frame limit.</summary>
+    /// <summary>Starts <paramref name="host"/> in the window and runs it until the window closes, the game quits or leaves, or the frame limit.</summary>
     public LoopEnd Run(GameHost host, LoopOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -110,6 +110,11 @@ public sealed class DesktopLoop : IDisposable
                 return LoopEnd.QuitRequested;
             }
 
+            if (host.LeaveRequested)
+            {
+                return LoopEnd.Left;
+            }
+
             Raylib.BeginDrawing();
             Draw(host);
             options.Stats?.EndFrame();
@@ -125,18 +130,11 @@ public sealed class DesktopLoop : IDisposable
                 SaveInto(options.ScreenshotFolder!);
             }
 
-            // Presenting also reads the devices, so the keys below are this run's own (an Esc that ended
-            // the run before is not seen again by the next one).
             Raylib.EndDrawing();
             options.Stats?.Presented(_window.FrameInterval);
             if (end is { } done)
             {
                 return done;
-            }
-
-            if (options.EscapeLeaves && DesktopWindow.WentDown(KeyboardKey.Escape))
-            {
-                return LoopEnd.Escape;
             }
         }
     }

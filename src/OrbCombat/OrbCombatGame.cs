@@ -34,6 +34,9 @@ public sealed class OrbCombatGame : IGameMode
     /// <summary>The mode has no player bot, so <paramref name="playerBot"/> changes nothing.</summary>
     public SceneCatalog CreateCatalog(bool playerBot) => OrbCombatScenes.CreateCatalog();
 
+    /// <summary>A fresh fight in the arena, or the menu scene again when that is what shows.</summary>
+    public void Restart() => Scenes.Load(Scenes.Active.Name);
+
     public bool RunHeadless(HeadlessRun run)
     {
         ArgumentNullException.ThrowIfNull(run);

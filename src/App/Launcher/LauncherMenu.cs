@@ -30,6 +30,9 @@ internal sealed class LauncherMenu : Behaviour
     /// <summary>While it is open the tiles rest.</summary>
     public QuitCard? QuitCard { get; set; }
 
+    /// <summary>S opens it; while it shows the launcher stands still and its keys reach only the card.</summary>
+    public SettingsCard? Settings { get; set; }
+
     /// <summary>The canvas the tiles are on; it is scaled so the whole layout fits any window shape.</summary>
     public ScreenCanvas? Canvas { get; set; }
 
@@ -46,6 +49,10 @@ internal sealed class LauncherMenu : Behaviour
         if (QuitCard is not { IsOpen: true })
         {
             ReadGamepad();
+            if (Keys.WentDown(Key.S))
+            {
+                Settings?.Open();
+            }
         }
 
         var time = Time.UnscaledNow;

@@ -132,21 +132,25 @@ public sealed class SoundSourceTests : IDisposable
     }
 
     [Fact]
-    public void The_backend_hears_source_volume_times_master_volume_and_changes_while_playing()
+    public void The_backend_hears_source_volume_times_its_channels_level_and_the_headroom_and_changes_while_playing()
     {
         var source = StartSource();
+        var music = StartSource();
+        music.Channel = SoundChannel.Music;
         var backend = new SoundRecordingBackend();
         Audio.Backend = backend;
-        Audio.MasterVolume = 0.5f;
+        Audio.SetLevels(music: 0.25f, effects: 0.5f);
         source.Volume = 0.8f;
         source.Play();
-        Assert.Equal(("half second", 0.4f, 1f, false), backend.Playing.Values.Single());
+        music.Play();
+        AssertVolumes(backend, 0.4f * AudioSystem.Headroom, 0.25f * AudioSystem.Headroom);
 
         source.Volume = 0.5f;
-        Audio.MasterVolume = 1f;
+        Audio.SetLevels(music: 0f, effects: 1f);
         source.Pitch = 1.5f;
         source.Loop = true;
-        Assert.Equal(("half second", 0.5f, 1.5f, true), backend.Playing.Values.Single());
+        AssertVolumes(backend, 0.5f * AudioSystem.Headroom, 0f);
+        Assert.Equal(("half second", 1.5f, true), backend.Playing.Values.Select(voice => (voice.Clip, voice.Pitch, voice.Loop)).First());
     }
 
     [Fact]
@@ -220,6 +224,17 @@ public sealed class SoundSourceTests : IDisposable
         {
             GetComponent<SoundSource>()!.Play();
             Enabled = false;
+        }
+    }
+
+    /// <summary>The volumes the backend plays at, in the order the voices started.</summary>
+    private static void AssertVolumes(SoundRecordingBackend backend, params float[] expected)
+    {
+        var volumes = backend.Playing.OrderBy(voice => voice.Key).Select(voice => voice.Value.Volume).ToArray();
+        Assert.Equal(expected.Length, volumes.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], volumes[i], 1e-6f);
         }
     }
 }
