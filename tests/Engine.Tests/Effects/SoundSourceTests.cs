@@ -164,7 +164,7 @@ public sealed class SoundSourceTests : IDisposable
         var backend = new SoundRecordingBackend();
         Audio.Backend = backend;
         Assert.Equal(0, silent.PlayingCount);
-        Assert.Equal(("half second", 1f, 1f, true), backend.Playing.Values.Single());
+        Assert.Equal(("half second", AudioSystem.Headroom, 1f, true), backend.Playing.Values.Single());
     }
 
     [Fact]
