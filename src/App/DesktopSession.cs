@@ -1,5 +1,6 @@
 using Wobble.App.Launcher;
 using Wobble.Desktop;
+using Wobble.Engine.Input;
 using Wobble.Engine.Modes;
 
 namespace Wobble.App;
@@ -29,7 +30,7 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
         try
         {
             using var loop = new DesktopLoop(window);
-            return Play(loop, window, mode, stats);
+            return Play(loop, window.Input, mode, stats);
         }
         finally
         {
@@ -40,7 +41,8 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
         }
     }
 
-    private int Play(DesktopLoop loop, DesktopWindow window, IGameMode? mode, FrameStats? stats)
+    /// <summary>The launcher and the modes in turn, in <paramref name="loop"/>'s window, reading <paramref name="input"/>, until the program ends.</summary>
+    internal int Play(DesktopLoop loop, IInputBackend input, IGameMode? mode, FrameStats? stats)
     {
         var loopOptions = new LoopOptions
         {
@@ -56,7 +58,7 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
             if (mode is null)
             {
                 var choice = new LauncherChoice();
-                using (var host = data.LauncherHost(LauncherScene.CreateCatalog(choice), window.Input))
+                using (var host = data.LauncherHost(LauncherScene.CreateCatalog(choice), input))
                 {
                     end = loop.Run(host, loopOptions);
                 }
@@ -70,7 +72,7 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
             }
             else
             {
-                using (var host = data.ModeHost(ModeOverlay.Over(mode.CreateCatalog(options.Autoplay && mode.HasPlayerBot), mode), window.Input))
+                using (var host = data.ModeHost(ModeOverlay.Over(mode.CreateCatalog(options.Autoplay && mode.HasPlayerBot), mode), input))
                 {
                     end = loop.Run(host, loopOptions);
                 }
