@@ -1,3 +1,6 @@
+using System.Globalization;
+using Wobble.Engine.Core;
+
 namespace Wobble.Engine.Storage;
 
 /// <summary>
@@ -26,11 +29,11 @@ public sealed class Preferences : IDisposable
     private Preferences(SettingsStore store)
     {
         _store = store;
-        MusicVolume = store.GetFloat(MusicKey, DefaultMusicVolume, 0f, 1f);
-        SoundVolume = store.GetFloat(SoundKey, DefaultSoundVolume, 0f, 1f);
-        Muted = store.GetInt(MutedKey, 0, 0, 1) == 1;
-        Fullscreen = store.GetInt(FullscreenKey, 0, 0, 1) == 1;
-        ReducedMotion = store.GetInt(ReducedMotionKey, 0, 0, 1) == 1;
+        MusicVolume = ReadVolume(MusicKey, DefaultMusicVolume);
+        SoundVolume = ReadVolume(SoundKey, DefaultSoundVolume);
+        Muted = ReadSwitch(MutedKey);
+        Fullscreen = ReadSwitch(FullscreenKey);
+        ReducedMotion = ReadSwitch(ReducedMotionKey);
         store.Save();
     }
 
@@ -58,7 +61,8 @@ public sealed class Preferences : IDisposable
 
     /// <summary>
     /// Reads the preferences file of <paramref name="dataFolder"/>. A file that cannot be read is moved aside and a
-    /// value out of range is mended, each with one log line; with <paramref name="readOnly"/> nothing is written.
+    /// value out of range goes back to its default, each with one log line; with <paramref name="readOnly"/> nothing
+    /// is written.
     /// </summary>
     public static Preferences Open(string dataFolder, bool readOnly = false) =>
         new(readOnly ? SettingsStore.OpenReadOnly(dataFolder, FileName) : SettingsStore.Open(dataFolder, FileName));
@@ -94,6 +98,35 @@ public sealed class Preferences : IDisposable
     }
 
     public void Dispose() => _store.Dispose();
+
+    private float ReadVolume(string key, float fallback)
+    {
+        var stored = _store.GetFloat(key, fallback);
+        if (stored is >= 0f and <= 1f)
+        {
+            return stored;
+        }
+
+        Refuse(key, stored.ToString(CultureInfo.InvariantCulture), "0 to 1", fallback.ToString(CultureInfo.InvariantCulture));
+        _store.SetFloat(key, fallback);
+        return fallback;
+    }
+
+    private bool ReadSwitch(string key)
+    {
+        var stored = _store.GetInt(key, 0);
+        if (stored is 0 or 1)
+        {
+            return stored == 1;
+        }
+
+        Refuse(key, stored.ToString(CultureInfo.InvariantCulture), "0 (off) or 1 (on)", "0");
+        _store.SetInt(key, 0);
+        return false;
+    }
+
+    private void Refuse(string key, string stored, string allowed, string fallback) =>
+        Log.Error($"The preferences file {_store.FilePath ?? FileName}: \"{key}\" is {stored}, not {allowed}; the default {fallback} is used.");
 
     // Steps of a tenth stay exact tenths, so 0 is reached and reads as silence.
     private static float Volume(float volume) => float.IsFinite(volume) ? MathF.Round(Math.Clamp(volume, 0f, 1f) * 100f) / 100f : 1f;

@@ -80,14 +80,7 @@ public sealed class PauseCard : Behaviour
             pause.Toggle();
         }
 
-        Show(pause.IsPaused && !_settings.IsOpen);
-        if (!IsOpen)
-        {
-            return;
-        }
-
-        _entrance!.Advance(Time.UnscaledDeltaTime);
-        if (settingsHaveKeys)
+        if (!IsOpen || settingsHaveKeys)
         {
             return;
         }
@@ -101,6 +94,16 @@ public sealed class PauseCard : Behaviour
         else if (MenuKeys.Confirm(input))
         {
             _choices[_chosen].Click();
+        }
+    }
+
+    // After the frame's clicks, so the card shows or hides in the frame its button or key was used.
+    protected override void OnLateUpdate()
+    {
+        Show(GameHost.Current.Pause.IsPaused && !_settings!.IsOpen);
+        if (IsOpen)
+        {
+            _entrance!.Advance(Time.UnscaledDeltaTime);
         }
     }
 

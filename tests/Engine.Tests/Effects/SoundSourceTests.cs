@@ -1,6 +1,8 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
 using Wobble.Engine.Hosting;
+using Wobble.Engine.Input;
+using Wobble.Engine.Storage;
 
 namespace Wobble.Engine.Tests.Effects;
 
@@ -151,6 +153,32 @@ public sealed class SoundSourceTests : IDisposable
         source.Loop = true;
         AssertVolumes(backend, 0.5f * AudioSystem.Headroom, 0f);
         Assert.Equal(("half second", 1.5f, true), backend.Playing.Values.Select(voice => (voice.Clip, voice.Pitch, voice.Loop)).First());
+    }
+
+    [Fact]
+    public void A_sound_started_while_the_first_scene_is_built_already_plays_at_the_players_volumes()
+    {
+        using var preferences = Preferences.InMemory();
+        preferences.SetMusicVolume(0f);
+        preferences.SetSoundVolume(0.5f);
+        var catalog = new SceneCatalog();
+        catalog.Add("Main", static () =>
+        {
+            var holder = new GameObject("Sounds");
+            var music = holder.AddComponent<SoundSource>();
+            music.Channel = SoundChannel.Music;
+            music.Clip = HalfSecond;
+            music.PlayOnAwake = true;
+            var effect = holder.AddComponent<SoundSource>();
+            effect.Clip = HalfSecond;
+            effect.PlayOnAwake = true;
+        });
+        _host = new GameHost(catalog, new GameHostOptions { Input = new ScriptedInput(), Preferences = preferences });
+        var backend = new SoundRecordingBackend();
+        Audio.Backend = backend;
+
+        _host.Start();
+        AssertVolumes(backend, 0f, 0.5f * AudioSystem.Headroom);
     }
 
     [Fact]
