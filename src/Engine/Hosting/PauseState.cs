@@ -21,6 +21,9 @@ public sealed class PauseState
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>The frame the pause last began or ended, so two doors to it pressed in one frame (Esc and a mode's own button) open it once.</summary>
+    public int ChangedFrame { get; private set; } = -1;
+
     public void Pause()
     {
         if (IsPaused)
@@ -29,6 +32,7 @@ public sealed class PauseState
         }
 
         IsPaused = true;
+        ChangedFrame = _clock.FrameCount;
         _resumeTimeScale = _clock.TimeScale;
         _clock.TimeScale = 0f;
         _input.Suspend();
@@ -42,6 +46,7 @@ public sealed class PauseState
         }
 
         IsPaused = false;
+        ChangedFrame = _clock.FrameCount;
         _clock.TimeScale = _resumeTimeScale;
         _input.Release();
     }

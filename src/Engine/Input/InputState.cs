@@ -65,7 +65,7 @@ public sealed class InputState
         Finger.Apply(_current);
         if (Simulator is not null && _current.Devices.Count == 0)
         {
-            Simulator.Simulate(_current, screenSize, realSeconds);
+            Simulator.Simulate(_current, screenSize, realSeconds, heldBack: Suspended);
         }
 
         _motionDevices.Update(_current.Devices, realSeconds);

@@ -75,7 +75,7 @@ public sealed class PauseCard : Behaviour
         var pause = GameHost.Current.Pause;
         var settingsHaveKeys = _settings!.IsOpen || _settings.ClosedThisFrame;
         var toggled = pause.IsPaused ? MenuKeys.Back(input) : input.KeyWentDown(Key.Escape) || input.ButtonWentDown(GamepadButton.Start);
-        if (!settingsHaveKeys && toggled)
+        if (!settingsHaveKeys && toggled && pause.ChangedFrame != Time.FrameCount)
         {
             pause.Toggle();
         }

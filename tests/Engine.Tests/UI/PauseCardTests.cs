@@ -22,7 +22,12 @@ public sealed class PauseCardTests : IDisposable
     public PauseCardTests()
     {
         var catalog = new SceneCatalog();
-        catalog.Add("Game", static () => new GameObject("Player").AddComponent<KeyCounter>());
+        catalog.Add("Game", static () =>
+        {
+            var player = new GameObject("Player");
+            player.AddComponent<KeyCounter>();
+            player.AddComponent<OwnPauseButton>();
+        });
         catalog.Overlay = () =>
         {
             var canvas = new GameObject("Overlay").AddComponent<ScreenCanvas>();
@@ -123,10 +128,39 @@ public sealed class PauseCardTests : IDisposable
         Assert.Equal(0f, _host.Audio.EffectsLevel);
     }
 
+    [Fact]
+    public void A_press_that_reaches_both_the_modes_own_pause_and_the_card_pauses_once_and_resumes_once()
+    {
+        _host.Script.Press(GamepadButton.Start);
+        _host.Step();
+        _host.Script.Release(GamepadButton.Start);
+        _host.Step();
+        Assert.True(_host.Pause.IsPaused);
+        Assert.True(Card.IsOpen);
+
+        _host.Script.Press(GamepadButton.Start);
+        _host.Step();
+        _host.Script.Release(GamepadButton.Start);
+        _host.Step();
+        Assert.False(_host.Pause.IsPaused);
+    }
+
     private void Tap(Key key)
     {
         _host.Script.Tap(key);
         _host.Step();
+    }
+
+    /// <summary>A mode's own pause button on the gamepad's start button, read as a motion controller's is: past the held-back doors.</summary>
+    private sealed class OwnPauseButton : Behaviour
+    {
+        protected override void OnUpdate()
+        {
+            if (GameHost.Current.Input.ButtonWentDown(GamepadButton.Start))
+            {
+                GameHost.Current.Pause.Toggle();
+            }
+        }
     }
 
     /// <summary>Counts the keys the game itself is given.</summary>
