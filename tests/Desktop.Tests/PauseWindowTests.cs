@@ -17,7 +17,7 @@ public sealed class PauseWindowTests(WindowFixture window)
         var player = new PausingPlayer();
         try
         {
-            using var place = DataPlace.Prepare(data);
+            using var place = DataPlace.Prepare(data, seed: 1);
             var session = new DesktopSession(new LaunchOptions { Mode = "puzzle" }, place);
             var exitCode = window.WithLoop(loop => session.Play(loop, player, GameModes.Named("puzzle"), stats: null));
 

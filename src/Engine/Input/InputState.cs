@@ -25,6 +25,12 @@ public sealed class InputState
     public VirtualFinger Finger { get; } = new();
 
     /// <summary>
+    /// The hands (and headset) a player bot holds: reported every frame beside the backend's devices, so the
+    /// simulator steps aside while the bot plays and it goes through the same input path as a person.
+    /// </summary>
+    public ScriptedDevices BotDevices { get; } = new(firstId: 1 << 20);
+
+    /// <summary>
     /// While set (a pause card shows), the game's doors (<see cref="Keys"/>, <see cref="Pointer"/>, <see cref="Touchscreen"/>,
     /// <see cref="Gamepad"/>, <see cref="Axes"/>) read nothing; the screen layer and the card read this state itself.
     /// Motion devices are not held back: a mode's own pause button stays live.
@@ -63,6 +69,7 @@ public sealed class InputState
         _current.Devices.Clear();
         _backend.Poll(_current);
         Finger.Apply(_current);
+        BotDevices.AddTo(_current);
         if (Simulator is not null && _current.Devices.Count == 0)
         {
             Simulator.Simulate(_current, screenSize, realSeconds, heldBack: Suspended);

@@ -40,6 +40,12 @@ internal static class ArenaScreens
         ScreenKit.Label(hint.Transform, "Text", "Triggers at the markers: catch  ·  Grips: pattern  ·  M: pause", RectPlacement.Centred(ScreenBuilder.Middle, Vector2.Zero, new Vector2(740f, 36f)), CombatLook.Text(22f, bold: true, CombatLook.Ink));
 
         game.gameOverUI = GameOverScreen(canvas);
+        RefusalNotice(canvas, refusals);
+    }
+
+    /// <summary>A notice under the top-left card naming the first refused pattern file, once a program run.</summary>
+    public static void RefusalNotice(Transform canvas, IReadOnlyList<PatternRefusal> refusals)
+    {
         if (refusals.Count > 0 && !HasToldRefusals)
         {
             HasToldRefusals = true;

@@ -8,7 +8,7 @@ using Wobble.OrbCombat.Menus;
 namespace Wobble.OrbCombat.Content;
 
 /// <summary>
-/// "Menu Scene": the world, the player's rig, and the main menu, options and calibration screens with the
+/// "Menu Scene": the world, the player's rig, and the main menu, options (with the way to the recording mode) and calibration screens with the
 /// <see cref="Menu"/>, <see cref="PlayerSettings"/> and <see cref="PlayerCalibration"/> that drive them.
 /// </summary>
 internal static class MenuSceneBuilder
@@ -59,6 +59,7 @@ internal static class MenuSceneBuilder
         var factor = ScreenBuilder.Line(panel.Transform, "Arm Length", "", -116f, 620f, 30f, bold: true);
         panel.GameObject.AddComponent<CalibrationReadout>().label = factor;
         ScreenBuilder.Line(panel.Transform, "Hint", "Calibrate again if someone else plays.", -164f, 620f, 24f, color: CombatLook.Violet);
+        ScreenBuilder.Line(panel.Transform, "Record", "Squeeze a grip to record a new pattern.", -204f, 620f, 24f, bold: true);
         ScreenBuilder.Choice(panel.Transform, left: true, "Back", new Vector2(-150f, 96f));
         ScreenBuilder.Choice(panel.Transform, left: false, "Calibrate", new Vector2(150f, 96f));
         return panel.Transform.Parent!.GameObject;

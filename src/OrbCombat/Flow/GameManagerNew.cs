@@ -44,6 +44,7 @@ public sealed class GameManagerNew : Behaviour
     {
         gameOverSound?.Play();
         isGameOver = true;
+        CombatTally.gamesLost++;
         GameHost.Current.Pause.Resume();
         gameOverUI?.SetActive(true);
     }
