@@ -7,9 +7,10 @@ using Wobble.Engine.Storage;
 namespace Wobble.App;
 
 /// <summary>
-/// The data folder of this run and the hosts made over it: a mode's host keeps its settings and analytics
-/// there. When the folder cannot be written, or another copy of the game holds it, the stored progress is
-/// still read but nothing is written. Every host made here draws its random numbers from <see cref="Seed"/>.
+/// The data folder of this run and the hosts made over it: a mode's host keeps its progress and analytics
+/// there, and every host shares the player's preferences kept beside them. When the folder cannot be written,
+/// or another copy of the game holds it, the stored progress is still read but nothing is written. Every host
+/// made here draws its random numbers from <see cref="Seed"/>.
 /// </summary>
 internal sealed class DataPlace(string folder, DataFolderLock? folderLock, int seed) : IDisposable
 {
@@ -17,6 +18,9 @@ internal sealed class DataPlace(string folder, DataFolderLock? folderLock, int s
 
     /// <summary>The seed of this run's random numbers, given on the command line or drawn fresh.</summary>
     public int Seed { get; } = seed;
+
+    /// <summary>The player's settings, read once and shared by every host of the run.</summary>
+    public Preferences Preferences { get; } = Preferences.Open(folder, readOnly: folderLock is null);
 
     /// <summary>Whether this run writes into the folder.</summary>
     public bool Usable => folderLock is not null;
@@ -46,15 +50,20 @@ internal sealed class DataPlace(string folder, DataFolderLock? folderLock, int s
     {
         Input = input,
         Settings = Settings(),
+        Preferences = Preferences,
         Analytics = Usable ? new JsonLinesAnalyticsSink(Folder) : null,
         Seed = Seed,
         DataFolder = Usable ? Folder : null,
     });
 
     /// <summary>The launcher keeps only the mode picked last, beside the progress.</summary>
-    public GameHost LauncherHost(SceneCatalog catalog, IInputBackend input) => new(catalog, new GameHostOptions { Input = input, Settings = Settings(), Seed = Seed });
+    public GameHost LauncherHost(SceneCatalog catalog, IInputBackend input) => new(catalog, new GameHostOptions { Input = input, Settings = Settings(), Preferences = Preferences, Seed = Seed });
 
     private SettingsStore Settings() => Usable ? SettingsStore.Open(Folder) : SettingsStore.OpenReadOnly(Folder);
 
-    public void Dispose() => folderLock?.Dispose();
+    public void Dispose()
+    {
+        Preferences.Dispose();
+        folderLock?.Dispose();
+    }
 }

@@ -1,18 +1,25 @@
 using Wobble.App.Launcher;
 using Wobble.Desktop;
+using Wobble.Engine.Input;
 using Wobble.Engine.Modes;
 
 namespace Wobble.App;
 
 /// <summary>
 /// The game in its window: the launcher, and the mode picked on it (or on the command line), one host at a
-/// time; Esc in a mode comes back to the launcher, the launcher asks before quitting, closing the window quits.
+/// time; Esc in a mode pauses it and the pause card's Leave comes back to the launcher, the launcher asks before
+/// quitting, closing the window quits.
 /// </summary>
 internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
 {
     public int Run(IGameMode? mode)
     {
-        using var window = DesktopWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen, Multisampling: options.Multisampling, IconPath: Path.Combine(AppContext.BaseDirectory, "wobble.png")), out var problem);
+        if (options.Fullscreen)
+        {
+            data.Preferences.SetFullscreen(true);
+        }
+
+        using var window = DesktopWindow.TryOpen(new WindowOptions(options.Width, options.Height, data.Preferences.Fullscreen, Multisampling: options.Multisampling, IconPath: Path.Combine(AppContext.BaseDirectory, "wobble.png")), out var problem);
         if (window is null)
         {
             Console.Error.WriteLine(problem);
@@ -23,7 +30,7 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
         try
         {
             using var loop = new DesktopLoop(window);
-            return Play(loop, window, mode, stats);
+            return Play(loop, window.Input, mode, stats);
         }
         finally
         {
@@ -34,7 +41,8 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
         }
     }
 
-    private int Play(DesktopLoop loop, DesktopWindow window, IGameMode? mode, FrameStats? stats)
+    /// <summary>The launcher and the modes in turn, in <paramref name="loop"/>'s window, reading <paramref name="input"/>, until the program ends.</summary>
+    internal int Play(DesktopLoop loop, IInputBackend input, IGameMode? mode, FrameStats? stats)
     {
         var loopOptions = new LoopOptions
         {
@@ -50,9 +58,9 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
             if (mode is null)
             {
                 var choice = new LauncherChoice();
-                using (var host = data.LauncherHost(LauncherScene.CreateCatalog(choice), window.Input))
+                using (var host = data.LauncherHost(LauncherScene.CreateCatalog(choice), input))
                 {
-                    end = loop.Run(host, loopOptions with { EscapeLeaves = false });
+                    end = loop.Run(host, loopOptions);
                 }
 
                 if (end != LoopEnd.QuitRequested || choice.Mode is null)
@@ -64,12 +72,12 @@ internal sealed class DesktopSession(LaunchOptions options, DataPlace data)
             }
             else
             {
-                using (var host = data.ModeHost(mode.CreateCatalog(options.Autoplay && mode.HasPlayerBot), window.Input))
+                using (var host = data.ModeHost(ModeOverlay.Over(mode.CreateCatalog(options.Autoplay && mode.HasPlayerBot), mode), input))
                 {
                     end = loop.Run(host, loopOptions);
                 }
 
-                if (end != LoopEnd.Escape)
+                if (end != LoopEnd.Left)
                 {
                     return Finish(end);
                 }

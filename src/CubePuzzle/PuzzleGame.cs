@@ -46,6 +46,9 @@ public sealed class PuzzleGame : IGameMode
 
     SceneCatalog IGameMode.CreateCatalog(bool playerBot) => CreateCatalog(playerBot);
 
+    /// <summary>The level on screen from its start (the level list, when that is what shows).</summary>
+    public void Restart() => Scenes.Load(Scenes.Active.Name);
+
     /// <summary>With the player bot every level is solved in turn (<see cref="SolveAll"/>); otherwise the frames are stepped.</summary>
     public bool RunHeadless(HeadlessRun run)
     {

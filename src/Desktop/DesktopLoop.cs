@@ -30,7 +30,7 @@ public sealed class DesktopLoop : IDisposable
         _screen = new ScreenLayerPainter(_fonts);
     }
 
-    /// <summary>Starts <paramref name="host"/> in the window and runs it until the window closes, Esc, a quit or the frame limit.</summary>
+    /// <summary>Starts <paramref name="host"/> in the window and runs it until the window closes, the game quits or leaves, or the frame limit.</summary>
     public LoopEnd Run(GameHost host, LoopOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -102,19 +102,19 @@ public sealed class DesktopLoop : IDisposable
                 return LoopEnd.WindowClosed;
             }
 
-            // The frame's presses are taken in here; an Esc that ends this run is not seen again by the next one.
+            // The frame's presses are taken in here, so a tap shorter than a frame reaches the game and the F12 below.
             var seconds = _window.BeginFrame(host);
-            if (options.EscapeLeaves && _window.WentDown(KeyboardKey.Escape))
-            {
-                return LoopEnd.Escape;
-            }
-
             var screenshotWanted = options.ScreenshotFolder is not null && _window.WentDown(KeyboardKey.F12);
             options.Stats?.BeginFrame();
             host.RunFrame(seconds);
             if (host.QuitRequested)
             {
                 return LoopEnd.QuitRequested;
+            }
+
+            if (host.LeaveRequested)
+            {
+                return LoopEnd.Left;
             }
 
             Raylib.BeginDrawing();

@@ -10,7 +10,7 @@ namespace Wobble.Desktop;
 
 /// <summary>
 /// The one native window (raylib allows one per process): opens it, applies the frame rate and vertical sync
-/// the game asks for, toggles fullscreen on F11, and saves what is on screen. Drawing is the loop's job.
+/// the game asks for, follows the stored full-screen choice (F11 flips it), and saves what is on screen. Drawing is the loop's job.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed class DesktopWindow : IDisposable
     private int _appliedFrameRate = -2;
     private int _appliedVSync = -1;
     private bool _closed;
+    private bool _fullscreen;
 
     private DesktopWindow() => _input = new RaylibInput(_presses);
 
@@ -96,7 +97,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         problem = null;
-        return new DesktopWindow();
+        return new DesktopWindow { _fullscreen = options.Fullscreen };
     }
 
     private static void ShowIcon(string path)
@@ -151,9 +152,17 @@ public sealed class DesktopWindow : IDisposable
             _appliedVSync = vsync;
         }
 
+        // F11 and the settings card both change the stored choice; the window follows it.
+        var preferences = host.Preferences;
         if (WentDown(KeyboardKey.F11))
         {
+            preferences.SetFullscreen(!preferences.Fullscreen);
+        }
+
+        if (preferences.Fullscreen != _fullscreen)
+        {
             Raylib.ToggleBorderlessWindowed();
+            _fullscreen = preferences.Fullscreen;
         }
 
         host.ScreenSize = Size;

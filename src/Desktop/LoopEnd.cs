@@ -6,8 +6,8 @@ public enum LoopEnd
     /// <summary>The window was closed: the program quits.</summary>
     WindowClosed,
 
-    /// <summary>Esc was pressed.</summary>
-    Escape,
+    /// <summary>The player left the game (the pause card's Leave): a mode returns to the launcher.</summary>
+    Left,
 
     /// <summary>The game asked to quit.</summary>
     QuitRequested,

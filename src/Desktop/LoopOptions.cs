@@ -9,9 +9,6 @@ public sealed record LoopOptions
     /// <summary>With a frame limit: save the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Esc ends the run (a mode returns to the launcher; the launcher quits).</summary>
-    public bool EscapeLeaves { get; init; } = true;
-
     /// <summary>Where F12 saves screenshots; F12 does nothing when not set.</summary>
     public string? ScreenshotFolder { get; init; }
 

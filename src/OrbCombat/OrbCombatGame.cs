@@ -36,6 +36,9 @@ public sealed class OrbCombatGame : IGameMode
 
     public SceneCatalog CreateCatalog(bool playerBot) => OrbCombatScenes.CreateCatalog(playerBot);
 
+    /// <summary>A fresh fight in the arena, or the menu scene again when that is what shows.</summary>
+    public void Restart() => Scenes.Load(Scenes.Active.Name);
+
     /// <summary>
     /// Steps the frames asked for. With the bot playing, the line tells the game seconds, the life left and the
     /// tally of the fight, and the run succeeds only when the life is above 0 and no game was lost on the way.

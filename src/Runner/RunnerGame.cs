@@ -45,6 +45,9 @@ public sealed class RunnerGame : IGameMode
 
     SceneCatalog IGameMode.CreateCatalog(bool playerBot) => CreateCatalog(autoplay: playerBot);
 
+    /// <summary>The level again from its start, as the fail panel's retry plays it.</summary>
+    public void Restart() => GameManager.Instance?.RestartLevel();
+
     /// <summary>
     /// With <see cref="HeadlessRun.Levels"/> the bot plays that many levels (steering only with the player bot asked
     /// for; without it, it only presses the panels' buttons); otherwise the frames are stepped and summed up in one line.

@@ -92,6 +92,14 @@ public sealed class WindowFixture : IDisposable
         });
     });
 
+    /// <summary>Runs <paramref name="work"/> with the window's loop, on the window's thread.</summary>
+    internal T WithLoop<T>(Func<DesktopLoop, T> work)
+    {
+        T result = default!;
+        OnWindowThread(() => result = work(_loop!));
+        return result;
+    }
+
     /// <summary>Runs empty frames until the window has the asked size (the display applies it asynchronously).</summary>
     internal void ResizeTo(int width, int height) => OnWindowThread(() =>
     {

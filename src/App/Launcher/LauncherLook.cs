@@ -18,6 +18,19 @@ internal static class LauncherLook
     /// <summary>The tiles' shadow, straight below them.</summary>
     public static readonly CardShadow TileShadow = new(Shadow, new Vector2(0f, -14f));
 
+    /// <summary>The pause and settings cards, the same in every mode: the launcher's sky card, ink outlines, jelly colours.</summary>
+    public static readonly MenuCardStyle MenuCard = new(
+        Shadow with { A = 0.45f },
+        Shape(Sky, corner: 40f, outline: 6f) with { Shadow = TileShadow },
+        Text(58f, 7f),
+        Text(30f, 4f) with { Color = Ink, OutlineWidth = 0f },
+        new ButtonStyle(Shape(Color.FromHex("#FF7BA3"), corner: 30f, outline: 5f), Text(34f, 5f)))
+    {
+        Accents = [Color.FromHex("#8E7DFF"), Color.FromHex("#3FCF9E"), Color.FromHex("#4FA8FF"), Color.FromHex("#FFB347"), Color.FromHex("#FF7BA3")],
+        Chosen = White,
+        ChosenRow = White.WithAlpha(0.45f),
+    };
+
     /// <summary>White bold type, outlined in ink.</summary>
     public static LabelStyle Text(float fontSize, float outline) => new LabelStyle(fontSize, White).Outlined(Ink, outline);
 

@@ -34,6 +34,9 @@ internal sealed class LauncherMenu : Behaviour
     /// <summary>While it is open the tiles rest.</summary>
     public QuitCard? QuitCard { get; set; }
 
+    /// <summary>S opens it; while it shows the launcher stands still and its keys reach only the card.</summary>
+    public SettingsCard? Settings { get; set; }
+
     public void Add(LauncherTile tile)
     {
         _tiles.Add(tile);
@@ -47,6 +50,10 @@ internal sealed class LauncherMenu : Behaviour
         if (QuitCard is not { Holds: true })
         {
             ReadGamepad();
+            if (Keys.WentDown(Key.S))
+            {
+                Settings?.Open();
+            }
         }
 
         var time = Time.UnscaledNow;

@@ -45,7 +45,7 @@ internal static class LauncherScene
         ScreenKit.Label(root, "Title", "Wobble", RectPlacement.Pinned(top, new Vector2(0f, -26f), new Vector2(800f, 140f)), LauncherLook.Text(124f, 10f) with { Color = LauncherLook.Title });
         ScreenKit.Label(root, "Subtitle", "Pick a game", RectPlacement.Pinned(top, new Vector2(0f, -166f), new Vector2(600f, 44f)), LauncherLook.Text(34f, 5f));
         var hintStyle = LauncherLook.Text(22f, 0f) with { Color = LauncherLook.Ink.WithAlpha(0.75f) };
-        ScreenKit.Label(root, "Hint", "\u2190 \u2192 to choose   \u2022   Enter or click to play   \u2022   Esc to quit", RectPlacement.Pinned(bottom, new Vector2(0f, 20f), new Vector2(800f, 30f)), hintStyle);
+        ScreenKit.Label(root, "Hint", "\u2190 \u2192 to choose   \u2022   Enter to play   \u2022   S for settings   \u2022   Esc to quit", RectPlacement.Pinned(bottom, new Vector2(0f, 20f), new Vector2(800f, 30f)), hintStyle);
 
         var row = new GameObject("Tiles", root);
         ScreenRect.Of(row).Place(Centre, TileArrangement.RowCentre, new Vector2(1240f, 430f));
@@ -66,6 +66,9 @@ internal static class LauncherScene
         group.SelectedIndex = GameModes.All.ToList().FindIndex(mode => mode.Name == StoredSettings.GetString(LauncherMenu.LastModeKey));
         hover.Group = group;
         menu.QuitCard = QuitCard.Build(root, group);
+        var gear = new ButtonStyle(LauncherLook.Shape(LauncherLook.MenuCard.Accents[0], corner: 28f, outline: 5f), LauncherLook.Text(28f, 4f));
+        ScreenKit.Button(root, "Settings", "Settings", RectPlacement.Pinned(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(190f, 60f)), gear, () => menu.Settings?.Open());
+        menu.Settings = SettingsCard.Build(root, LauncherLook.MenuCard);
     }
 
     private static LauncherTile BuildTile(Transform row, IGameMode mode, Vector2 position)

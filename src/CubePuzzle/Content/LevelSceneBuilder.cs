@@ -157,6 +157,7 @@ internal static class LevelSceneBuilder
         var music = new GameObject("Music");
         var source = music.AddComponent<SoundSource>();
         source.Clip = PuzzleMusic.Clip;
+        source.Channel = SoundChannel.Music;
         source.Volume = 0.35f;
         source.PlayOnAwake = true;
         music.AddComponent<Sound>();

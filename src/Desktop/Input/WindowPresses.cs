@@ -5,7 +5,7 @@ namespace Wobble.Desktop.Input;
 /// <summary>
 /// What was pressed since the window last read its devices: every key raylib queued and every press of the
 /// left mouse button the X server sent, even those let go again before the frame. Read once a frame, at its
-/// start, and shared by the loop's own keys (F11, F12, Esc) and the game's input.
+/// start, and shared by the loop's own keys (F11, F12) and the game's input (Esc pauses through it).
 /// </summary>
 internal sealed class WindowPresses : IDisposable
 {

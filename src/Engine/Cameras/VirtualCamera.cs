@@ -44,7 +44,7 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
-    /// <summary>The shake; none when null.</summary>
+    /// <summary>The shake; none when null, and none while the player asks for reduced motion.</summary>
     public CameraNoiseProfile? Noise { get; set; }
 
     /// <summary>Scales the noise profile's amplitudes; 0 is still.</summary>
@@ -126,7 +126,7 @@ public sealed class VirtualCamera : Behaviour
 
         // Time runs at the frequency gain, so changing the gain changes the speed without a jump.
         _noiseTime += deltaTime * FrequencyGain * Noise.Frequency;
-        if (AmplitudeGain == 0f)
+        if (AmplitudeGain == 0f || Application.ReducedMotion)
         {
             return;
         }

@@ -8,6 +8,12 @@ public sealed class SceneCatalog
     /// <summary>Resets the mode's class-wide values; the host calls it when a new host starts.</summary>
     public Action? ResetClassWideValues { get; init; }
 
+    /// <summary>
+    /// Built into every scene of the catalog after the scene's own builder: the program's layer over a mode (its
+    /// pause card), which the mode itself knows nothing of.
+    /// </summary>
+    public Action? Overlay { get; set; }
+
     public int Count => _scenes.Count;
 
     /// <summary>Adds a scene whose builder creates its objects; returns its build index.</summary>

@@ -44,7 +44,12 @@ internal sealed class SceneLoader
         Active.IsLoaded = false;
         Active = new Scene(load.Name, load.Index);
         Loaded = [Active, _survivors];
-        _world.Build(load.Build);
+        var overlay = Catalog.Overlay;
+        _world.Build(overlay is null ? load.Build : () =>
+        {
+            load.Build();
+            overlay();
+        });
     }
 
     public void MarkSurvivor(GameObject root)

@@ -15,7 +15,6 @@ public sealed class AudioSystem
 
     private IAudioBackend _backend = new SilentAudioBackend();
     private Voice[] _voices = new Voice[32];
-    private float _masterVolume = 1f;
     private int _generation;
 
     /// <summary>Where sounds go; the silent backend until a window host sets a real one.</summary>
@@ -45,24 +44,40 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Scales every voice, 0..1.</summary>
-    public float MasterVolume
+    /// <summary>
+    /// Every voice is scaled by this before the device sums them: the loudest clips peak at 0.8, so music and two
+    /// effects at full volume still add up to less than full scale.
+    /// </summary>
+    public const float Headroom = 0.4f;
+
+    /// <summary>The music's level, 0..1 (the player's music volume, 0 while muted).</summary>
+    public float MusicLevel { get; private set; } = 1f;
+
+    /// <summary>The level of every other sound, 0..1.</summary>
+    public float EffectsLevel { get; private set; } = 1f;
+
+    public int PlayingVoiceCount { get; private set; }
+
+    /// <summary>Sets both channels' levels; voices already playing follow at once.</summary>
+    public void SetLevels(float music, float effects)
     {
-        get => _masterVolume;
-        set
+        music = Level(music);
+        effects = Level(effects);
+        if (music == MusicLevel && effects == EffectsLevel)
         {
-            _masterVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
-            for (var slot = 0; slot < _voices.Length; slot++)
+            return;
+        }
+
+        MusicLevel = music;
+        EffectsLevel = effects;
+        for (var slot = 0; slot < _voices.Length; slot++)
+        {
+            if (_voices[slot].Clip is not null)
             {
-                if (_voices[slot].Clip is not null)
-                {
-                    _backend.SetVolume(_voices[slot].BackendVoice, Loudness(_voices[slot]));
-                }
+                _backend.SetVolume(_voices[slot].BackendVoice, Loudness(_voices[slot]));
             }
         }
     }
-
-    public int PlayingVoiceCount { get; private set; }
 
     /// <summary>Starts a voice for <paramref name="owner"/>; a clip of no length gives no voice.</summary>
     internal AudioVoice Start(SoundSource owner, SoundClip clip, float volume, float pitch, bool loop, float volumeScale = 1f)
@@ -87,6 +102,7 @@ public sealed class AudioSystem
             Id = id,
             Clip = clip,
             Owner = owner,
+            Channel = owner.Channel,
             Volume = volume,
             VolumeScale = volumeScale,
             Pitch = ClampPitch(pitch),
@@ -216,7 +232,10 @@ public sealed class AudioSystem
 
     private static float ClampPitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, MinimumPitch, MaximumPitch) : 1f;
 
-    private float Loudness(in Voice voice) => Math.Clamp(voice.Volume * voice.VolumeScale, 0f, 1f) * _masterVolume;
+    private static float Level(float level) => Math.Clamp(float.IsFinite(level) ? level : 1f, 0f, 1f);
+
+    private float Loudness(in Voice voice) =>
+        Math.Clamp(voice.Volume * voice.VolumeScale, 0f, 1f) * (voice.Channel == SoundChannel.Music ? MusicLevel : EffectsLevel) * Headroom;
 
     private int Find(AudioVoice handle)
     {
@@ -256,6 +275,7 @@ public sealed class AudioSystem
         public int Id;
         public SoundClip? Clip;
         public SoundSource? Owner;
+        public SoundChannel Channel;
         public AudioVoice BackendVoice;
         public double Position;
         public float Volume;

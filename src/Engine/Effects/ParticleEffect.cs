@@ -21,6 +21,7 @@ public sealed partial class ParticleEffect : Behaviour
     private bool _burstDue;
     private float _cycleTime;
     private float _rateCarry;
+    private bool _skipNext;
 
     /// <summary>Emitting, or particles still alive.</summary>
     public bool IsPlaying => _emitting || _count > 0;
@@ -200,6 +201,12 @@ public sealed partial class ParticleEffect : Behaviour
     private void Spawn(Vector3 position, Vector3 direction, Vector3 rotation)
     {
         if (_count >= _maxParticles)
+        {
+            return;
+        }
+
+        // Reduced motion keeps every other particle: the effect still shows, half as busy.
+        if (Application.ReducedMotion && (_skipNext = !_skipNext))
         {
             return;
         }

@@ -18,6 +18,9 @@ public sealed class SoundSource : Behaviour
 
     public SoundClip? Clip { get; set; }
 
+    /// <summary>Which volume of the player's settings the source follows; a voice keeps the channel it started on.</summary>
+    public SoundChannel Channel { get; set; }
+
     /// <summary>Plays the clip when the source becomes enabled on an active object; the clip must be set by then.</summary>
     public bool PlayOnAwake { get; set; }
 

@@ -2,7 +2,7 @@ using Wobble.Engine.Core;
 
 namespace Wobble.Engine.Hosting;
 
-/// <summary>Program-wide settings and state: the frame rate asked for, vertical sync, the data folder, quitting.</summary>
+/// <summary>Program-wide settings and state: the frame rate asked for, vertical sync, the data folder, reduced motion, quitting and leaving.</summary>
 public static class Application
 {
     /// <summary>Frames per second the game asks for; -1 leaves it to the platform.</summary>
@@ -26,4 +26,10 @@ public static class Application
 
     /// <summary>Asks the program to close at the end of the frame.</summary>
     public static void Quit() => GameHost.Current.QuitRequested = true;
+
+    /// <summary>Ends this game at the end of the frame and goes back to what started it (the launcher).</summary>
+    public static void Leave() => GameHost.Current.LeaveRequested = true;
+
+    /// <summary>The player asked for less motion: no camera shake, fewer particles.</summary>
+    public static bool ReducedMotion => GameHost.IsRunning && GameHost.Current.Preferences.ReducedMotion;
 }

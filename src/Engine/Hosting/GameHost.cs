@@ -41,6 +41,7 @@ public sealed class GameHost : IDisposable
         Input = new InputState(options.Input);
         _script = options.Input as ScriptedInput;
         Settings = options.Settings ?? SettingsStore.InMemory();
+        Preferences = options.Preferences ?? Preferences.InMemory();
         Analytics = options.Analytics ?? new NullAnalyticsSink();
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         DataFolder = options.DataFolder;
@@ -53,6 +54,7 @@ public sealed class GameHost : IDisposable
         UI = new UISystem();
         Animation = new AnimationSystem();
         Audio = new AudioSystem();
+        Pause = new PauseState(Clock, Input);
         _current = this;
         World.MakeCurrent();
         catalog.ResetClassWideValues?.Invoke();
@@ -70,6 +72,11 @@ public sealed class GameHost : IDisposable
     public InputState Input { get; }
 
     public SettingsStore Settings { get; }
+
+    public Preferences Preferences { get; }
+
+    /// <summary>Whether the game stands still for a pause card.</summary>
+    public PauseState Pause { get; }
 
     public IAnalyticsSink Analytics { get; }
 
@@ -89,6 +96,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Game code asked to quit; the backend closes the window at the end of the frame.</summary>
     public bool QuitRequested { get; internal set; }
+
+    /// <summary>The player asked to leave this game for whatever started it; the backend ends the run at the end of the frame.</summary>
+    public bool LeaveRequested { get; internal set; }
 
     /// <summary>The scripted input of a headless host.</summary>
     public ScriptedInput Script => _script ?? throw new InvalidOperationException("This host reads real devices, not a script.");
@@ -143,12 +153,14 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads the first scene at once, without waiting for the end of a frame.</summary>
     public void Start(int buildIndex = 0)
     {
+        ApplyVolumes();
         Scenes.Load(buildIndex);
         World.Scenes.RunPendingLoad(UnloadingScene);
     }
 
     public void Start(string sceneName)
     {
+        ApplyVolumes();
         Scenes.Load(sceneName);
         World.Scenes.RunPendingLoad(UnloadingScene);
     }
@@ -178,6 +190,7 @@ public sealed class GameHost : IDisposable
         Paths.Advance();
         UI.Update();
         Animation.Evaluate();
+        ApplyVolumes();
         Audio.Update();
         World.Dispatch.Run(World.Dispatch.LateUpdates);
         World.Destroys.Run();
@@ -228,6 +241,9 @@ public sealed class GameHost : IDisposable
 
         World.StopBeingCurrent();
     }
+
+    // Before the first scene is built, so a sound started there already plays at the player's volumes.
+    private void ApplyVolumes() => Audio.SetLevels(Preferences.MusicLevel, Preferences.SoundLevel);
 
     private void UnloadingScene()
     {

@@ -14,6 +14,9 @@ public sealed class GameHostOptions
     /// <summary>The stored settings; in memory when not given. The host disposes them at shutdown.</summary>
     public SettingsStore? Settings { get; init; }
 
+    /// <summary>The player's volumes, mute and comfort settings; defaults in memory when not given. The host does not dispose them: they outlast it.</summary>
+    public Preferences? Preferences { get; init; }
+
     /// <summary>Where level events go; nowhere when not given. The host disposes it at shutdown.</summary>
     public IAnalyticsSink? Analytics { get; init; }
 

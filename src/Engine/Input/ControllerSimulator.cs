@@ -19,6 +19,7 @@ public sealed class ControllerSimulator
     public static readonly Vector3 HeadPosition = new(0f, 1.6f, 0f);
 
     private const float TurnDegreesPerSecond = 90f;
+    private bool _heldBack;
     private const float PitchLimit = 70f;
     private const float NearestReach = 0.25f;
     private const float FurthestReach = 0.95f;
@@ -51,15 +52,24 @@ public sealed class ControllerSimulator
     /// <summary>A hand's offset from the head, in the head's own frame (x right, y up, z ahead).</summary>
     public Vector3 HandOffset(DeviceCharacteristics hand) => _hands[Index(hand)];
 
-    /// <summary>Reads this frame's keys, mouse and pad from <paramref name="snapshot"/> and adds the three devices to it.</summary>
-    public void Simulate(InputSnapshot snapshot, Vector2 screenSize, double realSeconds)
+    /// <summary>
+    /// Reads this frame's keys, mouse and pad from <paramref name="snapshot"/> and adds the three devices to it. While
+    /// <paramref name="heldBack"/> (a pause card has the keys and the mouse) the head and hands stay put with nothing
+    /// squeezed, and only the menu button is read, so the mode's own pause button can close the card.
+    /// </summary>
+    public void Simulate(InputSnapshot snapshot, Vector2 screenSize, double realSeconds, bool heldBack = false)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         var seconds = (float)Math.Max(0.0, realSeconds);
-        ReadToggles(snapshot);
-        TurnHead(snapshot, seconds);
-        MoveActiveHand(snapshot, screenSize);
-        MoveHandsByPad(snapshot);
+        _heldBack = heldBack;
+        if (!heldBack)
+        {
+            ReadToggles(snapshot);
+            TurnHead(snapshot, seconds);
+            MoveActiveHand(snapshot, screenSize);
+            MoveHandsByPad(snapshot);
+        }
+
         if (IsMirrored)
         {
             var active = _hands[Index(ActiveHand)];
@@ -151,18 +161,18 @@ public sealed class ControllerSimulator
     {
         var left = side == DeviceCharacteristics.Left;
         var active = side == ActiveHand;
-        var trigger = Math.Max(
+        var trigger = _heldBack ? 0f : Math.Max(
             snapshot.IsKeyHeld(left ? Key.Q : Key.E) || (active && snapshot.PointerHeld) ? 1f : 0f,
             left ? snapshot.LeftTrigger : snapshot.RightTrigger);
-        var grip = snapshot.IsKeyHeld(left ? Key.A : Key.D) || snapshot.IsKeyHeld(Key.Space) || (active && snapshot.PointerSecondaryHeld)
-            || snapshot.IsButtonHeld(left ? GamepadButton.LeftShoulder : GamepadButton.RightShoulder);
+        var grip = !_heldBack && (snapshot.IsKeyHeld(left ? Key.A : Key.D) || snapshot.IsKeyHeld(Key.Space) || (active && snapshot.PointerSecondaryHeld)
+            || snapshot.IsButtonHeld(left ? GamepadButton.LeftShoulder : GamepadButton.RightShoulder));
         var offset = _hands[Index(side)];
         return new MotionDeviceState(left ? 2 : 3, left ? LeftHandName : RightHandName, side | DeviceCharacteristics.Controller)
         {
             Trigger = trigger,
             Grip = grip ? 1f : 0f,
             MenuButton = left && (snapshot.IsKeyHeld(Key.M) || snapshot.IsButtonHeld(GamepadButton.Start)),
-            PrimaryButton = (active && snapshot.IsKeyHeld(Key.F)) || (!left && snapshot.IsButtonHeld(GamepadButton.FaceDown)),
+            PrimaryButton = !_heldBack && ((active && snapshot.IsKeyHeld(Key.F)) || (!left && snapshot.IsButtonHeld(GamepadButton.FaceDown))),
             Position = HeadPosition + Vector3.Transform(offset, head),
             Rotation = head,
         };

@@ -10,6 +10,7 @@ public sealed class InputState
     private InputSnapshot _previous = new();
     private readonly HashSet<string> _unknownAxes = [];
     private readonly MotionDeviceTracker _motionDevices;
+    private bool _releaseAtPoll;
 
     public InputState(IInputBackend backend)
     {
@@ -29,6 +30,26 @@ public sealed class InputState
     /// </summary>
     public ScriptedDevices BotDevices { get; } = new(firstId: 1 << 20);
 
+    /// <summary>
+    /// While set (a pause card shows), the game's doors (<see cref="Keys"/>, <see cref="Pointer"/>, <see cref="Touchscreen"/>,
+    /// <see cref="Gamepad"/>, <see cref="Axes"/>) read nothing; the screen layer and the card read this state itself.
+    /// Motion devices are not held back: a mode's own pause button stays live.
+    /// </summary>
+    public bool Suspended { get; private set; }
+
+    /// <summary>Holds the game's input back from now on.</summary>
+    public void Suspend()
+    {
+        Suspended = true;
+        _releaseAtPoll = false;
+    }
+
+    /// <summary>Gives the game its input back from the next frame, so the key that closed a card does nothing more.</summary>
+    public void Release() => _releaseAtPoll = Suspended;
+
+    /// <summary>The running host's input for game code: null while it is <see cref="Suspended"/>.</summary>
+    internal static InputState? ForGame => Hosting.GameHost.Current.Input is { Suspended: false } input ? input : null;
+
     /// <summary>Stands in for the motion devices while the backend reports none; null until a game asks for it.</summary>
     public ControllerSimulator? Simulator { get; private set; }
 
@@ -38,6 +59,12 @@ public sealed class InputState
     /// </summary>
     public void Poll(double realSeconds = 0.0, Vector2 screenSize = default)
     {
+        if (_releaseAtPoll)
+        {
+            Suspended = false;
+            _releaseAtPoll = false;
+        }
+
         (_previous, _current) = (_current, _previous);
         _current.Devices.Clear();
         _backend.Poll(_current);
@@ -45,7 +72,7 @@ public sealed class InputState
         BotDevices.AddTo(_current);
         if (Simulator is not null && _current.Devices.Count == 0)
         {
-            Simulator.Simulate(_current, screenSize, realSeconds);
+            Simulator.Simulate(_current, screenSize, realSeconds, heldBack: Suspended);
         }
 
         _motionDevices.Update(_current.Devices, realSeconds);

@@ -1,14 +1,11 @@
-using Wobble.Engine.Core;
-using Wobble.Engine.Hosting;
-
 namespace Wobble.Engine.Input;
 
 /// <summary>Keyboard keys pressed, held and released this frame.</summary>
 public static class Keys
 {
-    public static bool WentDown(Key key) => GameHost.Current.Input.KeyWentDown(key);
+    public static bool WentDown(Key key) => InputState.ForGame?.KeyWentDown(key) ?? false;
 
-    public static bool IsHeld(Key key) => GameHost.Current.Input.KeyIsHeld(key);
+    public static bool IsHeld(Key key) => InputState.ForGame?.KeyIsHeld(key) ?? false;
 
-    public static bool WentUp(Key key) => GameHost.Current.Input.KeyWentUp(key);
+    public static bool WentUp(Key key) => InputState.ForGame?.KeyWentUp(key) ?? false;
 }

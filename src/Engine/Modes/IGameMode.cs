@@ -29,6 +29,12 @@ public interface IGameMode
     SceneCatalog CreateCatalog(bool playerBot);
 
     /// <summary>
+    /// Starts the game on screen over, for the pause card's Restart: called in the mode's running host, with the
+    /// game running again, and takes effect at the end of the frame like any scene load.
+    /// </summary>
+    void Restart();
+
+    /// <summary>
     /// Runs the mode without a window as <paramref name="run"/> asks, writing its lines as they come, and tells
     /// whether it did what was asked.
     /// </summary>

@@ -47,7 +47,7 @@ public sealed class SettingsStore : IDisposable
     /// aside and the store starts from defaults. Single values of the wrong shape are mended or dropped, each
     /// with one log line, and the mended file is written soon after.
     /// </summary>
-    public static SettingsStore Open(string dataFolder)
+    public static SettingsStore Open(string dataFolder, string fileName = SettingsFile.FileName)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         if (!DataFolder.TryPrepare(dataFolder, out var problem))
@@ -56,7 +56,7 @@ public sealed class SettingsStore : IDisposable
             return OpenReadOnly(dataFolder);
         }
 
-        var path = Path.Combine(dataFolder, SettingsFile.FileName);
+        var path = Path.Combine(dataFolder, fileName);
         if (!SettingsLoader.TryLoad(path, mayChangeFolder: true, out var values, out var repaired))
         {
             return InMemory();
@@ -75,7 +75,7 @@ public sealed class SettingsStore : IDisposable
     /// Reads the settings file of the data folder and never writes, moves or creates anything there: for a
     /// folder that cannot be written or that another copy of the game is using. Changes stay in memory.
     /// </summary>
-    public static SettingsStore OpenReadOnly(string dataFolder)
+    public static SettingsStore OpenReadOnly(string dataFolder, string fileName = SettingsFile.FileName)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         if (string.IsNullOrWhiteSpace(dataFolder))
@@ -83,7 +83,7 @@ public sealed class SettingsStore : IDisposable
             return InMemory();
         }
 
-        SettingsLoader.TryLoad(Path.Combine(dataFolder, SettingsFile.FileName), mayChangeFolder: false, out var values, out _);
+        SettingsLoader.TryLoad(Path.Combine(dataFolder, fileName), mayChangeFolder: false, out var values, out _);
         return new SettingsStore(values, null);
     }
 

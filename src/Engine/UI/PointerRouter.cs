@@ -1,4 +1,5 @@
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
 
 namespace Wobble.Engine.UI;
@@ -20,6 +21,9 @@ internal sealed class PointerRouter
     private Button? _clicked;
 
     public PointerRouter(UISystem system) => _system = system;
+
+    // The screen layer reads the pointer even while the game's input is held back, so a pause card works.
+    private static InputState Input => GameHost.Current.Input;
 
     /// <summary>The pointer is over a button or a pointer-blocking image.</summary>
     public bool IsOverUI
@@ -50,7 +54,7 @@ internal sealed class PointerRouter
     public bool IsHovering(Button button)
     {
         Route();
-        return _over == button && _pressed is null && !Pointer.IsHeld;
+        return _over == button && _pressed is null && !Input.PointerIsHeld;
     }
 
     /// <summary>Raises the click that this frame's release made, if any.</summary>
@@ -93,7 +97,8 @@ internal sealed class PointerRouter
     private void RouteFrame()
     {
         var targets = _system.CollectHitTargets();
-        var position = Pointer.Position;
+        var input = Input;
+        var position = input.PointerPosition;
         _over = null;
         for (var i = targets.Count - 1; i >= 0; i--)
         {
@@ -105,18 +110,18 @@ internal sealed class PointerRouter
             }
         }
 
-        if (Pointer.WentDown)
+        if (input.PointerWentDown)
         {
             _captured = _over is not null;
             _pressed = _over is Button { Interactable: true } pressed ? pressed : null;
         }
-        else if (!Pointer.IsHeld && !Pointer.WentUp)
+        else if (!input.PointerIsHeld && !input.PointerWentUp)
         {
             _captured = false;
         }
 
-        _pressedInside = _pressed.IsAlive() && Pointer.IsHeld && _over == _pressed;
-        if (Pointer.WentUp)
+        _pressedInside = _pressed.IsAlive() && input.PointerIsHeld && _over == _pressed;
+        if (input.PointerWentUp)
         {
             if (_pressed.IsAlive() && _over == _pressed)
             {

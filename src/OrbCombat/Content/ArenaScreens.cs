@@ -10,8 +10,8 @@ using Wobble.OrbCombat.Patterns;
 namespace Wobble.OrbCombat.Content;
 
 /// <summary>
-/// The arena's screen layer: the life card, the pattern card with its phase and countdown, a hint strip, the pause
-/// and game-over screens, and a notice when a pattern file was refused.
+/// The arena's screen layer: the life card, the pattern card with its phase and countdown, a hint strip, the
+/// game-over screen, and a notice when a pattern file was refused.
 /// </summary>
 internal static class ArenaScreens
 {
@@ -39,7 +39,6 @@ internal static class ArenaScreens
         var hint = ScreenKit.Card(canvas, "Hint", RectPlacement.Centred(ScreenBuilder.Bottom, new Vector2(-170f, 49f), new Vector2(760f, 54f)), CombatLook.Badge(CombatLook.Card.WithAlpha(0.92f), 27f));
         ScreenKit.Label(hint.Transform, "Text", "Triggers at the markers: catch  ·  Grips: pattern  ·  M: pause", RectPlacement.Centred(ScreenBuilder.Middle, Vector2.Zero, new Vector2(740f, 36f)), CombatLook.Text(22f, bold: true, CombatLook.Ink));
 
-        game.pauseMenuUI = PauseScreen(canvas);
         game.gameOverUI = GameOverScreen(canvas);
         RefusalNotice(canvas, refusals);
     }
@@ -79,17 +78,6 @@ internal static class ArenaScreens
         var clock = ScreenKit.Card(canvas, "Countdown", RectPlacement.Pinned(TopRight, new Vector2(-150f, -132f), new Vector2(110f, 64f)) with { Pivot = TopRight }, CombatLook.Badge(CombatLook.Gold, 32f));
         stats.countdownText = ScreenKit.Label(clock.Transform, "Seconds", "", RectPlacement.Centred(ScreenBuilder.Middle, Vector2.Zero, new Vector2(100f, 50f)), CombatLook.Bright(36f));
         stats.countdownBadge = clock.GameObject;
-    }
-
-    private static GameObject PauseScreen(Transform canvas)
-    {
-        var holder = ScreenKit.Fill(canvas, "Pause");
-        ScreenKit.Fill(holder.Transform, "Dim").AddComponent<Image>().Color = CombatLook.Ink.WithAlpha(0.2f);
-        var panel = ScreenBuilder.Panel(holder.Transform, "Pause Card", "Paused", new Vector2(620f, 300f), Vector2.Zero);
-        ScreenBuilder.Line(panel.Transform, "Hint", "The orbs wait for you.", -112f, 560f, 28f);
-        ScreenBuilder.Line(panel.Transform, "Resume", "Press the menu button (M) to play on.", -160f, 560f, 24f, color: CombatLook.Violet);
-        holder.SetActive(false);
-        return holder;
     }
 
     private static GameObject GameOverScreen(Transform canvas)

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
+using Wobble.Engine.Hosting;
 using Wobble.OrbCombat.Controllers;
 
 namespace Wobble.OrbCombat.Flow;
 
 /// <summary>
-/// The arena's game flow: the left menu button opens and closes the pause screen (game speed 0 while it shows),
+/// The arena's game flow: the left menu button opens and closes the pause card (game speed 0 while it shows),
 /// <see cref="EndGame"/> shows the game-over screen, and the shared sounds and bursts play here. Gameplay input
 /// counts only while neither screen shows.
 /// </summary>
@@ -20,7 +21,6 @@ public sealed class GameManagerNew : Behaviour
     public Controller? rightController;
     public GameObject? gameOverUI;
     public bool isGameOver;
-    public GameObject? pauseMenuUI;
     public SoundSource? gameOverSound;
     public SoundSource? uiClick;
     public bool isMenuButtonReady = true;
@@ -31,28 +31,21 @@ public sealed class GameManagerNew : Behaviour
     public SoundSource? throwSound;
     public ParticleEffect? mergeEffect;
 
-    public bool isPaused => pauseMenuUI is { ActiveSelf: true };
+    /// <summary>The program's one pause card shows; the menu button opens and closes it like Esc does.</summary>
+    public bool isPaused => GameHost.Current.Pause.IsPaused;
 
     /// <summary>Patterns and pattern choice read the hands only while the game is neither paused nor over.</summary>
     public static bool AcceptsGameplayInput => instance is not { } game || !(game.isPaused || game.isGameOver);
 
-    public void TogglePauseUI()
-    {
-        if (pauseMenuUI is null)
-        {
-            return;
-        }
-
-        pauseMenuUI.SetActive(!pauseMenuUI.ActiveSelf);
-        Time.TimeScale = pauseMenuUI.ActiveSelf ? 0f : 1f;
-    }
+    /// <summary>Opens or closes the pause card; game time stands still while it shows.</summary>
+    public void TogglePauseUI() => GameHost.Current.Pause.Toggle();
 
     public void EndGame()
     {
         gameOverSound?.Play();
         isGameOver = true;
         CombatTally.gamesLost++;
-        pauseMenuUI?.SetActive(false);
+        GameHost.Current.Pause.Resume();
         gameOverUI?.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Content.Characters;
@@ -22,6 +23,8 @@ internal static class RunnerScene
     {
         // First in the scene: it kills leftover tweens when created, before the others start their own.
         var game = new GameObject("Game Manager").AddComponent<GameManager>();
+        game.GameObject.AddComponent<SoundSource>();
+        game.GameObject.AddComponent<RunSounds>();
         var camera = MainCamera();
         Sun();
 

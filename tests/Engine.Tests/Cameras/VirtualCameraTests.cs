@@ -60,10 +60,12 @@ public sealed class VirtualCameraTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, false)]
-    [InlineData(5f, true)]
-    public void Noise_with_gain_zero_is_still_and_with_gain_five_shakes_within_its_amplitude(float gain, bool shakes)
+    [InlineData(0f, false, false)]
+    [InlineData(5f, false, true)]
+    [InlineData(5f, true, false)]
+    public void Noise_shakes_within_its_amplitude_with_gain_and_is_still_with_gain_zero_or_reduced_motion(float gain, bool reducedMotion, bool shakes)
     {
+        _host.Preferences.SetReducedMotion(reducedMotion);
         var profile = new CameraNoiseProfile();
         _virtual.Noise = profile;
         _virtual.AmplitudeGain = gain;

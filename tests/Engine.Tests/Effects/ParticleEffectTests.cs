@@ -47,13 +47,15 @@ public sealed class ParticleEffectTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, true, 1.5, 15)]
-    [InlineData(false, true, 3.0, 15)]
-    [InlineData(true, true, 2.5, 40)]
-    [InlineData(false, false, 1.5, 0)]
-    public void Playing_emits_a_burst_per_cycle_and_a_rate_over_it(bool looping, bool emission, double seconds, int expected)
+    [InlineData(false, true, 1.5, false, 15)]
+    [InlineData(false, true, 3.0, false, 15)]
+    [InlineData(true, true, 2.5, false, 40)]
+    [InlineData(false, false, 1.5, false, 0)]
+    [InlineData(true, true, 2.5, true, 20)]
+    public void Playing_emits_a_burst_per_cycle_and_a_rate_over_it_and_half_as_many_with_reduced_motion(bool looping, bool emission, double seconds, bool reducedMotion, int expected)
     {
         var effect = StartEffect();
+        _host!.Preferences.SetReducedMotion(reducedMotion);
         effect.Looping = looping;
         effect.EmissionEnabled = emission;
         effect.RatePerSecond = 10f;

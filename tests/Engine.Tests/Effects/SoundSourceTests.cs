@@ -1,6 +1,8 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
 using Wobble.Engine.Hosting;
+using Wobble.Engine.Input;
+using Wobble.Engine.Storage;
 
 namespace Wobble.Engine.Tests.Effects;
 
@@ -132,21 +134,51 @@ public sealed class SoundSourceTests : IDisposable
     }
 
     [Fact]
-    public void The_backend_hears_source_volume_times_master_volume_and_changes_while_playing()
+    public void The_backend_hears_source_volume_times_its_channels_level_and_the_headroom_and_changes_while_playing()
     {
         var source = StartSource();
+        var music = StartSource();
+        music.Channel = SoundChannel.Music;
         var backend = new SoundRecordingBackend();
         Audio.Backend = backend;
-        Audio.MasterVolume = 0.5f;
+        Audio.SetLevels(music: 0.25f, effects: 0.5f);
         source.Volume = 0.8f;
         source.Play();
-        Assert.Equal(("half second", 0.4f, 1f, false), backend.Playing.Values.Single());
+        music.Play();
+        AssertVolumes(backend, 0.4f * AudioSystem.Headroom, 0.25f * AudioSystem.Headroom);
 
         source.Volume = 0.5f;
-        Audio.MasterVolume = 1f;
+        Audio.SetLevels(music: 0f, effects: 1f);
         source.Pitch = 1.5f;
         source.Loop = true;
-        Assert.Equal(("half second", 0.5f, 1.5f, true), backend.Playing.Values.Single());
+        AssertVolumes(backend, 0.5f * AudioSystem.Headroom, 0f);
+        Assert.Equal(("half second", 1.5f, true), backend.Playing.Values.Select(voice => (voice.Clip, voice.Pitch, voice.Loop)).First());
+    }
+
+    [Fact]
+    public void A_sound_started_while_the_first_scene_is_built_already_plays_at_the_players_volumes()
+    {
+        using var preferences = Preferences.InMemory();
+        preferences.SetMusicVolume(0f);
+        preferences.SetSoundVolume(0.5f);
+        var catalog = new SceneCatalog();
+        catalog.Add("Main", static () =>
+        {
+            var holder = new GameObject("Sounds");
+            var music = holder.AddComponent<SoundSource>();
+            music.Channel = SoundChannel.Music;
+            music.Clip = HalfSecond;
+            music.PlayOnAwake = true;
+            var effect = holder.AddComponent<SoundSource>();
+            effect.Clip = HalfSecond;
+            effect.PlayOnAwake = true;
+        });
+        _host = new GameHost(catalog, new GameHostOptions { Input = new ScriptedInput(), Preferences = preferences });
+        var backend = new SoundRecordingBackend();
+        Audio.Backend = backend;
+
+        _host.Start();
+        AssertVolumes(backend, 0f, 0.5f * AudioSystem.Headroom);
     }
 
     [Fact]
@@ -160,7 +192,7 @@ public sealed class SoundSourceTests : IDisposable
         var backend = new SoundRecordingBackend();
         Audio.Backend = backend;
         Assert.Equal(0, silent.PlayingCount);
-        Assert.Equal(("half second", 1f, 1f, true), backend.Playing.Values.Single());
+        Assert.Equal(("half second", AudioSystem.Headroom, 1f, true), backend.Playing.Values.Single());
     }
 
     [Fact]
@@ -220,6 +252,17 @@ public sealed class SoundSourceTests : IDisposable
         {
             GetComponent<SoundSource>()!.Play();
             Enabled = false;
+        }
+    }
+
+    /// <summary>The volumes the backend plays at, in the order the voices started.</summary>
+    private static void AssertVolumes(SoundRecordingBackend backend, params float[] expected)
+    {
+        var volumes = backend.Playing.OrderBy(voice => voice.Key).Select(voice => voice.Value.Volume).ToArray();
+        Assert.Equal(expected.Length, volumes.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], volumes[i], 1e-6f);
         }
     }
 }

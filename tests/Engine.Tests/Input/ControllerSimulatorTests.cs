@@ -93,6 +93,27 @@ public sealed class ControllerSimulatorTests : IDisposable
     }
 
     [Fact]
+    public void While_a_pause_card_has_the_input_the_hands_hold_still_and_squeeze_nothing_but_the_menu_button_works()
+    {
+        _host.Pause.Pause();
+        _host.Step();
+        var yaw = _simulator.Yaw;
+        _host.Script.PointerHeld = true;
+        _host.Script.Press(Key.Space);
+        _host.Script.Press(Key.Right);
+        _host.Script.Press(Key.M);
+        _host.StepSeconds(0.5);
+
+        Assert.Equal((0f, 0f, 0f, 0f), (Left.Trigger, Right.Trigger, Left.Grip, Right.Grip));
+        Assert.Equal(yaw, _simulator.Yaw);
+        Assert.True(Left.MenuButton);
+
+        _host.Pause.Resume();
+        _host.Step(2);
+        Assert.Equal((1f, 1f), (Right.Trigger, Right.Grip));
+    }
+
+    [Fact]
     public void The_wheel_moves_the_active_hand_further_within_reach()
     {
         var before = Right.Position.Z;

@@ -1,0 +1,43 @@
+using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
+using Wobble.Runner.Economy;
+
+namespace Wobble.Runner.Flow;
+
+/// <summary>
+/// The run's sounds: a coin whenever the money total grows (at most one every <see cref="CoinGapSeconds"/>, so a
+/// row of smashed pillar parts rings rather than buzzes), the win jingle on success and the fail sting on a death.
+/// </summary>
+public sealed class RunSounds : Behaviour
+{
+    public const float CoinGapSeconds = 0.09f;
+
+    private SoundSource? _source;
+    private float _lastMoney;
+    private float _lastCoinAt = float.NegativeInfinity;
+
+    protected override void OnStart()
+    {
+        _source = GetComponent<SoundSource>();
+        _lastMoney = MoneyManager.Instance?.totalMoney ?? 0f;
+        if (GameManager.Instance is { } game)
+        {
+            game.OnGameSuccess.Subscribe(() => Play(SoundSynth.WinJingle, 1f));
+            game.onGameFail.Subscribe(() => Play(SoundSynth.FailSting, 0.9f));
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var money = MoneyManager.Instance?.totalMoney ?? _lastMoney;
+        if (money > _lastMoney && Time.UnscaledNow - _lastCoinAt >= CoinGapSeconds)
+        {
+            _lastCoinAt = Time.UnscaledNow;
+            Play(SoundSynth.Coin, 0.6f);
+        }
+
+        _lastMoney = money;
+    }
+
+    private void Play(SoundClip clip, float volume) => _source?.PlayOneShot(clip, volume);
+}
