@@ -21,6 +21,8 @@ public sealed class WindowInputTests(WindowFixture window)
             // Past the button's arming time first.
             step(30);
             var (x, y) = WindowMiddle();
+            // An earlier test's program window may have taken the keyboard and left it to no one.
+            Player.FocusWindowOf(Environment.ProcessId);
             Player.MoveTo(x, y);
             step(2);
             Player.Click(x, y);
@@ -41,6 +43,8 @@ public sealed class WindowInputTests(WindowFixture window)
         window.Play(() => new GameObject("keys").AddComponent<KeyCounter>().Pressed = () => presses++, step =>
         {
             var (x, y) = WindowMiddle();
+            // An earlier test's program window may have taken the keyboard and left it to no one.
+            Player.FocusWindowOf(Environment.ProcessId);
             Player.MoveTo(x, y);
             step(2);
             Player.Tap("Escape");
