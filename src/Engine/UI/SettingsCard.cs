@@ -167,7 +167,10 @@ public sealed class SettingsCard : Behaviour
         var turn = (int _) => write(!read());
         var flip = ScreenKit.Button(row, "Switch", "", RectPlacement.Centred(new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(248f, 56f)), _style!.AccentButton(index + 1), () => Turned(turn, 1));
         var text = flip.GetComponentInChildren<TextLabel>()!;
-        _rows.Add(new Row(plate, turn, () => text.Text = read() ? "On" : "Off", IsSwitch: true));
+        var face = flip.Target!;
+        var on = face.Color;
+        var off = _style.SwitchOff;
+        _rows.Add(new Row(plate, turn, () => ShowSwitch(read(), text, face, on, off), IsSwitch: true));
     }
 
     private Image RowPlate(Transform card, string name, int index, out Transform row)
@@ -199,6 +202,12 @@ public sealed class SettingsCard : Behaviour
         {
             face.OutlineColor = _chosen == _rows.Count ? style.Chosen : style.Button.Face.OutlineColor;
         }
+    }
+
+    private static void ShowSwitch(bool isOn, TextLabel text, Image face, Color on, Color off)
+    {
+        text.Text = isOn ? "On" : "Off";
+        face.Color = isOn ? on : off;
     }
 
     private static string Percent(float volume) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(volume * 100f)}%");
