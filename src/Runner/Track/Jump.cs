@@ -185,10 +185,10 @@ public sealed class Jump : Behaviour
                 _animator?.SetBool(Flying, true);
             }
 
+            // On the side track the follower rides on the jelly (it moves itself there on its next frame).
             if (up)
             {
                 _varibles.jumping = true;
-                Follower.Instance?.Transform.LocalPosition = Vector3.Zero;
             }
 
             _movement.movable = false;
