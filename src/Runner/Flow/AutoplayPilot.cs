@@ -123,7 +123,7 @@ internal sealed class AutoplayPilot
             var pad = _pads[i];
             if (pad.Road == road)
             {
-                _pads[i] = pad with { Value = 0.5f * (Worth(pad.Jump.computer, 0f, float.PositiveInfinity, level) - Worth(road, pad.Distance, pad.BackAt, level)) };
+                _pads[i] = pad with { Value = Worth(pad.Jump.computer, 0f, float.PositiveInfinity, level) - Worth(road, pad.Distance, pad.BackAt, level) };
             }
         }
     }
