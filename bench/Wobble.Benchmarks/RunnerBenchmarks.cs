@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
@@ -8,6 +9,7 @@ using Wobble.Engine.Storage;
 using Wobble.Runner;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
+using Wobble.Runner.Presentation;
 using Wobble.Runner.Track;
 using Wobble.Runner.Track.Finale;
 
@@ -15,7 +17,8 @@ namespace Wobble.Benchmarks;
 
 /// <summary>
 /// Headless frames of the real runner scene: in play (the jelly running along its track, the camera rig
-/// following, the bot steering with its finger), split (a finger holding the jelly out of the centre band, so
+/// following, the bot steering with its finger under the joystick, footprints left at every step and fading back
+/// into their pool, balloons bobbing and pinwheels turning), split (a finger holding the jelly out of the centre band, so
 /// two halves run with their own plates, rivals and steering) and in the finale (the jelly running
 /// through the pillar rows with the finale camera, one row smashed again every second and a half so fragments
 /// are always falling), and over and over a jump (level 3's pad throwing the jellies onto its side track, the run
@@ -44,7 +47,14 @@ public class RunnerBenchmarks
     {
         StartRun();
         _host!.Script.PointerDown(new Vector2(640f, 360f));
-        _host.Step(60);
+
+        // Long enough for the footprint pool to have handed out and taken back prints of its own.
+        _host.Step(240);
+        if (Scenes.FindAll<ObjectPool>().Find(pool => pool.CountOf(FeetEffect.FeetTag) > 0) is not { } feet
+            || !feet.Transform.Children.Any(print => print.GameObject.ActiveSelf))
+        {
+            throw new InvalidOperationException("The running jelly leaves no footprints.");
+        }
     }
 
     [GlobalSetup(Target = nameof(FrameSplit))]

@@ -82,6 +82,12 @@ internal static class CommandLine
         HelpName = "K",
     };
 
+    private static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed the program's random numbers with S, so a run repeats exactly; without it every run draws a new seed, which a headless summary line names.",
+        HelpName = "S",
+    };
+
     private static readonly Option<bool> ResetProgress = new("--reset-progress")
     {
         Description = "Delete the stored progress (after asking, unless --yes) and exit.",
@@ -117,7 +123,7 @@ internal static class CommandLine
     {
         var root = new RootCommand($"Wobble: a jelly runner, an orb-combat mode and a cube-rolling puzzle.{Environment.NewLine}{Environment.NewLine}{ExitCodes.Described}")
         {
-            Mode, DataDirectory, Width, Height, Fullscreen, Msaa, Headless, Frames, Screenshot, Stats, Autoplay, PlayLevels, ResetProgress, Yes,
+            Mode, DataDirectory, Width, Height, Fullscreen, Msaa, Headless, Frames, Screenshot, Stats, Autoplay, PlayLevels, Seed, ResetProgress, Yes,
         };
         root.Validators.Add(result =>
         {
@@ -153,6 +159,7 @@ internal static class CommandLine
         Stats = result.GetValue(Stats),
         Autoplay = result.GetValue(Autoplay),
         PlayLevels = result.GetValue(PlayLevels),
+        Seed = result.GetValue(Seed),
         ResetProgress = result.GetValue(ResetProgress),
         Yes = result.GetValue(Yes),
     };

@@ -24,6 +24,7 @@ internal static class HeadlessSession
             FrameStarted = stats is null ? null : stats.BeginFrame,
             FrameEnded = stats is null ? null : stats.EndFrame,
             LevelPlayed = soak is null ? null : soak.LevelPlayed,
+            Seed = data.Seed,
         };
 
         var succeeded = mode is null ? RunLauncher(run) : mode.RunHeadless(run);

@@ -34,6 +34,9 @@ internal sealed record LaunchOptions
     /// <summary>Headless runner: the bot plays this many levels in a row and reports each.</summary>
     public int? PlayLevels { get; init; }
 
+    /// <summary>Seed of the random numbers; a fresh one per run when not given.</summary>
+    public int? Seed { get; init; }
+
     public bool ResetProgress { get; init; }
 
     public bool Yes { get; init; }

@@ -43,7 +43,7 @@ public static class Program
             Console.Error.WriteLine($"{mode.Title} has no player bot yet; --autoplay is ignored.");
         }
 
-        using var data = DataPlace.Prepare(options.DataDirectory);
+        using var data = DataPlace.Prepare(options.DataDirectory, options.Seed ?? Random.Shared.Next());
         return options.Headless ? HeadlessSession.Run(options, data, mode) : new DesktopSession(options, data).Run(mode);
     }
 }

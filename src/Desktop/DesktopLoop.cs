@@ -76,6 +76,7 @@ public sealed class DesktopLoop : IDisposable
     internal ScreenPixels? Step(GameHost host, double seconds, bool capture)
     {
         host.ScreenSize = _window.Size;
+        _window.CollectPresses();
         host.RunFrame(seconds);
         Raylib.BeginDrawing();
         Draw(host);
@@ -101,8 +102,14 @@ public sealed class DesktopLoop : IDisposable
                 return LoopEnd.WindowClosed;
             }
 
+            // The frame's presses are taken in here; an Esc that ends this run is not seen again by the next one.
             var seconds = _window.BeginFrame(host);
-            var screenshotWanted = options.ScreenshotFolder is not null && DesktopWindow.WentDown(KeyboardKey.F12);
+            if (options.EscapeLeaves && _window.WentDown(KeyboardKey.Escape))
+            {
+                return LoopEnd.Escape;
+            }
+
+            var screenshotWanted = options.ScreenshotFolder is not null && _window.WentDown(KeyboardKey.F12);
             options.Stats?.BeginFrame();
             host.RunFrame(seconds);
             if (host.QuitRequested)
@@ -125,18 +132,12 @@ public sealed class DesktopLoop : IDisposable
                 SaveInto(options.ScreenshotFolder!);
             }
 
-            // Presenting also reads the devices, so the keys below are this run's own (an Esc that ended
-            // the run before is not seen again by the next one).
+            // Presenting also reads the devices.
             Raylib.EndDrawing();
             options.Stats?.Presented(_window.FrameInterval);
             if (end is { } done)
             {
                 return done;
-            }
-
-            if (options.EscapeLeaves && DesktopWindow.WentDown(KeyboardKey.Escape))
-            {
-                return LoopEnd.Escape;
             }
         }
     }

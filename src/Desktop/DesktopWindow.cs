@@ -14,14 +14,13 @@ namespace Wobble.Desktop;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
-    private readonly RaylibInput _input = new();
+    private readonly WindowPresses _presses = new();
+    private readonly RaylibInput _input;
     private int _appliedFrameRate = -2;
     private int _appliedVSync = -1;
     private bool _closed;
 
-    private DesktopWindow()
-    {
-    }
+    private DesktopWindow() => _input = new RaylibInput(_presses);
 
     /// <summary>Input from the mouse, keyboard and gamepad, for the host.</summary>
     public IInputBackend Input => _input;
@@ -119,13 +118,17 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>Whether the key went down since the last frame, read straight from the window (keys the loop itself handles).</summary>
-    public static bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key);
+    /// <summary>Whether the key went down since the last frame, however short the tap (keys the loop itself handles).</summary>
+    public bool WentDown(KeyboardKey key) => _presses.WentDown(key);
+
+    /// <summary>Takes in the presses that came since the last frame; the frame's input and keys read them.</summary>
+    public void CollectPresses() => _presses.Collect();
 
     /// <summary>Applies the host's frame-rate and sync wishes, reports the window size, and returns the last frame's length in seconds.</summary>
     public double BeginFrame(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        CollectPresses();
         var frameRate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
         if (frameRate != _appliedFrameRate)
         {
@@ -217,6 +220,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _closed = true;
+        _presses.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -1,9 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Modes;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
 using Wobble.OrbCombat.Content;
+using Wobble.OrbCombat.Flow;
 
 namespace Wobble.OrbCombat;
 
@@ -27,18 +30,34 @@ public sealed class OrbCombatGame : IGameMode
         new("hand", ImageShape.Hand, Color.FromHex("#FFE2CB"), new Vector2(-52f, -22f), new Vector2(86f), Outline: 5f),
     ]);
 
-    public bool HasPlayerBot => false;
+    public bool HasPlayerBot => true;
 
     public bool PlaysLevelsInARow => false;
 
-    /// <summary>The mode has no player bot, so <paramref name="playerBot"/> changes nothing.</summary>
-    public SceneCatalog CreateCatalog(bool playerBot) => OrbCombatScenes.CreateCatalog();
+    public SceneCatalog CreateCatalog(bool playerBot) => OrbCombatScenes.CreateCatalog(playerBot);
 
+    /// <summary>
+    /// Steps the frames asked for. With the bot playing, the line tells the game seconds, the life left and the
+    /// tally of the fight, and the run succeeds only when the life is above 0 and no game was lost on the way.
+    /// </summary>
     public bool RunHeadless(HeadlessRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        using var host = run.OpenHost(OrbCombatScenes.CreateCatalog());
-        run.StepFrames(host, Name);
-        return true;
+        using var host = run.OpenHost(OrbCombatScenes.CreateCatalog(run.PlayerBot));
+        if (!run.PlayerBot)
+        {
+            run.StepFrames(host, Name);
+            return true;
+        }
+
+        run.StepFrames(host, Name, () => Summary(run.Frames));
+        return PlayerStats.life > 0 && CombatTally.gamesLost == 0;
+    }
+
+    private string Summary(int frames)
+    {
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"{Name}: {frames * GameHost.HeadlessFrameSeconds:0} s, life {PlayerStats.life}, thrown {CombatTally.orbsThrown}, destroyed {CombatTally.orbsDestroyed}, patterns {CombatTally.patternsCompleted}, cancelled {CombatTally.patternsCancelled}");
+        return CombatTally.gamesLost > 0 ? string.Create(CultureInfo.InvariantCulture, $"{line}, games lost {CombatTally.gamesLost}") : line;
     }
 }

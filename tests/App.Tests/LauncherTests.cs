@@ -48,9 +48,43 @@ public sealed class LauncherTests
         host.Step();
         Assert.False(Card().IsOpen);
 
+        // Enter on Stay closes the card and does not go on to pick the chosen tile.
+        Tap(host, Key.Escape);
+        Tap(host, Key.Right);
+        Tap(host, Key.Enter);
+        host.Step();
+        Assert.False(Card().IsOpen);
+        Assert.Null(choice.Mode);
+
         // While the card shows, Enter answers it and the tiles' group does not pick a mode.
         Tap(host, Key.Escape);
         Tap(host, Key.Enter);
+        Assert.True(host.QuitRequested);
+        Assert.Null(choice.Mode);
+    }
+
+    [Fact]
+    public void A_gamepad_opens_the_quit_card_with_B_chooses_Stay_with_the_pad_and_answers_with_A_without_picking_a_tile()
+    {
+        var choice = new LauncherChoice();
+        using var host = GameHost.Headless(LauncherScene.CreateCatalog(choice));
+        host.Start();
+        host.Step();
+
+        Push(host, GamepadButton.FaceRight);
+        Assert.True(Card().IsOpen);
+        Push(host, GamepadButton.FaceRight);
+        Assert.False(Card().IsOpen);
+
+        Push(host, GamepadButton.FaceRight);
+        Push(host, GamepadButton.DpadRight);
+        Push(host, GamepadButton.FaceDown);
+        Assert.False(Card().IsOpen);
+        Assert.False(host.QuitRequested);
+        Assert.Null(choice.Mode);
+
+        Push(host, GamepadButton.FaceRight);
+        Push(host, GamepadButton.FaceDown);
         Assert.True(host.QuitRequested);
         Assert.Null(choice.Mode);
     }
@@ -109,6 +143,14 @@ public sealed class LauncherTests
     private static void Tap(GameHost host, Key key)
     {
         host.Script.Tap(key);
+        host.Step();
+    }
+
+    private static void Push(GameHost host, GamepadButton button)
+    {
+        host.Script.Press(button);
+        host.Step();
+        host.Script.Release(button);
         host.Step();
     }
 

@@ -27,6 +27,7 @@ public sealed class ProgramTests
         Assert.Contains("--mode <runner|combat|puzzle>", output, StringComparison.Ordinal);
         Assert.Contains("Start this mode and skip the launcher: runner, combat or puzzle.", output, StringComparison.Ordinal);
         Assert.Contains("With --headless --mode runner: let the bot play K levels", output, StringComparison.Ordinal);
+        Assert.Contains("--seed <S>", output, StringComparison.Ordinal);
         Assert.Contains("Exit codes: 0 done, 1 what was asked could not be done", output, StringComparison.Ordinal);
         Assert.Contains("2 the command line was refused, 3 there is no display for the window.", output, StringComparison.Ordinal);
     }
@@ -42,7 +43,27 @@ public sealed class ProgramTests
             var (code, output, _) = Run(["--mode", mode, "--headless", "--frames", "30", "--data-dir", folder]);
 
             Assert.Equal(0, code);
-            Assert.Matches($@"^{mode}: 30 frames headless \(0\.5 s of game time\) in \d+\.\d\d s, scene ""{firstScene}"", 0 errors logged\r?\n$", output);
+            Assert.Matches($@"^{mode}: 30 frames headless \(0\.5 s of game time\) in \d+\.\d\d s, scene ""{firstScene}"", 0 errors logged, seed -?\d+\r?\n$", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_repeats_a_bot_run_line_for_line_and_the_line_names_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("wobble-app-").FullName;
+        try
+        {
+            string[] args = ["--mode", "combat", "--headless", "--autoplay", "--frames", "3600", "--seed", "7", "--data-dir", folder];
+            var (code, output, _) = Run(args);
+            var again = Run(args);
+
+            Assert.Equal(0, code);
+            Assert.Matches(@"^combat: 60 s, life \d+, thrown \d+, destroyed \d+, patterns \d+, cancelled \d+, 0 errors logged, seed 7\r?\n$", output);
+            Assert.Equal(output, again.Output);
         }
         finally
         {

@@ -71,6 +71,27 @@ public sealed class WindowFixture : IDisposable
         return pixels!;
     }
 
+    /// <summary>
+    /// Runs a one-scene game on the window's own mouse and keyboard. <paramref name="play"/> runs on the window's
+    /// thread and steps the game by the frames it asks for, so what it does to the display between two steps
+    /// (a click, a key) all happens between two reads of the devices.
+    /// </summary>
+    internal void Play(Action buildScene, Action<Action<int>> play) => OnWindowThread(() =>
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("Test scene", buildScene);
+        using var host = new GameHost(catalog, new GameHostOptions { Input = _window!.Input });
+        _loop!.Attach(host);
+        host.Start();
+        play(frames =>
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                _loop.Step(host, GameHost.HeadlessFrameSeconds, capture: false);
+            }
+        });
+    });
+
     /// <summary>Runs empty frames until the window has the asked size (the display applies it asynchronously).</summary>
     internal void ResizeTo(int width, int height) => OnWindowThread(() =>
     {

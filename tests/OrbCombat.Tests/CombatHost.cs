@@ -13,9 +13,15 @@ internal sealed class CombatHost : IDisposable
 {
     public static readonly Vector3 HeadAt = new(0f, 1.6f, 0f);
 
-    public CombatHost(bool calibrated, bool connectLeft = true, Action<CombatHost>? beforeStart = null, string scene = Menu.SceneName)
+    public CombatHost(bool calibrated, bool connectLeft = true, Action<CombatHost>? beforeStart = null, string scene = Menu.SceneName, string? dataFolder = null)
     {
-        Host = GameHost.Headless(OrbCombatScenes.CreateCatalog());
+        Host = new GameHost(OrbCombatScenes.CreateCatalog(), new GameHostOptions
+        {
+            Input = new ScriptedInput(),
+            Seed = 1,
+            DataFolder = dataFolder,
+            RethrowCallbackExceptions = true,
+        });
         Head = Host.Script.ConnectDevice("Headset", DeviceCharacteristics.HeadMounted);
         Head.Position = HeadAt;
         Left = connectLeft ? Connect("Left Hand", DeviceCharacteristics.Left, new Vector3(-0.3f, 1.3f, 0.4f)) : null;

@@ -21,17 +21,18 @@ internal sealed class LauncherMenu : Behaviour
 
     private readonly List<LauncherTile> _tiles = [];
     private readonly List<float> _scales = [];
-    private bool _stickCentred = true;
+    private readonly PadSteps _pad = new();
+    private bool? _grid;
 
     public LauncherChoice Choice { get; set; } = new();
 
     public ButtonGroup? Group { get; set; }
 
+    /// <summary>The canvas the tiles are on; its reference area follows the tiles' arrangement.</summary>
+    public ScreenCanvas? Canvas { get; set; }
+
     /// <summary>While it is open the tiles rest.</summary>
     public QuitCard? QuitCard { get; set; }
-
-    /// <summary>The canvas the tiles are on; it is scaled so the whole layout fits any window shape.</summary>
-    public ScreenCanvas? Canvas { get; set; }
 
     public void Add(LauncherTile tile)
     {
@@ -42,8 +43,8 @@ internal sealed class LauncherMenu : Behaviour
 
     protected override void OnUpdate()
     {
-        FitCanvas();
-        if (QuitCard is not { IsOpen: true })
+        Arrange();
+        if (QuitCard is not { Holds: true })
         {
             ReadGamepad();
         }
@@ -65,15 +66,21 @@ internal sealed class LauncherMenu : Behaviour
         }
     }
 
-    /// <summary>Scales by the width in windows narrower than the layout and by the height in wider ones.</summary>
-    private void FitCanvas()
+    /// <summary>Two tiles over one in a tall or square window, a row in a wide one; rearranged only when the shape asks for the other.</summary>
+    private void Arrange()
     {
-        if (Canvas?.ReferenceResolution is not { } reference || Screen.Height <= 0)
+        var grid = TileArrangement.UsesGrid(new Vector2(Screen.Width, Screen.Height));
+        if (grid == _grid || Canvas is null)
         {
             return;
         }
 
-        Canvas.MatchWidthOrHeight = (float)Screen.Width / Screen.Height < reference.X / reference.Y ? 0f : 1f;
+        _grid = grid;
+        TileArrangement.Fit(Canvas, grid);
+        for (var i = 0; i < _tiles.Count; i++)
+        {
+            _tiles[i].RestPosition = TileArrangement.Spot(i, _tiles.Count, grid);
+        }
     }
 
     private void Pick(IGameMode mode)
@@ -92,20 +99,13 @@ internal sealed class LauncherMenu : Behaviour
             return;
         }
 
-        var stick = Gamepad.LeftStick.X;
-        var step = Gamepad.WentDown(GamepadButton.DpadRight) ? 1 : Gamepad.WentDown(GamepadButton.DpadLeft) ? -1 : 0;
-        if (step == 0 && _stickCentred && MathF.Abs(stick) > 0.6f)
-        {
-            step = Math.Sign(stick);
-        }
-
-        _stickCentred = MathF.Abs(stick) < 0.3f;
+        var step = _pad.Step();
         if (step != 0)
         {
             Group.Move(step);
         }
 
-        if (Gamepad.WentDown(GamepadButton.FaceDown) || Gamepad.WentDown(GamepadButton.Start))
+        if (PadSteps.Confirmed)
         {
             Group.Selected?.Click();
         }

@@ -19,7 +19,7 @@ internal static class LauncherScene
     public const string Name = "Launcher";
 
     private static readonly Vector2 Centre = new(0.5f);
-    private static readonly Vector2 TileSize = new(360f, 390f);
+    private static readonly Vector2 TileSize = TileArrangement.TileSize;
 
     public static SceneCatalog CreateCatalog(LauncherChoice choice)
     {
@@ -36,18 +36,19 @@ internal static class LauncherScene
 
         var canvasObject = new GameObject("Launcher canvas");
         var canvas = canvasObject.AddComponent<ScreenCanvas>();
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.ReferenceResolution = TileArrangement.RowReference;
+        canvas.FitsReference = true;
         var root = canvasObject.Transform;
 
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
-        ScreenKit.Label(root, "Title", "Wobble", RectPlacement.Pinned(top, new Vector2(0f, -26f), new Vector2(900f, 140f)), LauncherLook.Text(124f, 10f) with { Color = LauncherLook.Title });
+        ScreenKit.Label(root, "Title", "Wobble", RectPlacement.Pinned(top, new Vector2(0f, -26f), new Vector2(800f, 140f)), LauncherLook.Text(124f, 10f) with { Color = LauncherLook.Title });
         ScreenKit.Label(root, "Subtitle", "Pick a game", RectPlacement.Pinned(top, new Vector2(0f, -166f), new Vector2(600f, 44f)), LauncherLook.Text(34f, 5f));
         var hintStyle = LauncherLook.Text(22f, 0f) with { Color = LauncherLook.Ink.WithAlpha(0.75f) };
-        ScreenKit.Label(root, "Hint", "\u2190 \u2192 to choose   \u2022   Enter or click to play   \u2022   Esc to quit", RectPlacement.Pinned(bottom, new Vector2(0f, 20f), new Vector2(1100f, 30f)), hintStyle);
+        ScreenKit.Label(root, "Hint", "\u2190 \u2192 to choose   \u2022   Enter or click to play   \u2022   Esc to quit", RectPlacement.Pinned(bottom, new Vector2(0f, 20f), new Vector2(800f, 30f)), hintStyle);
 
         var row = new GameObject("Tiles", root);
-        ScreenRect.Of(row).Place(Centre, new Vector2(0f, -62f), new Vector2(1240f, 430f));
+        ScreenRect.Of(row).Place(Centre, TileArrangement.RowCentre, new Vector2(1240f, 430f));
         // The pointer's choice is taken before the menu rings the chosen tile in the same frame.
         var hover = row.AddComponent<HoverSelects>();
         var menu = row.AddComponent<LauncherMenu>();
@@ -57,7 +58,7 @@ internal static class LauncherScene
         menu.Group = group;
         for (var i = 0; i < GameModes.All.Count; i++)
         {
-            var tile = BuildTile(row.Transform, GameModes.All[i], new Vector2((i - 1) * (TileSize.X + 40f), 0f));
+            var tile = BuildTile(row.Transform, GameModes.All[i], TileArrangement.Spot(i, GameModes.All.Count, grid: false));
             group.Buttons.Add(tile.Button);
             menu.Add(tile);
         }
@@ -85,12 +86,12 @@ internal static class LauncherScene
 
         var bottom = new Vector2(0.5f, 0f);
         ScreenKit.Label(face, "Name", mode.Title, RectPlacement.Pinned(bottom, new Vector2(0f, 142f), new Vector2(340f, 56f)), LauncherLook.Text(46f, 5f));
-        ScreenKit.Label(face, "About", mode.Description, RectPlacement.Pinned(bottom, new Vector2(0f, 104f), new Vector2(340f, 28f)), LauncherLook.Text(21f, 3f));
+        ScreenKit.Label(face, "About", mode.Description, RectPlacement.Pinned(bottom, new Vector2(0f, 103f), new Vector2(340f, 30f)), LauncherLook.Text(22f, 3f));
 
         var badge = ScreenKit.Card(face, "Badge", RectPlacement.Pinned(bottom, new Vector2(0f, 30f), new Vector2(210f, 56f)), LauncherLook.Shape(LauncherLook.White, corner: 28f, outline: 4f));
         var badgeStyle = LauncherLook.Text(32f, 0f) with { Color = color };
         ScreenKit.Label(badge.Transform, "Badge text", "Play", RectPlacement.Pinned(Centre, Vector2.Zero, new Vector2(210f, 56f)), badgeStyle);
-        return new LauncherTile(mode, rootRect, button, position);
+        return new LauncherTile(mode, rootRect, button) { RestPosition = position };
     }
 
     private static void BuildWorld()

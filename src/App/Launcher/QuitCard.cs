@@ -8,8 +8,9 @@ using Wobble.Engine.UI;
 namespace Wobble.App.Launcher;
 
 /// <summary>
-/// Esc on the launcher asks before the program ends: a card "Quit Wobble?" over a shade, with Quit (chosen
-/// first, so Enter quits) and Stay; Esc again, or Stay, goes back to the tiles.
+/// Esc on the launcher (or B on a gamepad) asks before the program ends: a card "Quit Wobble?" over a shade, with
+/// Quit (chosen first, so Enter or A quits) and Stay; Esc or B again, or Stay, goes back to the tiles. The pad's
+/// left and right choose between the answers as the arrow keys do.
 /// </summary>
 internal sealed class QuitCard : Behaviour
 {
@@ -20,8 +21,16 @@ internal sealed class QuitCard : Behaviour
     private GameObject? _shown;
     private ButtonGroup? _answers;
     private ButtonGroup? _tiles;
+    private int _closedFrame = -1;
+    private readonly PadSteps _pad = new();
 
     public bool IsOpen => _shown is { ActiveSelf: true };
+
+    /// <summary>
+    /// Open now or closed only this frame: the press that answered the card (Enter, A) is still down this frame
+    /// and must not go on to pick a tile.
+    /// </summary>
+    public bool Holds => IsOpen || _closedFrame == Time.FrameCount;
 
     /// <summary>Builds the card, hidden, on top of what <paramref name="root"/> holds; <paramref name="tiles"/> rest while it shows.</summary>
     public static QuitCard Build(Transform root, ButtonGroup tiles)
@@ -57,7 +66,14 @@ internal sealed class QuitCard : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Keys.WentDown(Key.Escape))
+        // The tiles take keys again from the frame after the card closed.
+        if (!IsOpen && _closedFrame >= 0 && _closedFrame != Time.FrameCount)
+        {
+            _tiles!.Enabled = true;
+            _closedFrame = -1;
+        }
+
+        if (Keys.WentDown(Key.Escape) || PadSteps.Backed)
         {
             if (IsOpen)
             {
@@ -71,10 +87,25 @@ internal sealed class QuitCard : Behaviour
 
         if (IsOpen)
         {
+            ReadGamepad();
             foreach (var answer in _answers!.Buttons)
             {
                 LauncherLook.Ring(answer, answer == _answers.Selected);
             }
+        }
+    }
+
+    private void ReadGamepad()
+    {
+        var step = _pad.Step();
+        if (step != 0)
+        {
+            _answers!.Move(step);
+        }
+
+        if (PadSteps.Confirmed)
+        {
+            _answers!.Selected?.Click();
         }
     }
 
@@ -87,7 +118,15 @@ internal sealed class QuitCard : Behaviour
     private void SetOpen(bool open)
     {
         _shown!.SetActive(open);
-        _tiles!.Enabled = !open;
+        if (open)
+        {
+            _tiles!.Enabled = false;
+            _closedFrame = -1;
+        }
+        else
+        {
+            _closedFrame = Time.FrameCount;
+        }
     }
 
     private void Quit() => Application.Quit();

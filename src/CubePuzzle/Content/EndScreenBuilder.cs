@@ -18,6 +18,7 @@ internal static class EndScreenBuilder
         camera.AddComponent<Camera>().Background = PuzzleLook.Background;
         var canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.FitsReference = true;
         var screen = canvas.Transform;
 
         var cardSize = new Vector2(720f, 460f);
@@ -38,6 +39,6 @@ internal static class EndScreenBuilder
         end.m_AutoContinue = autoplay;
         var buttonSize = new Vector2(300f, 64f);
         ScreenKit.Button(screen, "Levels Button", "Level select", RectPlacement.Centred(Bottom, new Vector2(0f, 88f), buttonSize), PuzzleLook.Button(PuzzleLook.Gold, buttonSize), end.Continue);
-        ScreenKit.Label(screen, "Help", "Enter or click to choose a level", RectPlacement.Pinned(Bottom, new Vector2(0f, 14f), new Vector2(800f, 28f)), PuzzleLook.Label(20f, bold: false)).Alpha = 0.8f;
+        ScreenKit.Label(screen, "Help", "Enter or click to choose a level", RectPlacement.Pinned(Bottom, new Vector2(0f, 12f), new Vector2(800f, 32f)), PuzzleLook.Label(22f, bold: false)).Alpha = 0.8f;
     }
 }

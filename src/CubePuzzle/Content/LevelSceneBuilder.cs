@@ -141,6 +141,7 @@ internal static class LevelSceneBuilder
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 45f;
         lens.Background = PuzzleLook.Background;
+        camera.AddComponent<BoardFraming>().m_FieldOfView = lens.FieldOfView;
         camera.AddComponent<CameraController>().m_LookAtTransform = target.Transform;
     }
 

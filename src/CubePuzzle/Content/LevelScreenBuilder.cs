@@ -30,6 +30,7 @@ internal static class LevelScreenBuilder
     {
         var canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.FitsReference = true;
         var screen = canvas.Transform;
         ScreenKit.Label(screen, "Title", $"{heading.Number}/{heading.Count}  {heading.Title}", RectPlacement.Pinned(Top, new Vector2(0f, -24f), new Vector2(900f, 56f)), PuzzleLook.Label(44f, bold: true));
         ScreenKit.Label(screen, "Hint", heading.Hint, RectPlacement.Pinned(Top, new Vector2(0f, -84f), new Vector2(1000f, 34f)), PuzzleLook.Label(24f, bold: false));

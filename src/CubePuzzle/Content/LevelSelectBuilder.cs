@@ -21,6 +21,7 @@ internal static class LevelSelectBuilder
         camera.AddComponent<Camera>().Background = PuzzleLook.Background;
         var canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.FitsReference = true;
         var screen = canvas.Transform;
         ScreenKit.Label(screen, "Title", "Choose a level", RectPlacement.Pinned(Top, new Vector2(0f, -26f), new Vector2(800f, 60f)), PuzzleLook.Label(48f, bold: true));
         AddStarTotal(screen, PuzzleProgress.TotalStars(levels.Levels), levels.Count * StarRating.MaxStars);
@@ -46,7 +47,7 @@ internal static class LevelSelectBuilder
         select.m_Selection = ScreenRect.Of(ring.GameObject);
         select.m_PageDots = AddPageDots(screen, pageCount);
         var help = "Arrows choose  \u00b7  Enter plays  \u00b7  click a card  \u00b7  swipe for more";
-        ScreenKit.Label(screen, "Help", help, RectPlacement.Pinned(Bottom, new Vector2(0f, 20f), new Vector2(1000f, 30f)), PuzzleLook.Label(20f, bold: false)).Alpha = 0.8f;
+        ScreenKit.Label(screen, "Help", help, RectPlacement.Pinned(Bottom, new Vector2(0f, 18f), new Vector2(1000f, 32f)), PuzzleLook.Label(22f, bold: false)).Alpha = 0.8f;
         LevelRefusalNotice.Add(screen, levels, LevelRefusalNotice.SelectScreen, LevelRefusalNotice.InCorner);
     }
 

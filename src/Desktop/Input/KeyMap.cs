@@ -26,20 +26,6 @@ internal static class KeyMap
         (Wobble.Engine.Input.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
-    /// <summary>The engine's key for a Raylib key, or null for one the game does not read.</summary>
-    public static Key? Find(KeyboardKey native)
-    {
-        foreach (var (key, candidate) in Keys)
-        {
-            if (candidate == native)
-            {
-                return key;
-            }
-        }
-
-        return null;
-    }
-
     private static (Key, KeyboardKey)[] BuildKeys()
     {
         var keys = new List<(Key, KeyboardKey)>();

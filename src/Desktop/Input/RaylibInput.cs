@@ -4,8 +4,11 @@ using Wobble.Engine.Input;
 
 namespace Wobble.Desktop.Input;
 
-/// <summary>Reads the mouse (the one finger), the keyboard and the first gamepad from Raylib each frame.</summary>
-internal sealed class RaylibInput : IInputBackend
+/// <summary>
+/// Reads the mouse (the one finger), the keyboard and the first gamepad from Raylib each frame, with the presses
+/// the window collected since the last frame, so a tap or click shorter than a frame is still a press.
+/// </summary>
+internal sealed class RaylibInput(WindowPresses presses) : IInputBackend
 {
     private bool _wasHeld;
 
@@ -15,7 +18,7 @@ internal sealed class RaylibInput : IInputBackend
         // The engine's pixels start at the bottom left; the window's at the top left.
         snapshot.PointerPosition = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         var focused = Raylib.IsWindowFocused();
-        var held = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
+        var held = focused && (presses.PointerHeld ?? Raylib.IsMouseButtonDown(MouseButton.Left));
         // Losing focus mid-drag takes the finger away rather than lifting it where it was.
         snapshot.PointerCanceled = _wasHeld && !focused;
         snapshot.PointerHeld = held;
@@ -29,14 +32,10 @@ internal sealed class RaylibInput : IInputBackend
         }
 
         snapshot.ForgetPresses();
-
-        // Raylib queues every key press, so a tap shorter than a frame is still seen as a press.
-        for (var native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+        snapshot.PointerPressed = focused && presses.PointerPresses > 0 && InWindow(mouse);
+        foreach (var (key, native) in KeyMap.Keys)
         {
-            if (focused && KeyMap.Find((KeyboardKey)native) is { } key)
-            {
-                snapshot.SetKeyPressed(key, true);
-            }
+            snapshot.SetKeyPressed(key, focused && presses.WentDown(native));
         }
 
         var pad = Raylib.IsGamepadAvailable(0);
@@ -51,6 +50,10 @@ internal sealed class RaylibInput : IInputBackend
         snapshot.LeftTrigger = pad ? Pull(GamepadAxis.LeftTrigger) : 0f;
         snapshot.RightTrigger = pad ? Pull(GamepadAxis.RightTrigger) : 0f;
     }
+
+    // The server's button events come from anywhere on the display; only those over the window are its clicks.
+    private static bool InWindow(Vector2 mouse) =>
+        mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
 
     // Stick up is negative in Raylib; the engine's y points up.
     private static Vector2 Stick(GamepadAxis x, GamepadAxis y) =>

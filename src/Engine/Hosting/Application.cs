@@ -2,7 +2,7 @@ using Wobble.Engine.Core;
 
 namespace Wobble.Engine.Hosting;
 
-/// <summary>Program-wide settings and state: the frame rate asked for, vertical sync, quitting.</summary>
+/// <summary>Program-wide settings and state: the frame rate asked for, vertical sync, the data folder, quitting.</summary>
 public static class Application
 {
     /// <summary>Frames per second the game asks for; -1 leaves it to the platform.</summary>
@@ -18,6 +18,9 @@ public static class Application
         get => GameHost.Current.VSyncCount;
         set => GameHost.Current.VSyncCount = value;
     }
+
+    /// <summary>The folder this run keeps its files in, or null when it writes nothing.</summary>
+    public static string? DataFolder => GameHost.Current.DataFolder;
 
     public static bool IsQuitting => !GameHost.IsRunning || GameHost.Current.IsQuitting;
 

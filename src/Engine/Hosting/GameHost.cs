@@ -43,6 +43,7 @@ public sealed class GameHost : IDisposable
         Settings = options.Settings ?? SettingsStore.InMemory();
         Analytics = options.Analytics ?? new NullAnalyticsSink();
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
+        DataFolder = options.DataFolder;
         ScreenSize = options.ScreenSize;
         Cameras = new CameraRegistry();
         Rendering = new RenderWorld();
@@ -73,6 +74,9 @@ public sealed class GameHost : IDisposable
     public IAnalyticsSink Analytics { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>Where this run keeps its files; null when it writes nothing (tests, a folder another copy holds).</summary>
+    public string? DataFolder { get; }
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; set; }

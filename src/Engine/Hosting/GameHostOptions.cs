@@ -6,7 +6,7 @@ using Wobble.Engine.Storage;
 
 namespace Wobble.Engine.Hosting;
 
-/// <summary>What a host is built from: input, stored settings, analytics, the random seed, the screen size.</summary>
+/// <summary>What a host is built from: input, stored settings, analytics, the random seed, the data folder, the screen size.</summary>
 public sealed class GameHostOptions
 {
     public IInputBackend Input { get; init; } = new ScriptedInput();
@@ -19,6 +19,9 @@ public sealed class GameHostOptions
 
     /// <summary>Seed of the host's random source; from the clock when not given.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>The folder this run keeps its files in (settings, log, what a mode saves); none when it writes nothing.</summary>
+    public string? DataFolder { get; init; }
 
     /// <summary>Let a failing callback throw out of the frame (tests) instead of logging it and going on (the game).</summary>
     public bool RethrowCallbackExceptions { get; init; }

@@ -23,6 +23,12 @@ public sealed class InputState
     /// <summary>The finger a player bot steers with; it replaces the device pointer while in use.</summary>
     public VirtualFinger Finger { get; } = new();
 
+    /// <summary>
+    /// The hands (and headset) a player bot holds: reported every frame beside the backend's devices, so the
+    /// simulator steps aside while the bot plays and it goes through the same input path as a person.
+    /// </summary>
+    public ScriptedDevices BotDevices { get; } = new(firstId: 1 << 20);
+
     /// <summary>Stands in for the motion devices while the backend reports none; null until a game asks for it.</summary>
     public ControllerSimulator? Simulator { get; private set; }
 
@@ -36,6 +42,7 @@ public sealed class InputState
         _current.Devices.Clear();
         _backend.Poll(_current);
         Finger.Apply(_current);
+        BotDevices.AddTo(_current);
         if (Simulator is not null && _current.Devices.Count == 0)
         {
             Simulator.Simulate(_current, screenSize, realSeconds);

@@ -5,11 +5,11 @@ namespace Wobble.Engine.Input;
 /// <summary>A motion device a test connected: set its pose, values and buttons, and the next frame reads them.</summary>
 public sealed class ScriptedDevice
 {
-    private readonly ScriptedInput _input;
+    private readonly ScriptedDevices _owner;
 
-    internal ScriptedDevice(ScriptedInput input, int id, string name, DeviceCharacteristics characteristics)
+    internal ScriptedDevice(ScriptedDevices owner, int id, string name, DeviceCharacteristics characteristics)
     {
-        _input = input;
+        _owner = owner;
         State = new MotionDeviceState(id, name, characteristics);
     }
 
@@ -52,5 +52,5 @@ public sealed class ScriptedDevice
     internal MotionDeviceState State { get; private set; }
 
     /// <summary>From the next frame on the device is gone; its handle in the game stays invalid.</summary>
-    public void Disconnect() => _input.Disconnect(this);
+    public void Disconnect() => _owner.Disconnect(this);
 }

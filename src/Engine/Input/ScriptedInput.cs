@@ -6,9 +6,8 @@ namespace Wobble.Engine.Input;
 public sealed class ScriptedInput : IInputBackend, IHapticOutput
 {
     private readonly InputSnapshot _state = new();
-    private readonly List<ScriptedDevice> _devices = [];
+    private readonly ScriptedDevices _devices = new();
     private readonly List<HapticImpulse> _impulses = [];
-    private int _lastDeviceId;
 
     public Vector2 PointerPosition
     {
@@ -69,14 +68,7 @@ public sealed class ScriptedInput : IInputBackend, IHapticOutput
     public IReadOnlyList<HapticImpulse> HapticImpulses => _impulses;
 
     /// <summary>Connects a motion device from the next frame on; each call is a new connection.</summary>
-    public ScriptedDevice ConnectDevice(string name, DeviceCharacteristics characteristics)
-    {
-        var device = new ScriptedDevice(this, ++_lastDeviceId, name, characteristics);
-        _devices.Add(device);
-        return device;
-    }
-
-    internal void Disconnect(ScriptedDevice device) => _devices.Remove(device);
+    public ScriptedDevice ConnectDevice(string name, DeviceCharacteristics characteristics) => _devices.Connect(name, characteristics);
 
     void IHapticOutput.Send(HapticImpulse impulse) => _impulses.Add(impulse);
 
@@ -118,10 +110,7 @@ public sealed class ScriptedInput : IInputBackend, IHapticOutput
     public void Poll(InputSnapshot snapshot)
     {
         _state.CopyTo(snapshot);
-        foreach (var device in _devices)
-        {
-            snapshot.Devices.Add(device.State);
-        }
+        _devices.AddTo(snapshot);
 
         _state.PointerCanceled = false;
         _state.ForgetPresses();

@@ -23,6 +23,9 @@ public sealed class HeadlessRun
 
     public bool PlayerBot { get; init; }
 
+    /// <summary>The seed the run's hosts draw from; the summary line names it, so the run can be repeated.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>For a mode that plays levels in a row: its bot plays this many and reports each, instead of stepping frames.</summary>
     public int? Levels { get; init; }
 
@@ -38,7 +41,7 @@ public sealed class HeadlessRun
     /// <summary>
     /// Starts <paramref name="host"/> and steps <see cref="Frames"/> frames, fewer if it quits, then writes one line:
     /// the <paramref name="summary"/> (read while the host still runs) or a general line naming
-    /// <paramref name="name"/>, followed by the count of errors logged.
+    /// <paramref name="name"/>, followed by the count of errors logged and the <see cref="Seed"/>.
     /// </summary>
     public void StepFrames(GameHost host, string name, Func<string>? summary = null)
     {
@@ -59,6 +62,6 @@ public sealed class HeadlessRun
         var line = summary?.Invoke() ?? string.Create(
             CultureInfo.InvariantCulture,
             $"{name}: {ran} frames headless ({ran * GameHost.HeadlessFrameSeconds:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s, scene \"{Scenes.Active.Name}\"");
-        WriteLine($"{line}, {errors} errors logged");
+        WriteLine(Seed is { } seed ? $"{line}, {errors} errors logged, seed {seed}" : $"{line}, {errors} errors logged");
     }
 }

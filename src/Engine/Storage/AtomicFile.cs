@@ -1,7 +1,7 @@
 namespace Wobble.Engine.Storage;
 
 /// <summary>Replaces a file so that a reader, or a crash at any instant, sees the old content or the new, never a mix.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 

@@ -1,7 +1,7 @@
 namespace Wobble.Engine.Storage;
 
 /// <summary>The points of an atomic file replacement, in order; tests stop a write at each one.</summary>
-internal enum AtomicWriteStep
+public enum AtomicWriteStep
 {
     TemporaryCreated,
     ContentWritten,

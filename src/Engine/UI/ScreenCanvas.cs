@@ -30,6 +30,13 @@ public sealed class ScreenCanvas : Behaviour
         set => _matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// With a reference resolution: the whole reference area shows in every window shape, scaled by the width in a
+    /// window narrower than it and by the height in a wider one, so a layout that fits the reference fits any
+    /// window and its pieces only move apart. <see cref="MatchWidthOrHeight"/> is not used then.
+    /// </summary>
+    public bool FitsReference { get; set; }
+
     /// <summary>Screen pixels per canvas unit of a screen canvas.</summary>
     public float ScaleFactor
     {
@@ -44,6 +51,11 @@ public sealed class ScreenCanvas : Behaviour
             if (screen.X <= 0f || screen.Y <= 0f)
             {
                 return 1f;
+            }
+
+            if (FitsReference)
+            {
+                return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
             }
 
             // Blending in log space keeps a window twice as wide and half as tall at scale 1 when matched halfway.

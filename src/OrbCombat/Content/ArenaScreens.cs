@@ -41,6 +41,12 @@ internal static class ArenaScreens
 
         game.pauseMenuUI = PauseScreen(canvas);
         game.gameOverUI = GameOverScreen(canvas);
+        RefusalNotice(canvas, refusals);
+    }
+
+    /// <summary>A notice under the top-left card naming the first refused pattern file, once a program run.</summary>
+    public static void RefusalNotice(Transform canvas, IReadOnlyList<PatternRefusal> refusals)
+    {
         if (refusals.Count > 0 && !HasToldRefusals)
         {
             HasToldRefusals = true;
@@ -54,7 +60,7 @@ internal static class ArenaScreens
         var card = ScreenKit.Card(canvas, "Life", RectPlacement.Pinned(TopLeft, new Vector2(24f, -22f), new Vector2(330f, 100f)) with { Pivot = TopLeft }, CombatLook.Panel);
         var heart = ScreenKit.Card(card.Transform, "Heart", RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(64f, 64f)), CombatLook.Badge(CombatLook.HardOrb, 32f));
         ScreenKit.Label(heart.Transform, "Plus", "+", RectPlacement.Centred(ScreenBuilder.Middle, new Vector2(0f, 2f), new Vector2(60f, 60f)), CombatLook.Bright(44f));
-        ScreenKit.Label(card.Transform, "Caption", "LIFE", RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(130f, 24f), new Vector2(80f, 30f)), CombatLook.Text(20f, bold: true, CombatLook.Violet));
+        ScreenKit.Label(card.Transform, "Caption", "LIFE", RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(130f, 24f), new Vector2(80f, 32f)), CombatLook.Text(22f, bold: true, CombatLook.Violet));
         stats.lifeText = ScreenKit.Label(card.Transform, "Value", "100", RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(240f, 22f), new Vector2(120f, 44f)), CombatLook.Text(38f));
         var track = ScreenKit.Card(card.Transform, "Life Track", RectPlacement.Centred(new Vector2(0f, 0.5f), new Vector2(205f, -20f), new Vector2(200f, 22f)), new CardStyle(CombatLook.FloorRing, 11f));
         var fill = ScreenKit.Card(track.Transform, "Life Bar", RectPlacement.Centred(ScreenBuilder.Middle, Vector2.Zero, new Vector2(200f, 22f)), new CardStyle(CombatLook.Mint, 11f));
@@ -66,9 +72,9 @@ internal static class ArenaScreens
     private static void PatternCard(Transform canvas, PlayerStats stats)
     {
         var card = ScreenKit.Card(canvas, "Pattern", RectPlacement.Pinned(TopRight, new Vector2(-24f, -22f), new Vector2(360f, 100f)) with { Pivot = TopRight }, CombatLook.Panel);
-        ScreenKit.Label(card.Transform, "Caption", "PATTERN", RectPlacement.Pinned(ScreenBuilder.Top, new Vector2(-60f, -12f), new Vector2(200f, 26f)), CombatLook.Text(18f, bold: true, CombatLook.Violet));
+        ScreenKit.Label(card.Transform, "Caption", "PATTERN", RectPlacement.Pinned(ScreenBuilder.Top, new Vector2(-60f, -10f), new Vector2(200f, 30f)), CombatLook.Text(22f, bold: true, CombatLook.Violet));
         stats.activePatternText = ScreenKit.Label(card.Transform, "Name", "", RectPlacement.Pinned(ScreenBuilder.Top, new Vector2(-60f, -38f), new Vector2(230f, 40f)), CombatLook.Text(30f));
-        ScreenKit.Label(card.Transform, "Phase Caption", "PHASE", RectPlacement.Pinned(ScreenBuilder.Top, new Vector2(125f, -12f), new Vector2(90f, 26f)), CombatLook.Text(18f, bold: true, CombatLook.Violet));
+        ScreenKit.Label(card.Transform, "Phase Caption", "PHASE", RectPlacement.Pinned(ScreenBuilder.Top, new Vector2(125f, -10f), new Vector2(90f, 30f)), CombatLook.Text(22f, bold: true, CombatLook.Violet));
         stats.phaseText = ScreenKit.Label(card.Transform, "Phase", "", RectPlacement.Pinned(ScreenBuilder.Top, new Vector2(125f, -38f), new Vector2(90f, 40f)), CombatLook.Text(30f));
         var clock = ScreenKit.Card(canvas, "Countdown", RectPlacement.Pinned(TopRight, new Vector2(-150f, -132f), new Vector2(110f, 64f)) with { Pivot = TopRight }, CombatLook.Badge(CombatLook.Gold, 32f));
         stats.countdownText = ScreenKit.Label(clock.Transform, "Seconds", "", RectPlacement.Centred(ScreenBuilder.Middle, Vector2.Zero, new Vector2(100f, 50f)), CombatLook.Bright(36f));

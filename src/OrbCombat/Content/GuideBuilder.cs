@@ -13,7 +13,8 @@ namespace Wobble.OrbCombat.Content;
 /// </summary>
 internal static class GuideBuilder
 {
-    public static void Build(IReadOnlyList<PatternDefinition> definitions, Transform head)
+    /// <summary>With <paramref name="recording"/> every pattern records instead of recognising, leaving a small marker at each hand per sample.</summary>
+    public static void Build(IReadOnlyList<PatternDefinition> definitions, Transform head, bool recording = false)
     {
         var reference = new GameObject("Pattern Reference").AddComponent<PatternReference>();
         reference.leftHelper = new GameObject("Left Helper").Transform;
@@ -31,6 +32,7 @@ internal static class GuideBuilder
         var manager = new GameObject("Pattern Manager").AddComponent<PatternManager>();
         manager.leftController = reference.leftController;
         manager.rightController = reference.rightController;
+        Prefab[] recordingMarkers = recording ? [RecordingMarker("Left Sample", ball, CombatLook.LeftHand), RecordingMarker("Right Sample", ball, CombatLook.RightHand)] : [];
         foreach (var definition in definitions)
         {
             var copy = definition.Copy();
@@ -44,6 +46,8 @@ internal static class GuideBuilder
             pattern.countdownBetweenPhases = copy.Countdown;
             pattern.movementSpeed = copy.Speed;
             pattern.tolerance = copy.Tolerance;
+            pattern.isRecordingPattern = recording;
+            pattern.helperPrefabs = recordingMarkers;
 
             // Created once its coordinates are in, so it scales those by the arm length.
             holder.SetActive(true);
@@ -75,6 +79,21 @@ internal static class GuideBuilder
         ringRenderer.SharedMaterial = CombatLook.Skin(color, name + " ring");
         ring.Transform.LocalRotation = Engine.Mathematics.Rotations.FromEuler(90f, 0f, 0f);
         return marker.Transform;
+    }
+
+    // A small bright bead where a hand was when a sample was taken: the recording draws the hands' path.
+    private static Prefab RecordingMarker(string name, Mesh ball, Color color)
+    {
+        var material = CombatLook.Glow(color, name);
+        return new Prefab(name, () =>
+        {
+            var bead = new GameObject(name);
+            bead.Transform.LocalScale = new Vector3(0.06f);
+            var renderer = bead.AddComponent<MeshRenderer>();
+            renderer.Mesh = ball;
+            renderer.SharedMaterial = material;
+            return bead;
+        });
     }
 
     private static Transform LookAhead(string name, Mesh ball, Color color)

@@ -8,7 +8,7 @@ using Wobble.OrbCombat.Menus;
 namespace Wobble.OrbCombat.Content;
 
 /// <summary>
-/// "Menu Scene": the world, the player's rig, and the main menu, options and calibration screens with the
+/// "Menu Scene": the world, the player's rig, and the main menu, options (with the way to the recording mode) and calibration screens with the
 /// <see cref="Menu"/>, <see cref="PlayerSettings"/> and <see cref="PlayerCalibration"/> that drive them.
 /// </summary>
 internal static class MenuSceneBuilder
@@ -59,6 +59,7 @@ internal static class MenuSceneBuilder
         var factor = ScreenBuilder.Line(panel.Transform, "Arm Length", "", -116f, 620f, 30f, bold: true);
         panel.GameObject.AddComponent<CalibrationReadout>().label = factor;
         ScreenBuilder.Line(panel.Transform, "Hint", "Calibrate again if someone else plays.", -164f, 620f, 24f, color: CombatLook.Violet);
+        ScreenBuilder.Line(panel.Transform, "Record", "Squeeze a grip to record a new pattern.", -204f, 620f, 24f, bold: true);
         ScreenBuilder.Choice(panel.Transform, left: true, "Back", new Vector2(-150f, 96f));
         ScreenBuilder.Choice(panel.Transform, left: false, "Calibrate", new Vector2(150f, 96f));
         return panel.Transform.Parent!.GameObject;
@@ -69,7 +70,7 @@ internal static class MenuSceneBuilder
         var panel = ScreenBuilder.Panel(canvas, "Calibration", "Calibration", PanelSize, PanelAt);
         ScreenBuilder.Line(panel.Transform, "Step 1", "Stand tall and stretch both arms out to your sides.", -112f, 640f, 28f);
         ScreenBuilder.Line(panel.Transform, "Step 2", "Then squeeze both grips.", -156f, 640f, 28f, bold: true);
-        ScreenBuilder.Line(panel.Transform, "Desktop", "Desktop: press X to mirror, move the mouse to an edge, hold Space.", -206f, 640f, 21f, color: CombatLook.Violet);
+        ScreenBuilder.Line(panel.Transform, "Desktop", "Desktop: press X to mirror, move the mouse to an edge, hold Space.", -206f, 680f, 22f, color: CombatLook.Violet);
         // Room for the two lines of a refusal.
         status = ScreenKit.Label(panel.Transform, "Status", "", RectPlacement.Pinned(ScreenBuilder.Top, new Vector2(0f, -244f), new Vector2(640f, 70f)), CombatLook.Text(24f, bold: true, CombatLook.Warning));
         var grips = ScreenKit.Card(panel.Transform, "Grips", RectPlacement.Centred(ScreenBuilder.Bottom, new Vector2(0f, 62f), new Vector2(360f, 64f)), CombatLook.Badge(CombatLook.Gold, 32f));

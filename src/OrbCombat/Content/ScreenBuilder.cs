@@ -32,7 +32,7 @@ internal static class ScreenBuilder
     {
         var canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 1f;
+        canvas.FitsReference = true;
         return canvas;
     }
 

@@ -9,26 +9,21 @@ namespace Wobble.OrbCombat.Content;
 
 /// <summary>
 /// "Testing Scene", the arena: the player's rig, three enemies a few metres ahead, the orb registry, the patterns
-/// from the pattern files with their shared guides, the game flow with its sounds and bursts, and the screens.
+/// from the pattern files (shipped, then recorded) with their shared guides, the game flow with its sounds and
+/// bursts, and the screens. "Recording Scene" is the same arena with its patterns in recording mode, the enemies
+/// still, and the recording screen.
 /// </summary>
 internal static class TestingSceneBuilder
 {
     public const string SceneName = "Testing Scene";
+    public const string RecordingSceneName = "Recording Scene";
 
-    /// <summary>Where the arena reads its pattern files; tests point it elsewhere.</summary>
+    /// <summary>Where the arena reads its shipped pattern files; tests point it elsewhere.</summary>
     public static string PatternDirectory { get; set; } = PatternLibrary.DefaultDirectory;
 
     public static void Build()
     {
-        ArenaDressing.Build();
-        RigBuilder.Build();
-        var head = GameObject.Find("Main Camera")!.Transform;
-        new GameObject("State Manager").AddComponent<StateManager>();
-        new GameObject("Orb Manager").AddComponent<OrbManager>();
-        EnemyBuilder.Build(OrbBuilder.Prefabs());
-
-        var loaded = PatternLibrary.Loaded(PatternDirectory, out var refusals);
-        GuideBuilder.Build(loaded.Count > 0 ? loaded : [PatternLibrary.BuiltIn], head);
+        var refusals = Arena(recording: false);
 
         var flow = new GameObject("Game Manager");
         var game = flow.AddComponent<GameManagerNew>();
@@ -45,6 +40,29 @@ internal static class TestingSceneBuilder
         var stats = new GameObject("Player Stats").AddComponent<PlayerStats>();
         ArenaScreens.Build(canvas.Transform, stats, game, refusals);
         ScreenBuilder.ControlsCard(canvas.Transform);
+    }
+
+    public static void BuildRecording()
+    {
+        var refusals = Arena(recording: true);
+        var canvas = ScreenBuilder.Canvas();
+        RecordingScreen.Build(canvas.Transform, refusals);
+        ScreenBuilder.ControlsCard(canvas.Transform);
+    }
+
+    // Everything both scenes share; the pattern files refused on the way.
+    private static IReadOnlyList<PatternRefusal> Arena(bool recording)
+    {
+        ArenaDressing.Build();
+        RigBuilder.Build();
+        var head = GameObject.Find("Main Camera")!.Transform;
+        new GameObject("State Manager").AddComponent<StateManager>();
+        new GameObject("Orb Manager").AddComponent<OrbManager>();
+        EnemyBuilder.Build(OrbBuilder.Prefabs());
+
+        var loaded = PatternLibrary.Loaded(PatternDirectory, RecordedPatterns.Directory, out var refusals);
+        GuideBuilder.Build(loaded.Count > 0 ? loaded : [PatternLibrary.BuiltIn], head, recording);
+        return refusals;
     }
 
     private static SoundSource Sound(GameObject holder, SoundClip clip)

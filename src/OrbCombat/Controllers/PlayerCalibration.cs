@@ -15,7 +15,10 @@ public sealed class PlayerCalibration : Behaviour
     public const float MinimumFactor = 0.5f;
     public const float MaximumFactor = 1.5f;
 
-    public float standardArmLength = 1.55f;
+    /// <summary>The reference distance between the hands, in metres: the span of a factor of 1.</summary>
+    public const float StandardArmLength = 1.55f;
+
+    public float standardArmLength = StandardArmLength;
     public float playerArmLength;
     public Controller? leftController;
     public Controller? rightController;

@@ -51,6 +51,7 @@ public sealed class GameManagerNew : Behaviour
     {
         gameOverSound?.Play();
         isGameOver = true;
+        CombatTally.gamesLost++;
         pauseMenuUI?.SetActive(false);
         gameOverUI?.SetActive(true);
     }

@@ -7,9 +7,10 @@ namespace Wobble.OrbCombat.Menus;
 
 /// <summary>
 /// The menu scene's screens, driven by the two triggers. Main menu: left opens the options, right starts a new
-/// game. Options: left goes back, right opens the calibration, which the grips then drive. Each trigger acts once
-/// per press and only after it has been seen released on this screen, so a trigger held across a scene load or a
-/// screen change does nothing; one action per frame, and the first scene load requested wins.
+/// game. Options: left goes back, right opens the calibration, which the grips then drive, and a grip opens the
+/// recording mode. Each trigger and grip acts once per press and only after it has been seen released on this
+/// screen, so one held across a scene load or a screen change does nothing; one action per frame, and the first
+/// scene load requested wins.
 /// </summary>
 public sealed class Menu : Behaviour
 {
@@ -27,6 +28,12 @@ public sealed class Menu : Behaviour
     public string sceneToLoad = "Testing Scene";
     public SoundSource? uiClick;
 
+    /// <summary>The scene of the recording mode, opened from the options screen.</summary>
+    public string recordingSceneToLoad = "Recording Scene";
+
+    /// <summary>Both grips have been seen released on this screen.</summary>
+    public bool isGripReady;
+
     /// <summary>A scene load is on its way; the menu takes no more input.</summary>
     public bool isLoadingScene;
 
@@ -41,17 +48,10 @@ public sealed class Menu : Behaviour
     public void ToggleCalibration() => Show(isCalibration ? MenuScreen.Main : MenuScreen.Calibration);
 
     /// <summary>Clicks, and loads <see cref="sceneToLoad"/> once the click has played; only the first request counts.</summary>
-    public void PrepareNewGame()
-    {
-        if (isLoadingScene)
-        {
-            return;
-        }
+    public void PrepareNewGame() => LoadAfterClick(sceneToLoad);
 
-        isLoadingScene = true;
-        Click();
-        StartRoutine(NewGame());
-    }
+    /// <summary>Clicks, and opens the recording mode once the click has played; only the first request counts.</summary>
+    public void PrepareRecording() => LoadAfterClick(recordingSceneToLoad);
 
     protected override void OnStart()
     {
@@ -69,7 +69,14 @@ public sealed class Menu : Behaviour
         }
 
         var (left, right) = Controller.FreshTriggerPresses(leftController, rightController, ref isLeftTriggerReady, ref isRightTriggerReady);
-        if (left)
+        var grip = (leftController?.isGrip ?? false) || (rightController?.isGrip ?? false);
+        var freshGrip = grip && isGripReady;
+        isGripReady = !grip;
+        if (isOptions && freshGrip)
+        {
+            PrepareRecording();
+        }
+        else if (left)
         {
             Click();
             ToggleOptions();
@@ -95,6 +102,7 @@ public sealed class Menu : Behaviour
         screen = next;
         isLeftTriggerReady = false;
         isRightTriggerReady = false;
+        isGripReady = false;
         menuUI?.SetActive(next == MenuScreen.Main);
         optionsUI?.SetActive(next == MenuScreen.Options);
         calibrationUI?.SetActive(next == MenuScreen.Calibration);
@@ -110,9 +118,21 @@ public sealed class Menu : Behaviour
         }
     }
 
-    private IEnumerator NewGame()
+    private void LoadAfterClick(string scene)
+    {
+        if (isLoadingScene)
+        {
+            return;
+        }
+
+        isLoadingScene = true;
+        Click();
+        StartRoutine(Load(scene));
+    }
+
+    private IEnumerator Load(string scene)
     {
         yield return Wait.Until(() => uiClick is not { IsPlaying: true });
-        Scenes.Load(sceneToLoad);
+        Scenes.Load(scene);
     }
 }

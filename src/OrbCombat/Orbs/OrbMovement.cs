@@ -132,6 +132,7 @@ public sealed class OrbMovement : Behaviour
 
         hasHit = true;
         MarkDying();
+        CombatTally.orbsDestroyed++;
         var game = GameManagerNew.instance;
         game?.PlayPlayerDamageSound();
         PlayerStats.life -= orbDamage;

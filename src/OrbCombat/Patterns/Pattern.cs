@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
 using Wobble.OrbCombat.Controllers;
+using Wobble.OrbCombat.Enemies;
 using Wobble.OrbCombat.Flow;
 using Wobble.OrbCombat.Orbs;
 
@@ -13,6 +15,8 @@ namespace Wobble.OrbCombat.Patterns;
 /// held with both hands at phase 0 start it and catch the orbs; each next phase must be reached within the
 /// countdown, triggers held; at the last phase each caught orb is thrown along the last stroke, or destroyed when
 /// it is stronger than the pattern. The guide markers show where the hands go and give the test its targets.
+/// In recording mode it recognises nothing: both triggers start and stop a recording of the hands, which is kept
+/// as a pattern file of this pattern's kind and timing.
 /// </summary>
 public sealed class Pattern : Behaviour
 {
@@ -53,6 +57,23 @@ public sealed class Pattern : Behaviour
 
     /// <summary>Waiting out a pause phase. A flag of its own: selection by the grips never touches it.</summary>
     public bool isPausing;
+
+    public Prefab[] helperPrefabs = [];
+    public GameObject? tempLeft;
+    public GameObject? tempRight;
+    public bool isRecordingPattern;
+    public Transform? enemyContainer;
+    public int phaseIndex;
+    public bool isRecording;
+    public float nextRecordingTime;
+    public float recordingPeriod = 0.2f;
+
+    /// <summary>Where the recording mode tells what it did; found before the first frame.</summary>
+    public RecordingPanel? recordingPanel;
+
+    // Every marker the running recording left, so stopping clears them all; and the factor it divides by.
+    private readonly List<GameObject> _recordingMarkers = [];
+    private float _recordingFactor = 1f;
 
     private int Last => leftPhaseCoords.Length - 1;
 
@@ -95,12 +116,32 @@ public sealed class Pattern : Behaviour
         stateManager = StateManager.instance;
         secondNextRightPhaseCoord?.SetParent(leftHelper);
         secondNextLeftPhaseCoord?.SetParent(leftHelper);
+        if (isRecordingPattern)
+        {
+            // No enemy acts while a pattern is recorded.
+            enemyContainer = GameObject.Find(OrbMovement.EnemyContainerName)?.Transform;
+            foreach (var child in enemyContainer?.Children ?? [])
+            {
+                if (child.GameObject.GetComponent<Enemy>() is { } enemy)
+                {
+                    enemy.isUpdating = false;
+                }
+            }
+
+            recordingPanel ??= Scenes.FindFirst<RecordingPanel>();
+        }
     }
 
     protected override void OnUpdate()
     {
         if (!isSelected || isPausing || stateManager is null || orbManager is null || !GameManagerNew.AcceptsGameplayInput)
         {
+            return;
+        }
+
+        if (isRecordingPattern)
+        {
+            RecordPosition();
             return;
         }
 
@@ -227,6 +268,7 @@ public sealed class Pattern : Behaviour
 
     private void HandOverOrbs()
     {
+        CombatTally.patternsCompleted++;
         orbManager!.GetAllOrbsDirectedAtController(orbsDirectedAtController);
         var thrown = false;
         foreach (var orb in orbsDirectedAtController)
@@ -235,6 +277,7 @@ public sealed class Pattern : Behaviour
             {
                 orb.SendOrbToEnemy(controllerVelocityOverTime);
                 thrown = true;
+                CombatTally.orbsThrown++;
             }
             else
             {
@@ -266,6 +309,7 @@ public sealed class Pattern : Behaviour
 
     public void CancelPattern()
     {
+        CombatTally.patternsCancelled++;
         SetHelperScaleToZero();
         stateManager!.resetState();
         isInPattern = false;
@@ -378,6 +422,142 @@ public sealed class Pattern : Behaviour
         }
 
         helperScaleIsZero = true;
+    }
+
+    /// <summary>
+    /// The recording step, every frame of a selected pattern in recording mode: a fresh press of both triggers (the
+    /// left held, the right pulled) starts a recording with its first sample, the next one stops and keeps it;
+    /// while it runs a sample is taken every <see cref="recordingPeriod"/>.
+    /// </summary>
+    public void RecordPosition()
+    {
+        if (leftController is not { } left || rightController is not { } right)
+        {
+            return;
+        }
+
+        if (left.isTrigger)
+        {
+            if (right.isTrigger && isTriggerReady)
+            {
+                isTriggerReady = false;
+                if (isRecording)
+                {
+                    StopRecording("Recording stopped.");
+                }
+                else
+                {
+                    StartRecording();
+                }
+
+                return;
+            }
+        }
+        else if (!isTriggerReady && !right.isTrigger)
+        {
+            isTriggerReady = true;
+        }
+
+        if (isRecording && Time.Now > nextRecordingTime)
+        {
+            nextRecordingTime += recordingPeriod;
+            AddNewPhaseCoord(false);
+        }
+    }
+
+    /// <summary>
+    /// One sample of both hands into the next slot, in the guide frame (head-relative, the head's yaw removed) and at
+    /// an arm length factor of 1, so replaying scales it once. The first sample of a recording takes slot 0. Past
+    /// the arrays' end they grow, up to <see cref="PatternReader.MaxPhases"/>, where the recording stops and is kept.
+    /// </summary>
+    public void AddNewPhaseCoord(bool isFirstCoord)
+    {
+        if (leftController?.relativeTransform is not { } left || rightController?.relativeTransform is not { } right)
+        {
+            return;
+        }
+
+        if (isFirstCoord)
+        {
+            phaseIndex = 0;
+        }
+
+        Grow(ref leftPhaseCoords, phaseIndex + 1);
+        Grow(ref rightPhaseCoords, phaseIndex + 1);
+        leftPhaseCoords[phaseIndex] = AtFactorOne(left.Position);
+        rightPhaseCoords[phaseIndex] = AtFactorOne(right.Position);
+        phaseIndex++;
+        PlaceRecordingMarkers();
+        if (phaseIndex >= PatternReader.MaxPhases)
+        {
+            StopRecording(string.Create(CultureInfo.InvariantCulture, $"The recording is full at {PatternReader.MaxPhases} phases and has stopped."));
+            return;
+        }
+
+        recordingPanel?.Say(string.Create(CultureInfo.InvariantCulture, $"Recording: {phaseIndex} phases. Both triggers again to stop."));
+    }
+
+    private void StartRecording()
+    {
+        var factor = GameData.armLengthFactor;
+        if (!(factor > 0f))
+        {
+            recordingPanel?.Say(string.Create(CultureInfo.InvariantCulture, $"Cannot record at an arm length factor of {factor:0.##}: calibrate first."));
+            return;
+        }
+
+        _recordingFactor = factor;
+        isRecording = true;
+        nextRecordingTime = Time.Now + recordingPeriod;
+        AddNewPhaseCoord(true);
+    }
+
+    // Ends the recording: its markers go, and what it took is kept as a pattern file (or the reason it cannot be).
+    private void StopRecording(string said)
+    {
+        isRecording = false;
+        foreach (var marker in _recordingMarkers)
+        {
+            Destroy(marker);
+        }
+
+        _recordingMarkers.Clear();
+        tempLeft = tempRight = null;
+        var at = DateTime.Now;
+        var recorded = new PatternDefinition("", RecordedPatterns.NameFor(pattern, at), pattern, difficulty, countdownBetweenPhases, movementSpeed, tolerance,
+            leftPhaseCoords[..phaseIndex], rightPhaseCoords[..phaseIndex]);
+        if (RecordedPatterns.TrySave(recorded, at, RecordedPatterns.Directory, out var path, out var problem))
+        {
+            PatternLibrary.Forget();
+            recordingPanel?.Say($"{said} Kept as \"{recorded.Name}\".", path);
+        }
+        else
+        {
+            recordingPanel?.Say(problem);
+        }
+    }
+
+    private Vector3 AtFactorOne(Vector3 sample) => new(sample.X / _recordingFactor, sample.Y, sample.Z / _recordingFactor);
+
+    private static void Grow(ref Vector3[] coords, int needed)
+    {
+        if (coords.Length < needed)
+        {
+            Array.Resize(ref coords, Math.Min(PatternReader.MaxPhases, Math.Max(needed, coords.Length * 2)));
+        }
+    }
+
+    private void PlaceRecordingMarkers()
+    {
+        if (helperPrefabs.Length < 2 || leftController is null || rightController is null)
+        {
+            return;
+        }
+
+        tempLeft = Instantiate(helperPrefabs[0], leftController.controllerPosition, Quaternion.Identity);
+        tempRight = Instantiate(helperPrefabs[1], rightController.controllerPosition, Quaternion.Identity);
+        _recordingMarkers.Add(tempLeft);
+        _recordingMarkers.Add(tempRight);
     }
 
     private static void Point(Transform? marker, Transform toward)

@@ -47,7 +47,8 @@ public sealed class PatternManager : Behaviour
         var right = rightController?.isGrip ?? false;
         isLeftGripReady |= !left;
         isRightGripReady |= !right;
-        if (!GameManagerNew.AcceptsGameplayInput)
+        // A recording keeps the pattern it began with.
+        if (!GameManagerNew.AcceptsGameplayInput || activePattern is { isRecording: true })
         {
             return;
         }

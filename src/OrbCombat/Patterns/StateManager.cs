@@ -57,6 +57,7 @@ public sealed class StateManager : Behaviour
         countdown -= Time.DeltaTime;
         if (countdown <= 0f)
         {
+            CombatTally.patternsCancelled++;
             resetState();
         }
     }

@@ -13,7 +13,7 @@ namespace Wobble.Runner.Content;
 
 /// <summary>
 /// Dresses a level slot when it is first shown: the track, field and scenery meshes, the ground boxes under
-/// the track, the start gate, the door's frame and the finish platform, then what the level file places on the track. Hidden slots
+/// the track, the start gate, the door's frame and the finish platform, then what the level file places on the track and the props that move beside it. Hidden slots
 /// never pay for theirs.
 /// </summary>
 internal sealed class LevelDressing : Behaviour
@@ -55,6 +55,7 @@ internal sealed class LevelDressing : Behaviour
         Draw(door, "Door", art.Door, assets.Glossy);
         Draw(finish, "Platform", art.Platform, assets.Glossy);
         LevelContentBuilder.Build(assets, assets.Levels[slot], properties, door.GameObject.GetComponent<PathFollower>()!, player, piecesUpgrade);
+        AmbientDressing.Build(Transform, road, assets.Levels[slot], 2000 + slot);
     }
 
     public static GameObject Draw(Transform parent, string name, Mesh mesh, Material material)

@@ -38,6 +38,7 @@ internal static class RunnerScene
 
         // The screen comes before the levels: their jelly pieces follow its pieces upgrade.
         var (_, chest, pieces) = RunnerUIBuilder.Build(jellies.MainControl, assets);
+        JoyStickBuilder.Build();
 
         var container = new GameObject("Levels");
         var levels = container.AddComponent<LevelManager>();

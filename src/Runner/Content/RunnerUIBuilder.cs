@@ -20,10 +20,14 @@ internal static class RunnerUIBuilder
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color Dim = new(0.17f, 0.1f, 0.3f, 0.45f);
+    // The result cards sit above the middle, so their buttons are clear of the menu's PLAY: a double click on
+    // NEXT or RETRY ends on empty ground, not on the PLAY of the level that loads under it.
+    private const float CardRise = 40f;
+
     private static readonly CardStyle WhiteCard = new(Color.White, 40f) { Shadow = RunnerLook.CardShadow };
 
     // The level and pieces cards flank the play button; the income card hangs under the money bar, clear of the jelly.
-    private static readonly Vector2[] UpgradeCards = [new(-420f, 20f), new(420f, 20f), new(530f, 360f)];
+    private static readonly Vector2[] UpgradeCards = [new(-420f, 20f), new(420f, 20f), new(505f, 350f)];
 
     /// <summary>
     /// Builds the layer, its upgrade buttons working on <paramref name="jelly"/> and its notice telling the refusals
@@ -35,7 +39,7 @@ internal static class RunnerUIBuilder
         var root = new GameObject("Screen");
         var canvas = root.AddComponent<ScreenCanvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 800f);
-        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.FitsReference = true;
         var ui = root.AddComponent<UIManager>();
 
         // Built in drawing order: the banner before the cards, so a card's dim layer covers it.
@@ -98,7 +102,7 @@ internal static class RunnerUIBuilder
     private static GameObject FailCard(Transform parent, UIManager ui)
     {
         var panel = Overlay(parent, "Fail Panel");
-        var card = ScreenKit.Card(panel.Transform, "Card", RectPlacement.Centred(Middle, new Vector2(0f, -40f), new Vector2(560f, 320f)), WhiteCard);
+        var card = ScreenKit.Card(panel.Transform, "Card", RectPlacement.Centred(Middle, new Vector2(0f, CardRise), new Vector2(560f, 320f)), WhiteCard);
         ScreenKit.Label(card.Transform, "Title", "OOPS!", RectPlacement.Centred(Top, new Vector2(0f, -80f), new Vector2(500f, 100f)), RunnerLook.Label(84f, RunnerLook.Pink, 0f));
         ScreenKit.Label(card.Transform, "Subtitle", "So close! Give it another go.", RectPlacement.Centred(Middle, new Vector2(0f, 5f), new Vector2(500f, 50f)), RunnerLook.Label(30f, RunnerLook.Ink));
         var retry = PulsingButton(card.Transform, "Retry Button", "RETRY", RectPlacement.Centred(Bottom, new Vector2(0f, 10f), new Vector2(320f, 104f)), RunnerLook.Pink, ui.RestartLevelButton);
@@ -109,30 +113,52 @@ internal static class RunnerUIBuilder
     private static (GameObject Panel, GameObject Chest) SuccessCard(Transform parent, UIManager ui)
     {
         var panel = Overlay(parent, "Success Panel");
-        var card = ScreenKit.Card(panel.Transform, "Card", RectPlacement.Centred(Middle, new Vector2(0f, -40f), new Vector2(600f, 420f)), WhiteCard);
-        ScreenKit.Label(card.Transform, "Title", "LEVEL COMPLETE!", RectPlacement.Centred(Top, new Vector2(0f, -62f), new Vector2(560f, 80f)), RunnerLook.Label(54f, RunnerLook.Violet, 0f));
+        var card = ScreenKit.Card(panel.Transform, "Card", RectPlacement.Centred(Middle, new Vector2(0f, CardRise), new Vector2(600f, 400f)), WhiteCard);
+        ScreenKit.Label(card.Transform, "Title", "LEVEL COMPLETE!", RectPlacement.Centred(Top, new Vector2(0f, -58f), new Vector2(560f, 80f)), RunnerLook.Label(54f, RunnerLook.Violet, 0f));
         // Each gold star lies over a pale one, so a star not earned still shows its place.
         var star = new CardStyle(RunnerLook.Gold, Shape: ImageShape.Star).Outlined(RunnerLook.Orange, 4f);
         var unearned = new CardStyle(new Color(0.86f, 0.86f, 0.92f), Shape: ImageShape.Star).Outlined(new Color(0.7f, 0.7f, 0.8f), 4f);
         for (var i = -1; i <= 1; i++)
         {
             var size = i == 0 ? 110f : 86f;
-            var y = i == 0 ? 45f : 28f;
+            var y = i == 0 ? 50f : 33f;
             var place = RectPlacement.Centred(Middle, new Vector2(i * 120f, y), new Vector2(size, size));
             ScreenKit.Card(card.Transform, "Star Place", place, unearned);
             ui.stars.Add(ScreenKit.Card(card.Transform, "Star", place, star).GameObject);
         }
 
+        // What the run brought in, with the chest beside it when it was reached.
+        var earned = ScreenKit.Rect(card.Transform, "Earned", RectPlacement.Centred(Middle, new Vector2(0f, -52f), new Vector2(300f, 64f)));
+        ScreenKit.Card(earned.Transform, "Coin", RectPlacement.Centred(Middle, new Vector2(-100f, 0f), new Vector2(60f, 60f)), new CardStyle(RunnerLook.Gold, Shape: ImageShape.Coin));
+        ui.earnedTxt = ScreenKit.Label(earned.Transform, "Figure", "+0", RectPlacement.Centred(Middle, new Vector2(30f, 2f), new Vector2(200f, 64f)), RunnerLook.Label(48f, RunnerLook.Ink));
         var chest = ChestIcon(card.Transform);
-        var next = PulsingButton(card.Transform, "Next Button", "NEXT", RectPlacement.Centred(Bottom, new Vector2(0f, 10f), new Vector2(320f, 104f)), RunnerLook.Green, ui.NextLevelButton);
+
+        var next = PulsingButton(card.Transform, "Next Button", "NEXT", RectPlacement.Centred(Bottom, new Vector2(0f, 12f), new Vector2(320f, 104f)), RunnerLook.Green, ui.NextLevelButton);
+        // Taken, it keeps its pressed shade rather than the faded look of a button that cannot be pressed.
+        next.DisabledColor = next.PressedColor;
+        ui.nextButton = next;
+        ui.nextWait = WaitBar(card.Transform);
         KeyboardPress(panel, next);
         return (panel, chest);
+    }
+
+    /// <summary>A slim bar over NEXT that fills while the next level waits for the chest to be shown.</summary>
+    private static Image WaitBar(Transform card)
+    {
+        var bar = ScreenKit.Rect(card, "Wait", RectPlacement.Centred(Bottom, new Vector2(0f, 90f), new Vector2(280f, 14f)));
+        ScreenKit.Card(bar.Transform, "Back", RectPlacement.Centred(Middle, Vector2.Zero, new Vector2(280f, 14f)), new CardStyle(new Color(0.9f, 0.9f, 0.95f), 7f));
+        var fill = ScreenKit.Card(bar.Transform, "Fill", RectPlacement.Centred(Middle, Vector2.Zero, new Vector2(272f, 8f)), new CardStyle(RunnerLook.Green, 4f));
+        fill.Fill = ImageFill.LeftToRight;
+        fill.FillAmount = 0f;
+        bar.SetActive(false);
+        return fill;
     }
 
     /// <summary>A little open chest spilling gold, shown on the success card when the chest was reached.</summary>
     private static GameObject ChestIcon(Transform card)
     {
-        var chest = ScreenKit.Rect(card, "Chest", RectPlacement.Centred(Middle, new Vector2(0f, -62f), new Vector2(150f, 110f)));
+        var chest = ScreenKit.Rect(card, "Chest", RectPlacement.Centred(Middle, new Vector2(215f, -62f), new Vector2(150f, 110f)));
+        chest.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var wood = Color.FromHex("#B5713F");
         ScreenKit.Card(chest.Transform, "Glow", RectPlacement.Centred(Middle, new Vector2(0f, 10f), new Vector2(150f, 150f)), new CardStyle(new Color(1f, 0.85f, 0.3f, 0.35f), Shape: ImageShape.Circle));
         ScreenKit.Card(chest.Transform, "Lid", RectPlacement.Centred(Middle, new Vector2(0f, 34f), new Vector2(130f, 40f)), new CardStyle(wood.Shade(1.1f), 14f));

@@ -39,12 +39,15 @@ public static class UpgradeButtonBuilder
         var at = positions.Length >= 3 ? positions : [new Vector2(-420f, 0f), new Vector2(-240f, 0f), new Vector2(300f, 0f)];
         var level = Build<Button1>(parent, "LEVEL", ImageShape.Star, RunnerLook.Violet, at[0], 0, LevelMax);
         level.control = control;
+        Describe(level, "Start bigger");
         var pieces = Build<Button2>(parent, "PIECES", ImageShape.Circle, Blue, at[1], 1, PiecesMax);
+        Describe(pieces, "Pieces worth more");
 
         // Pieces are worth two levels from the first run on.
         pieces.count = 1;
         var income = Build<Button3>(parent, "INCOME", ImageShape.Coin, RunnerLook.Green, at[2], 2, IncomeMax);
         income.incomeText = IncomeBadge(income.Transform);
+        Describe(income, "More pillar coins");
         money.incomeButton = income;
         return (level, pieces, income);
     }
@@ -75,6 +78,17 @@ public static class UpgradeButtonBuilder
         upgrade.colorPrefab = colored;
         upgrade.grayPrefab = grey;
         return upgrade;
+    }
+
+    /// <summary>What a purchase does, on a line over the card, and the purchases so far on a tag at its top left corner.</summary>
+    public static void Describe(UpgradeButton upgrade, string description)
+    {
+        ArgumentNullException.ThrowIfNull(upgrade);
+        var card = upgrade.Transform;
+        ScreenKit.Label(card, "About", description, RectPlacement.Centred(new Vector2(0.5f, 1f), new Vector2(0f, 32f), new Vector2(250f, 34f)), RunnerLook.Label(24f, Color.White, 3f));
+        var style = new CardStyle(Color.White, 19f).Outlined(RunnerLook.Ink, 3f);
+        var tag = ScreenKit.Card(card, "Level Tag", RectPlacement.Centred(new Vector2(0f, 1f), new Vector2(26f, -8f), new Vector2(78f, 38f)), style);
+        upgrade.levelText = ScreenKit.Label(tag.Transform, "Level", "LV 0", RectPlacement.Centred(Middle, new Vector2(0f, 1f), new Vector2(78f, 38f)), RunnerLook.Label(24f, RunnerLook.Ink));
     }
 
     // A face: a button face lifted clear of the price, with the icon and the caption on it.

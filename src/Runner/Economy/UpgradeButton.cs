@@ -34,6 +34,9 @@ public abstract class UpgradeButton : Behaviour
 
     public TextLabel costText = null!;
 
+    /// <summary>Shows the purchases made so far, as "LV 3"; none on a card built without it.</summary>
+    public TextLabel? levelText;
+
     public TextLabel headerText = null!;
 
     public TextLabel greyHeaderText = null!;
@@ -65,6 +68,7 @@ public abstract class UpgradeButton : Behaviour
     private float? _firstCost;
     private string _costKey = "";
     private string _countKey = "";
+    private int _shownLevel = -1;
 
     /// <summary>
     /// The current cost, stored under the index followed by "cost"; the scene's value is stored on first read.
@@ -180,6 +184,7 @@ public abstract class UpgradeButton : Behaviour
         }
 
         SetActive(active);
+        ShowLevel(count);
         return active;
     }
 
@@ -215,6 +220,18 @@ public abstract class UpgradeButton : Behaviour
         SetMoney(Cost);
         StartRoutine(Check());
         ChangeName();
+    }
+
+    // Written only when the count changes, so the refresh every 0.1 s makes no new strings.
+    private void ShowLevel(int level)
+    {
+        if (levelText is null || level == _shownLevel)
+        {
+            return;
+        }
+
+        _shownLevel = level;
+        levelText.Text = "LV " + level.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string ConvertMoney(float value) => value switch

@@ -58,8 +58,23 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The chest shown on the success panel.</summary>
     public GameObject chest = null!;
 
+    /// <summary>The money held when the run began; what it gains since is the run's takings.</summary>
+    public float moneyAtStart;
+
+    private bool _leaving;
+
+    /// <summary>Set once the next level has been asked for; the advance is made and the load queued only once.</summary>
+    public bool IsLeaving => _leaving;
+
+    /// <summary>Coins the run has brought in so far: its pillars, pickups and chest.</summary>
+    public float CoinsEarned => MoneyManager.Instance is { } money ? Math.Max(0f, money.TotalMoney - moneyAtStart) : 0f;
+
+    /// <summary>Seconds the next level waits after it is asked for: the opened chest is shown first.</summary>
+    public float NextLevelDelay => chestOpen ? ChestDelay : 0f;
+
     public void StartGame()
     {
+        moneyAtStart = MoneyManager.Instance?.TotalMoney ?? 0f;
         SetMovable(true);
         gameStatus = GameStatus.PLAY;
         onGameStart.Raise();
@@ -96,15 +111,22 @@ public sealed class GameManager : Singleton<GameManager>
         OnGameSuccess.Raise();
     }
 
+    /// <summary>Stores the advance and loads the next level after <see cref="NextLevelDelay"/>; a second call while it waits does nothing.</summary>
     public void NextLevel()
     {
+        if (_leaving)
+        {
+            return;
+        }
+
+        _leaving = true;
         var stored = StoredSettings.GetInt(LevelIndexKey);
         LevelManager.levelIndex = stored;
         StoredSettings.SetInt(LevelIndexKey, stored == LevelLibrary.SlotCount - 1 ? 0 : LevelManager.levelIndex + 1);
 
         // The advance is on disk before the next level shows, so a crash cannot replay a level already won.
         StoredSettings.Save();
-        StartRoutine(WaitAndRun(chestOpen ? ChestDelay : 0f, () =>
+        StartRoutine(WaitAndRun(NextLevelDelay, () =>
         {
             gameStatus = GameStatus.PLAY;
             Scenes.Load(0);

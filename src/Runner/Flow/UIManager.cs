@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Storage;
 using Wobble.Engine.Tweening;
@@ -42,6 +43,21 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The success card's gold stars, left to right; a win lights as many as it earned.</summary>
     public List<GameObject> stars = [];
 
+    /// <summary>The success card's NEXT button: it takes one press, then sinks while the next level is on its way. A card built without these three shows none of it.</summary>
+    public Button? nextButton;
+
+    /// <summary>How far through the wait for the next level, filled from the left; its bar shows once NEXT is taken.</summary>
+    public Image? nextWait;
+
+    /// <summary>The success card's figure of coins the run brought in.</summary>
+    public TextLabel? earnedTxt;
+
+    /// <summary>Canvas units NEXT sinks by once taken.</summary>
+    public const float NextSink = 8f;
+
+    private float _nextTakenAt = float.NaN;
+    private float _shownEarned = float.NaN;
+
     public void StartGameButton()
     {
         GameManager.Instance?.StartGame();
@@ -64,13 +80,28 @@ public sealed class UIManager : Singleton<UIManager>
         gamePanel.SetActive(true);
     }
 
-    /// <summary>The panels stay as they are until the scene reloads.</summary>
-    public void NextLevelButton() => GameManager.Instance?.NextLevel();
+    /// <summary>
+    /// The panels stay as they are until the scene reloads. NEXT takes the first press only: it sinks, stops
+    /// breathing and shows the wait filling, so the player sees the press was taken and does not press again.
+    /// </summary>
+    public void NextLevelButton()
+    {
+        var game = GameManager.Instance;
+        if (game is null || game.IsLeaving)
+        {
+            return;
+        }
+
+        game.NextLevel();
+        _nextTakenAt = Time.Now;
+        ShowNextTaken(game);
+    }
 
     public void Success()
     {
         HideAllPanel();
         successPanel.SetActive(true);
+        ShowEarned();
         var earned = GameManager.Instance?.Stars ?? 0;
         for (var i = 0; i < stars.Count; i++)
         {
@@ -90,11 +121,57 @@ public sealed class UIManager : Singleton<UIManager>
         menuPanel.SetActive(true);
     }
 
+    protected override void OnUpdate()
+    {
+        if (!successPanel.ActiveSelf)
+        {
+            return;
+        }
+
+        // The chest may still be paying out as the card comes up.
+        ShowEarned();
+        if (nextWait is not null && !float.IsNaN(_nextTakenAt) && GameManager.Instance is { NextLevelDelay: > 0f } game)
+        {
+            nextWait.FillAmount = Math.Clamp((Time.Now - _nextTakenAt) / game.NextLevelDelay, 0f, 1f);
+        }
+    }
+
     protected override void OnStart()
     {
         if (!StoredSettings.HasKey(FirstTimeKey))
         {
             buttons.SetActive(false);
+        }
+    }
+
+    private void ShowNextTaken(GameManager game)
+    {
+        if (nextButton is null || nextWait is null)
+        {
+            return;
+        }
+
+        nextButton.Interactable = false;
+        if (nextButton.GetComponent<UIPulse>() is { } pulse)
+        {
+            pulse.Enabled = false;
+        }
+
+        nextButton.Transform.LocalScale = new Vector3(0.96f, 0.96f, 1f);
+        var rect = nextButton.ScreenRect;
+        rect.AnchoredPosition -= new Vector2(0f, NextSink);
+        nextWait.Transform.Parent!.GameObject.SetActive(game.NextLevelDelay > 0f);
+        nextWait.FillAmount = 0f;
+    }
+
+    private void ShowEarned()
+    {
+        // Written only when it changes, so a card that stays up makes no new strings.
+        var earned = MathF.Floor(GameManager.Instance?.CoinsEarned ?? 0f);
+        if (earnedTxt is not null && earned != _shownEarned)
+        {
+            _shownEarned = earned;
+            earnedTxt.Text = "+" + MoneyText.Whole(earned);
         }
     }
 

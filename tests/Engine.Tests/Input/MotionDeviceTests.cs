@@ -99,6 +99,23 @@ public sealed class MotionDeviceTests : IDisposable
         Assert.Equal(["Real Hand"], Names(DeviceCharacteristics.Controller));
     }
 
+    [Fact]
+    public void A_bots_devices_join_the_backends_the_simulator_steps_aside_and_letting_go_brings_it_back()
+    {
+        _host.Input.SimulateMotionDevices();
+        _host.Script.ConnectDevice("Real Hand", DeviceCharacteristics.Left | DeviceCharacteristics.Controller);
+        var bot = _host.Input.BotDevices.Connect("Bot Hand", DeviceCharacteristics.Right | DeviceCharacteristics.Controller);
+        bot.Position = new Vector3(0.3f, 1.2f, 0.5f);
+        _host.Step();
+        Assert.Equal(["Real Hand", "Bot Hand"], Names(DeviceCharacteristics.Controller));
+        Assert.Equal(bot.Position, _found[1].Position);
+
+        bot.Disconnect();
+        _host.Step();
+        Assert.False(_found[1].IsValid);
+        Assert.Equal(["Real Hand"], Names(DeviceCharacteristics.Controller));
+    }
+
     private List<string> Names(DeviceCharacteristics wanted)
     {
         MotionDevices.GetDevicesWithCharacteristics(wanted, _found);

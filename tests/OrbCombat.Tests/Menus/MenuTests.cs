@@ -34,6 +34,21 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void A_fresh_grip_on_the_options_screen_opens_the_recording_mode_and_one_held_into_it_does_not()
+    {
+        using var combat = new CombatHost(calibrated: true);
+        combat.Grips(squeezed: true);
+        combat.Triggers(left: true, right: false);
+        combat.Triggers(left: false, right: false, frames: 10);
+        AssertShown(MenuScreen.Options);
+        Assert.False(CombatHost.Menu.isLoadingScene);
+
+        combat.Grips(squeezed: false);
+        combat.Grips(squeezed: true);
+        Assert.InRange(combat.Host.StepUntil(() => Scenes.Active.Name == "Recording Scene", 120), 1, 120);
+    }
+
+    [Fact]
     public void Both_triggers_at_once_on_the_options_screen_do_one_thing_and_show_one_screen()
     {
         using var combat = new CombatHost(calibrated: true);

@@ -60,7 +60,7 @@ public sealed class PatternFileTests : IDisposable
     [Fact]
     public void The_shipped_patterns_load_an_easy_a_medium_and_a_hard_one_and_scenes_get_copies()
     {
-        var shipped = PatternLibrary.Loaded(PatternLibrary.DefaultDirectory, out var refusals);
+        var shipped = PatternLibrary.Loaded(PatternLibrary.DefaultDirectory, null, out var refusals);
         Assert.Empty(refusals);
         Assert.Equal([(State.PATTERN1, Difficulty.EASY), (State.TURN, Difficulty.MEDIUM), (State.WAVES, Difficulty.HARD)], shipped.Select(pattern => (pattern.Kind, pattern.Difficulty)));
 

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Services;
 using Wobble.Engine.Storage;
+using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using static Wobble.Runner.Tests.Flow.RunnerHost;
 
@@ -142,6 +144,90 @@ public sealed class GameFlowTests
 
         Assert.NotSame(game, Game);
         Assert.Equal([1], ShownSlots());
+    }
+
+    [Fact]
+    public void Next_takes_one_press_a_second_press_while_the_chest_shows_neither_skips_a_level_nor_loads_twice()
+    {
+        using var host = Start();
+        host.Step();
+        var game = Game;
+        UI.StartGameButton();
+        host.Step();
+        game.chestOpen = true;
+        game.Success();
+        host.StepSeconds(2.1);
+        var restY = UI.nextButton!.ScreenRect.AnchoredPosition.Y;
+
+        UI.NextLevelButton();
+        host.StepSeconds(1.5);
+        UI.NextLevelButton();
+        Game.NextLevel();
+
+        // Taken: it sinks, cannot be pressed again, and the wait is shown half filled.
+        Assert.Equal(1, StoredSettings.GetInt(GameManager.LevelIndexKey));
+        Assert.False(UI.nextButton!.Interactable);
+        Assert.True(UI.nextButton!.ScreenRect.AnchoredPosition.Y < restY);
+        Assert.True(UI.nextWait!.GameObject.ActiveInHierarchy);
+        Assert.InRange(UI.nextWait!.FillAmount, 0.4f, 0.6f);
+
+        host.StepSeconds(1.6);
+        var next = Game;
+        Assert.NotSame(game, next);
+        host.StepSeconds(3.5);
+        Assert.Same(next, Game);
+        Assert.Equal([1], ShownSlots());
+        Assert.Equal(1, StoredSettings.GetInt(GameManager.LevelIndexKey));
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1000, 400)]
+    [InlineData(600, 800)]
+    [InlineData(640, 360)]
+    [InlineData(1080, 360)]
+    public void The_second_click_of_a_double_click_on_NEXT_misses_the_PLAY_of_the_level_it_loads(int width, int height)
+    {
+        // No arming time: the buttons' places alone keep the second click off PLAY.
+        using var host = Start();
+        host.ScreenSize = new Vector2(width, height);
+        host.Step();
+        UI.StartGameButton();
+        host.Step();
+        Game.Success();
+        host.StepSeconds(2.1);
+        var next = UI.nextButton!.Rect.Center;
+
+        host.Script.Click(next);
+        host.Step(2);
+        Assert.Equal(GameStatus.MENU, Game.gameStatus);
+        host.Step(4);
+        host.Script.Click(next);
+        host.Step(2);
+
+        Assert.Equal(GameStatus.MENU, Game.gameStatus);
+        Assert.True(UI.menuPanel.ActiveSelf);
+        Assert.Equal([1], ShownSlots());
+    }
+
+    [Fact]
+    public void The_success_card_shows_the_coins_the_run_brought_in_counting_the_chest()
+    {
+        using var host = Start(Settings());
+        host.Step();
+        var money = MoneyManager.Instance!;
+        money.TotalMoney = 250f;
+        UI.StartGameButton();
+        host.Step();
+        money.TotalMoney += 37f;
+        Game.chestOpen = true;
+        Game.Success();
+        host.StepSeconds(2.1);
+        Assert.Equal("+37", UI.earnedTxt!.Text);
+
+        Game.Chest();
+        host.Step();
+        Assert.Equal($"+{37 + GameManager.ChestReward}", UI.earnedTxt!.Text);
     }
 
     [Fact]

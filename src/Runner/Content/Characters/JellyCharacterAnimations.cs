@@ -1,11 +1,15 @@
 using Wobble.Engine.Animation;
+using Wobble.Runner.Presentation;
 
 namespace Wobble.Runner.Content.Characters;
 
 /// <summary>The jelly's animation state machine: idle until told to run, then run poses, a fast finale run, flying on jumps and a dance at the chest.</summary>
 public static class JellyCharacterAnimations
 {
-    public static AnimatorController Build() => new AnimatorControllerBuilder("Jelly")
+    /// <summary>The machine; with <paramref name="footsteps"/> every run clip calls <see cref="FeetEffect.StepMark"/> as each foot lands.</summary>
+    public static AnimatorController Build(bool footsteps = false) => Machine(footsteps ? nameof(FeetEffect.StepMark) : null);
+
+    private static AnimatorController Machine(string? steps) => new AnimatorControllerBuilder("Jelly")
         .Float("Speed", 1f)
         .Bool("shouldOnStand")
         .Bool("ShouldOnLeft")
@@ -17,11 +21,11 @@ public static class JellyCharacterAnimations
         .Trigger("RunFast")
         .Trigger("Dance")
         .State("Idle", ProceduralClips.Idle())
-        .State("Run", ProceduralClips.Run(), speedParameter: "Speed")
-        .State("RunLeft", ProceduralClips.Run("RunLeft", lean: -1f), speedParameter: "Speed")
-        .State("RunRight", ProceduralClips.Run("RunRight", lean: 1f), speedParameter: "Speed")
-        .State("Crawl", ProceduralClips.Crawl(), speedParameter: "Speed")
-        .State("RunFast", ProceduralClips.Run("RunFast", length: 0.42f), speedParameter: "Speed")
+        .State("Run", ProceduralClips.Run(footstepMethod: steps), speedParameter: "Speed")
+        .State("RunLeft", ProceduralClips.Run("RunLeft", lean: -1f, footstepMethod: steps), speedParameter: "Speed")
+        .State("RunRight", ProceduralClips.Run("RunRight", lean: 1f, footstepMethod: steps), speedParameter: "Speed")
+        .State("Crawl", ProceduralClips.Crawl(footstepMethod: steps), speedParameter: "Speed")
+        .State("RunFast", ProceduralClips.Run("RunFast", length: 0.42f, footstepMethod: steps), speedParameter: "Speed")
         .State("Fly", ProceduralClips.Jump())
         .State("Dance", ProceduralClips.Dance())
         .AnyStateTransition("Run", t => t.WhenTrigger("run").Fade(0.15f))

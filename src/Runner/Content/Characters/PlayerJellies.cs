@@ -37,6 +37,12 @@ public static class PlayerJellies
     /// <summary>Height of the level label above the jelly's feet, at scale 1.</summary>
     public const float LabelHeight = 1.7f;
 
+    /// <summary>Height of the level label above the head bone, at scale 1: where <see cref="LabelHeight"/> puts it on a standing jelly.</summary>
+    public const float LabelOverHead = 0.91f;
+
+    /// <summary>The footprints' colour: the jelly's, a shade deeper so it reads on a pale road.</summary>
+    public static readonly Color PrintColor = PlayerColor.Shade(0.8f);
+
     /// <summary>Edges of the centre band of the whole jelly's side position: outside it the jelly splits.</summary>
     public const float BandLow = 0.3f;
 
@@ -47,11 +53,12 @@ public static class PlayerJellies
 
     public static PlayerJellySet Build(Transform? parent = null)
     {
-        var controller = JellyCharacterAnimations.Build();
+        var controller = JellyCharacterAnimations.Build(footsteps: true);
+        var feet = Footprints.Pool(parent);
         var set = new PlayerJellySet(
-            BuildJelly("Player Jelly", parent, controller, side: 0f),
-            BuildJelly("Left Jelly", parent, controller, side: -1f),
-            BuildJelly("Right Jelly", parent, controller, side: 1f));
+            BuildJelly("Player Jelly", parent, controller, feet, side: 0f),
+            BuildJelly("Left Jelly", parent, controller, feet, side: -1f),
+            BuildJelly("Right Jelly", parent, controller, feet, side: 1f));
         foreach (var control in new[] { set.MainControl, set.LeftControl, set.RightControl })
         {
             control.mainControl = set.MainControl;
@@ -104,7 +111,7 @@ public static class PlayerJellies
         return lobe;
     }
 
-    private static GameObject BuildJelly(string name, Transform? parent, AnimatorController controller, float side)
+    private static GameObject BuildJelly(string name, Transform? parent, AnimatorController controller, ObjectPool feet, float side)
     {
         var half = side != 0f;
         var root = parent is null ? new GameObject(name) : new GameObject(name, parent);
@@ -128,7 +135,10 @@ public static class PlayerJellies
         var visual = new GameObject("Visual", body.Transform);
         visual.AddComponent<JellyWobble>();
         var model = JellyCharacterBuilder.Build(visual.Transform, PlayerColor);
-        var label = BuildLabel(body.Transform);
+        var label = BuildLabel(body.Transform, animator);
+        var steps = body.AddComponent<FeetEffect>();
+        steps.pooler = feet;
+        steps.printColor = PrintColor;
         body.AddComponent<JellyMovement>().dead = DeathBurst(body.Transform);
         body.AddComponent<JellyBody>();
         body.AddComponent<PAnimationController>();
@@ -174,12 +184,15 @@ public static class PlayerJellies
         return burst;
     }
 
-    // A rounded plate floating over the head with the level on it, facing the camera.
-    private static TextLabel BuildLabel(Transform body)
+    // A rounded plate floating over the head with the level on it, facing the camera and riding the head's bob.
+    private static TextLabel BuildLabel(Transform body, Animator animator)
     {
         var holder = new GameObject("LevelCanvas", body);
         holder.Transform.LocalPosition = new Vector3(0f, LabelHeight, 0f);
         holder.Transform.LocalScale = new Vector3(0.01f);
+        var follow = holder.AddComponent<CanvasControl>();
+        follow.mainAnim = animator;
+        follow.offsetY = LabelOverHead;
         var canvas = holder.AddComponent<ScreenCanvas>();
         canvas.Space = CanvasSpace.World;
         canvas.ScreenRect.SizeDelta = new Vector2(164f, 52f);
