@@ -5,10 +5,12 @@ using Wobble.Engine.Effects;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
+using Wobble.Engine.Storage;
 using Wobble.Runner;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Presentation;
+using Wobble.Runner.Track;
 using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Benchmarks;
@@ -19,13 +21,15 @@ namespace Wobble.Benchmarks;
 /// into their pool, balloons bobbing and pinwheels turning), split (a finger holding the jelly out of the centre band, so
 /// two halves run with their own plates, rivals and steering) and in the finale (the jelly running
 /// through the pillar rows with the finale camera, one row smashed again every second and a half so fragments
-/// are always falling). Time and bytes per frame; and a retry, the runner scene loaded again and its first
+/// are always falling), and over and over a jump (level 3's pad throwing the jellies onto its side track, the run
+/// there and the throw back). Time and bytes per frame; and a retry, the runner scene loaded again and its first
 /// frame run.
 /// </summary>
 [MemoryDiagnoser]
 public class RunnerBenchmarks
 {
     private const int SmashEveryFrames = 90;
+    private const int JumpSlot = 2;
 
     private GameHost? _host;
     private PathFollower? _follower;
@@ -34,6 +38,9 @@ public class RunnerBenchmarks
     private Vector3[][] _fragmentHomes = [];
     private double _finaleStart;
     private double _finaleEnd;
+    private double _beforePad;
+    private float _padPos;
+    private double _afterJump;
 
     [GlobalSetup(Target = nameof(FrameInPlay))]
     public void SetupPlay()
@@ -96,6 +103,41 @@ public class RunnerBenchmarks
         }
     }
 
+    [GlobalSetup(Target = nameof(FrameJumping))]
+    public void SetupJump()
+    {
+        // Level 3 has a pad. The bot would leave it once its side track is bare, so the jelly is put on the pad's line instead.
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(GameManager.LevelIndexKey, JumpSlot);
+        StartRun(settings);
+        Scenes.FindFirst<AutoplayBot>()!.steers = false;
+        var levels = LevelManager.Instance!;
+        var jump = levels.levelObj.GetComponentInChildren<Jump>()!;
+        var road = levels.levelObj.mainRoad;
+        var at = road.Project(jump.Transform.Position);
+        var steering = levels.main.GetComponent<Movement>()!;
+        var side = Math.Clamp(Vector3.Dot(jump.Transform.Position - at.Position, at.Right), -0.6f, 0.6f);
+        _padPos = (side + steering.maxXPos) / (2f * steering.maxXPos);
+        _beforePad = at.Percent - (20.0 / road.TotalLength);
+        var fall = jump.computer.Evaluate(jump.computer.TriggerGroups[0].Triggers[0].Position).Position;
+        _afterJump = road.Project(fall).Percent + jump.fallOffset + (6.0 / road.TotalLength);
+        ToBeforePad();
+
+        // Past the warm-up of a few whole jumps.
+        var thrown = 0;
+        for (var i = 0; i < 3600 && thrown < 3; i++)
+        {
+            var wasUp = levels.main.varibles.jumping;
+            FrameJumping();
+            thrown += !wasUp && levels.main.varibles.jumping ? 1 : 0;
+        }
+
+        if (thrown < 3)
+        {
+            throw new InvalidOperationException("The jelly did not take the jump pad.");
+        }
+    }
+
     [GlobalSetup(Target = nameof(Reload))]
     public void SetupReload() => StartRun();
 
@@ -155,13 +197,26 @@ public class RunnerBenchmarks
         }
     }
 
+    [Benchmark]
+    public void FrameJumping()
+    {
+        _host!.RunFrame(GameHost.HeadlessFrameSeconds);
+
+        // Back before the pad once the jelly has landed on the main track after the side track.
+        var main = LevelManager.Instance!.main.varibles;
+        if (!main.jumping && main.follower.FollowSpeed > 0f && main.follower.Percent > _afterJump)
+        {
+            ToBeforePad();
+        }
+    }
+
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
 
-    private void StartRun()
+    private void StartRun(SettingsStore? settings = null)
     {
         Log.EchoToStandardError = false;
-        _host = GameHost.Headless(RunnerGame.CreateCatalog(autoplay: true));
+        _host = GameHost.Headless(RunnerGame.CreateCatalog(autoplay: true), settings: settings);
         _host.Start();
 
         // The bot presses start after a moment; the first-run tutorial has gone after three seconds more.
@@ -171,6 +226,17 @@ public class RunnerBenchmarks
         {
             throw new InvalidOperationException("The run did not start.");
         }
+    }
+
+    private void ToBeforePad()
+    {
+        var levels = LevelManager.Instance!;
+        foreach (var jelly in (ReadOnlySpan<LevelControl>)[levels.main, levels.left, levels.right])
+        {
+            jelly.varibles.follower.SetPercent(_beforePad);
+        }
+
+        levels.main.GetComponent<Movement>()!.Pos = _padPos;
     }
 
     // Puts a row's fragments back where they stood and smashes the row again.

@@ -11,13 +11,14 @@ using Wobble.Runner.Content.Characters;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Presentation;
+using Wobble.Runner.Track;
 
 namespace Wobble.Runner.Tests;
 
 /// <summary>
 /// A small runner scene from the real builders: one level slot with a straight 200-unit track along +z, the game and
-/// level managers wired to the three player jellies as the real scene wires them, bare panels, a main camera and the
-/// camera rig. <see cref="RunnerSceneOptions"/> choose what else it holds.
+/// level managers wired to the three player jellies as the real scene wires them, bare panels, a main camera, the
+/// camera rig and the follower. <see cref="RunnerSceneOptions"/> choose what else it holds.
 /// </summary>
 internal sealed class RunnerTestScene : IDisposable
 {
@@ -53,6 +54,9 @@ internal sealed class RunnerTestScene : IDisposable
     public PlayerJellySet Jellies { get; private set; } = null!;
 
     public CameraRigManager Rig { get; private set; } = null!;
+
+    /// <summary>The follower that keeps pace with the whole jelly, as the real scene always has one.</summary>
+    public Follower Follower { get; private set; } = null!;
 
     public GameManager Game { get; private set; } = null!;
 
@@ -113,6 +117,8 @@ internal sealed class RunnerTestScene : IDisposable
 
         Jellies = PlayerJellies.Build();
         Rig = CameraRigBuilder.Build(MainFollower);
+        Follower = new GameObject("Follower").AddComponent<Follower>();
+        Follower.mainPlayer = MainFollower;
 
         var container = new GameObject("Levels");
         Slot = new GameObject("Slot 0", container.Transform).Transform;

@@ -11,12 +11,13 @@ using Wobble.Runner.Track.Finale;
 namespace Wobble.Runner.Content;
 
 /// <summary>
-/// Puts what a level file places along its track into the slot: obstacles, rivals, pairs of jelly pieces and the
-/// finale's pillar rows. The rival set is built on every level, empty or not, so the level always answers for it.
+/// Puts what a level file places along its track into the slot: obstacles, rivals, pairs of jelly pieces, jump pads
+/// with their side tracks and what those hold, and the finale's pillar rows. The rival set is built on every level,
+/// empty or not, so the level always answers for it.
 /// </summary>
 internal static class LevelContentBuilder
 {
-    public static void Build(LevelDefinition level, LevelProperties properties, PathFollower door, LevelControl player, UpgradeButton? piecesUpgrade)
+    public static void Build(RunnerAssets assets, LevelDefinition level, LevelProperties properties, PathFollower door, LevelControl player, UpgradeButton? piecesUpgrade)
     {
         var slot = properties.Transform;
         var road = properties.mainRoad;
@@ -39,6 +40,12 @@ internal static class LevelContentBuilder
         foreach (var pair in level.Pieces)
         {
             CollectableBuilder.Pair(pieces, road, pair.Percent, pair.Offset);
+        }
+
+        var holders = new JumpPadBuilder.Holders(obstacles, rivals, pieces);
+        for (var i = 0; i < level.JumpPads.Count; i++)
+        {
+            JumpPadBuilder.Build(assets, level, level.JumpPads[i], i, slot, road, holders);
         }
 
         var pillars = PillarsBuilder.Build(slot, door, level.TrackWidth, level.Pillars.Rows);

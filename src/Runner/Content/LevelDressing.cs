@@ -44,7 +44,7 @@ internal sealed class LevelDressing : Behaviour
         Draw(Transform, "Curbs", art.Curbs, assets.Glossy);
         Draw(Transform, "Paint", art.Paint, assets.Matte);
         Draw(Transform, "Scenery", art.Scenery, assets.Matte);
-        GroundBoxes(art);
+        GroundBoxes(Transform, art.GroundBoxes);
 
         var gate = Draw(Transform, "Start Gate", art.StartGate, assets.Glossy);
         var start = road.Evaluate(LevelArt.GateDistance / road.TotalLength);
@@ -54,11 +54,11 @@ internal sealed class LevelDressing : Behaviour
 
         Draw(door, "Door", art.Door, assets.Glossy);
         Draw(finish, "Platform", art.Platform, assets.Glossy);
-        LevelContentBuilder.Build(assets.Levels[slot], properties, door.GameObject.GetComponent<PathFollower>()!, player, piecesUpgrade);
+        LevelContentBuilder.Build(assets, assets.Levels[slot], properties, door.GameObject.GetComponent<PathFollower>()!, player, piecesUpgrade);
         AmbientDressing.Build(Transform, road, assets.Levels[slot], 2000 + slot);
     }
 
-    private static GameObject Draw(Transform parent, string name, Mesh mesh, Material material)
+    public static GameObject Draw(Transform parent, string name, Mesh mesh, Material material)
     {
         var holder = new GameObject(name, parent);
         var renderer = holder.AddComponent<MeshRenderer>();
@@ -67,8 +67,8 @@ internal sealed class LevelDressing : Behaviour
         return holder;
     }
 
-    // One object for a mesh cut in pieces, a renderer per piece.
-    private static void Draw(Transform parent, string name, IReadOnlyList<Mesh> pieces, Material material)
+    /// <summary>One object for a mesh cut in pieces, a renderer per piece.</summary>
+    public static void Draw(Transform parent, string name, IReadOnlyList<Mesh> pieces, Material material)
     {
         var holder = new GameObject(name, parent);
         foreach (var piece in pieces)
@@ -77,11 +77,11 @@ internal sealed class LevelDressing : Behaviour
         }
     }
 
-    /// <summary>Thin boxes under the running surface: the ground that shadows and casts downwards find.</summary>
-    private void GroundBoxes(LevelArt art)
+    /// <summary>Thin boxes under a running surface: the ground that shadows and casts downwards find.</summary>
+    public static void GroundBoxes(Transform parent, IReadOnlyList<(Vector3 Position, Quaternion Rotation, Vector3 Size)> boxes)
     {
-        var holder = new GameObject("Ground Boxes", Transform);
-        foreach (var (position, rotation, size) in art.GroundBoxes)
+        var holder = new GameObject("Ground Boxes", parent);
+        foreach (var (position, rotation, size) in boxes)
         {
             var box = new GameObject("Ground Box", holder.Transform);
             box.Transform.LocalPosition = position;

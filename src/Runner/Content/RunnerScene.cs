@@ -7,6 +7,7 @@ using Wobble.Runner.Content.Characters;
 using Wobble.Runner.Content.Finale;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
+using Wobble.Runner.Track;
 using Wobble.Runner.Track.Finale;
 
 namespace Wobble.Runner.Content;
@@ -53,6 +54,10 @@ internal static class RunnerScene
         {
             LevelSlotBuilder.Build(assets, slot, container.Transform, camera, jellies.MainControl, pieces);
         }
+
+        // Always one in the scene: the single-instance lookup would otherwise make one that outlives it.
+        var follower = new GameObject("Follower").AddComponent<Follower>();
+        follower.mainPlayer = jellies.Main.GetComponent<PathFollower>();
 
         game.LevelManager = levels;
         game.players = jellies.Players;

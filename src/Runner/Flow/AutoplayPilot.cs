@@ -8,9 +8,10 @@ using Wobble.Runner.Track;
 namespace Wobble.Runner.Flow;
 
 /// <summary>
-/// The bot's eyes: reads what lies ahead of the whole jelly on its track (jelly pieces, rivals with their levels,
-/// obstacles with their hits) and picks the side offset to steer for: through pieces and rivals it can absorb,
-/// clear of whatever would kill it, and through the middle of the pillars in the finale.
+/// The bot's eyes: reads what lies ahead of the whole jelly on the track it runs (the main track or a side track:
+/// jelly pieces, rivals with their levels, obstacles with their hits, jump pads) and picks the side offset to steer
+/// for: through pieces and rivals it can absorb, onto a jump pad whose side track holds more than the stretch of
+/// main track it skips, clear of whatever would kill it, and through the middle of the pillars in the finale.
 /// </summary>
 internal sealed class AutoplayPilot
 {
@@ -24,12 +25,21 @@ internal sealed class AutoplayPilot
     // How far, in units along the track, a rival is looked for around where it was last seen.
     private const float NearWindow = 12f;
 
+    // Side offsets the whole jelly reaches inside its band: what lies further out is for the halves.
+    private const float WholeReach = 1f;
+
+    // A rival or obstacle that would kill the jelly on a side track counts this much against taking the pad.
+    private const float SideDanger = 60f;
+
     private readonly List<Thing> _fixed = [];
     private readonly List<RunningJelly> _rivals = [];
     private readonly List<double> _rivalPercents = [];
     private readonly List<SeenRival> _rivalsSeen = [];
+    private readonly List<SplinePath> _rivalRoads = [];
     private readonly List<Obstacle> _obstacles = [];
     private readonly List<JellyObject> _pieces = [];
+    private readonly List<Jump> _jumps = [];
+    private readonly List<Pad> _pads = [];
     private LevelProperties? _level;
 
     private enum Kind
@@ -41,7 +51,6 @@ internal sealed class AutoplayPilot
     /// <summary>The side offset, in units to the track's right, that the jelly should steer for now.</summary>
     public float ChooseSide(LevelProperties level, LevelControl jelly, Movement steering, float lateralSpeed, float forwardSpeed)
     {
-        var road = level.mainRoad;
         if (!ReferenceEquals(level, _level))
         {
             Read(level);
@@ -53,8 +62,10 @@ internal sealed class AutoplayPilot
         }
 
         var follower = steering.follower;
+        var road = follower.Spline ?? level.mainRoad;
         var here = road.Length(0, follower.Percent);
         SeeRivals(road, here, jelly.visualLevel);
+        JudgePads(road, jelly.visualLevel);
         var side = follower.MotionOffset.X;
         var half = 0.4f * jelly.Transform.LocalScale.X;
         var range = steering.maxXPos;
@@ -63,7 +74,7 @@ internal sealed class AutoplayPilot
         for (var c = 0; c < Candidates; c++)
         {
             var target = -range + (2f * range * c / (Candidates - 1));
-            var score = Score(target, side, here, half, jelly.visualLevel, lateralSpeed, Math.Max(forwardSpeed, 1f));
+            var score = Score(road, target, side, here, half, jelly.visualLevel, lateralSpeed, Math.Max(forwardSpeed, 1f));
             if (score > bestScore + 1e-3f || (MathF.Abs(score - bestScore) <= 1e-3f && MathF.Abs(target - side) < MathF.Abs(best - side)))
             {
                 best = target;
@@ -74,12 +85,12 @@ internal sealed class AutoplayPilot
         return best;
     }
 
-    private float Score(float target, float side, float here, float half, int level, float lateralSpeed, float forwardSpeed)
+    private float Score(SplinePath road, float target, float side, float here, float half, int level, float lateralSpeed, float forwardSpeed)
     {
         var score = (-0.4f * MathF.Abs(target - side)) - (0.35f * MathF.Abs(target));
         foreach (var thing in _fixed)
         {
-            if (thing.Volume is { Enabled: false } || thing.Obstacle is { hitting: true })
+            if (thing.Road != road || thing.Volume is { Enabled: false } || thing.Obstacle is { hitting: true })
             {
                 continue;
             }
@@ -92,7 +103,62 @@ internal sealed class AutoplayPilot
             score += Judge(false, rival.Value, rival.Ahead, rival.Side, rival.Half, target, side, half, level, lateralSpeed, forwardSpeed);
         }
 
+        foreach (var pad in _pads)
+        {
+            if (pad.Road == road)
+            {
+                score += Judge(false, pad.Value, pad.Distance - here, pad.Side, pad.Half, target, side, half, level, lateralSpeed, forwardSpeed);
+            }
+        }
+
         return score;
+    }
+
+    // What each pad's side track is worth to a jelly of this level over the main track it skips: a pad that pays
+    // draws the jelly onto it, one that costs is steered round like a small obstacle.
+    private void JudgePads(SplinePath road, int level)
+    {
+        for (var i = 0; i < _pads.Count; i++)
+        {
+            var pad = _pads[i];
+            if (pad.Road == road)
+            {
+                _pads[i] = pad with { Value = Worth(pad.Jump.computer, 0f, float.PositiveInfinity, level) - Worth(road, pad.Distance, pad.BackAt, level) };
+            }
+        }
+    }
+
+    // What the whole jelly can take on one stretch of a track, and what would kill it there.
+    private float Worth(SplinePath road, float from, float to, int level)
+    {
+        var worth = 0f;
+        foreach (var thing in _fixed)
+        {
+            if (thing.Road != road || thing.Distance < from || thing.Distance > to || thing.Volume is { Enabled: false } || MathF.Abs(thing.Side) - thing.Half > WholeReach)
+            {
+                continue;
+            }
+
+            worth += thing.Kind == Kind.Obstacle ? (level <= thing.Value ? -SideDanger : -8f * thing.Value) : thing.Value;
+        }
+
+        for (var i = 0; i < _rivals.Count; i++)
+        {
+            var rival = _rivals[i];
+            if (_rivalRoads[i] != road || rival.Absorbed || rival.forSepereted || !rival.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var at = road.Project(rival.Transform.Position);
+            var distance = road.Length(0, at.Percent);
+            if (distance >= from && distance <= to)
+            {
+                worth += level >= rival.level ? 6f * Math.Max(rival.level, 1) : -SideDanger;
+            }
+        }
+
+        return worth;
     }
 
     // Where the rivals are this frame, worked out once for every candidate: on the track from where each was last
@@ -104,7 +170,7 @@ internal sealed class AutoplayPilot
         for (var i = 0; i < _rivals.Count; i++)
         {
             var rival = _rivals[i];
-            if (rival.Absorbed || rival.forSepereted || !rival.GameObject.ActiveInHierarchy)
+            if (_rivalRoads[i] != road || rival.Absorbed || rival.forSepereted || !rival.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
@@ -162,17 +228,19 @@ internal sealed class AutoplayPilot
     /// </summary>
     public float? ChooseSplit(LevelProperties level, LevelManager levels, SperetedControl split, Movement whole, float steerRate)
     {
-        var road = level.mainRoad;
         if (!ReferenceEquals(level, _level))
         {
             Read(level);
         }
 
+        var road = whole.follower.Spline ?? level.mainRoad;
         var here = road.Length(0, whole.follower.Percent);
         if (!NeedsHalves(road, here, levels.main, split))
         {
             return null;
         }
+
+        JudgePads(road, levels.main.visualLevel);
 
         var steering = levels.left.GetComponent<Movement>()!;
         var (inner, outer) = (MathF.Abs(steering.minx), MathF.Abs(steering.maxX));
@@ -193,7 +261,7 @@ internal sealed class AutoplayPilot
             var score = -0.2f * MathF.Abs(offset - side);
             foreach (var thing in _fixed)
             {
-                if (thing.Volume is { Enabled: false } || thing.Obstacle is { hitting: true })
+                if (thing.Road != road || thing.Volume is { Enabled: false } || thing.Obstacle is { hitting: true })
                 {
                     continue;
                 }
@@ -204,9 +272,10 @@ internal sealed class AutoplayPilot
                     + Judge(isObstacle, thing.Value, ahead, -thing.Side, thing.Half, offset, side, halfRadius, halfLevel, lateral, forward);
             }
 
-            foreach (var rival in _rivals)
+            for (var i = 0; i < _rivals.Count; i++)
             {
-                if (rival.Absorbed || !rival.forSepereted || !rival.GameObject.ActiveInHierarchy)
+                var rival = _rivals[i];
+                if (_rivalRoads[i] != road || rival.Absorbed || !rival.forSepereted || !rival.GameObject.ActiveInHierarchy)
                 {
                     continue;
                 }
@@ -215,6 +284,15 @@ internal sealed class AutoplayPilot
                 var value = halfLevel >= rival.level ? 6f * Math.Max(rival.level, 1) : Deadly;
                 score += Judge(false, value, ahead * 0.75f, rivalSide, rivalHalf, offset, side, halfRadius, halfLevel, lateral, forward)
                     + Judge(false, value, ahead * 0.75f, -rivalSide, rivalHalf, offset, side, halfRadius, halfLevel, lateral, forward);
+            }
+
+            foreach (var pad in _pads)
+            {
+                if (pad.Road == road)
+                {
+                    score += Judge(false, pad.Value, pad.Distance - here, pad.Side, pad.Half, offset, side, halfRadius, halfLevel, lateral, forward)
+                        + Judge(false, pad.Value, pad.Distance - here, -pad.Side, pad.Half, offset, side, halfRadius, halfLevel, lateral, forward);
+                }
             }
 
             if (score > bestScore)
@@ -233,9 +311,10 @@ internal sealed class AutoplayPilot
     // Rivals only halves meet, a gate the whole jelly cannot steer round inside the band, or pieces beyond its reach.
     private bool NeedsHalves(SplinePath road, float here, LevelControl main, SperetedControl split)
     {
-        foreach (var rival in _rivals)
+        for (var i = 0; i < _rivals.Count; i++)
         {
-            if (!rival.Absorbed && rival.forSepereted && rival.GameObject.ActiveInHierarchy && Locate(road, rival, here).Ahead is > -1f and < Lookahead)
+            var rival = _rivals[i];
+            if (_rivalRoads[i] == road && !rival.Absorbed && rival.forSepereted && rival.GameObject.ActiveInHierarchy && Locate(road, rival, here).Ahead is > -1f and < Lookahead)
             {
                 return true;
             }
@@ -246,7 +325,7 @@ internal sealed class AutoplayPilot
         foreach (var thing in _fixed)
         {
             var ahead = thing.Distance - here;
-            if (ahead is <= -1f or >= Lookahead || thing.Volume is { Enabled: false })
+            if (thing.Road != road || ahead is <= -1f or >= Lookahead || thing.Volume is { Enabled: false })
             {
                 continue;
             }
@@ -274,32 +353,69 @@ internal sealed class AutoplayPilot
     {
         _level = level;
         _fixed.Clear();
-        var road = level.mainRoad;
+        _pads.Clear();
+        var main = level.mainRoad;
+        level.GameObject.GetComponentsInChildren(_jumps);
+        foreach (var jump in _jumps)
+        {
+            var at = main.Project(jump.Transform.Position);
+            var box = jump.GameObject.GetComponent<BoxCollider>();
+            var end = jump.computer.Evaluate(jump.computer.TriggerGroups[0].Triggers[0].Position).Position;
+            var backAt = main.Length(0, Math.Min(main.Project(end).Percent + jump.fallOffset, 1.0));
+            _pads.Add(new Pad(jump, main, main.Length(0, at.Percent), Vector3.Dot(jump.Transform.Position - at.Position, at.Right), (box?.Size.X ?? 1f) * 0.5f, backAt, 0f));
+        }
+
         level.GameObject.GetComponentsInChildren(_obstacles);
         foreach (var obstacle in _obstacles)
         {
             var box = obstacle.GameObject.GetComponent<BoxCollider>();
-            Add(road, Kind.Obstacle, obstacle.hit, obstacle.Transform.Position, (box?.Size.X ?? 1f) * 0.5f, box, obstacle);
+            Add(Kind.Obstacle, obstacle.hit, obstacle.Transform.Position, (box?.Size.X ?? 1f) * 0.5f, box, obstacle);
         }
 
         level.GameObject.GetComponentsInChildren(_pieces);
         foreach (var piece in _pieces)
         {
-            Add(road, Kind.Piece, 6f * Math.Max(piece.level, 1), piece.Transform.Position, JellyObject.PieceRadius, piece.GameObject.GetComponent<Collider>(), null);
+            Add(Kind.Piece, 6f * Math.Max(piece.level, 1), piece.Transform.Position, JellyObject.PieceRadius, piece.GameObject.GetComponent<Collider>(), null);
         }
 
         level.GameObject.GetComponentsInChildren(_rivals);
         _rivalPercents.Clear();
         _rivalPercents.AddRange(Enumerable.Repeat(double.NaN, _rivals.Count));
+        _rivalRoads.Clear();
+        foreach (var rival in _rivals)
+        {
+            _rivalRoads.Add(RoadOf(rival.Transform.Position));
+        }
     }
 
-    private void Add(SplinePath road, Kind kind, float value, Vector3 position, float half, Collider? volume, Obstacle? obstacle)
+    private void Add(Kind kind, float value, Vector3 position, float half, Collider? volume, Obstacle? obstacle)
     {
+        var road = RoadOf(position);
         var at = road.Project(position);
-        _fixed.Add(new Thing(kind, value, road.Length(0, at.Percent), Vector3.Dot(position - at.Position, at.Right), half, volume, obstacle));
+        _fixed.Add(new Thing(kind, value, road, road.Length(0, at.Percent), Vector3.Dot(position - at.Position, at.Right), half, volume, obstacle));
+    }
+
+    // The track a thing stands on: the main track or the side track nearest to it.
+    private SplinePath RoadOf(Vector3 position)
+    {
+        var road = _level!.mainRoad;
+        var nearest = Vector3.DistanceSquared(road.Project(position).Position, position);
+        foreach (var jump in _jumps)
+        {
+            var distance = Vector3.DistanceSquared(jump.computer.Project(position).Position, position);
+            if (distance < nearest)
+            {
+                (road, nearest) = (jump.computer, distance);
+            }
+        }
+
+        return road;
     }
 
     private readonly record struct SeenRival(float Value, float Ahead, float Side, float Half);
 
-    private readonly record struct Thing(Kind Kind, float Value, float Distance, float Side, float Half, Collider? Volume, Obstacle? Obstacle);
+    private readonly record struct Thing(Kind Kind, float Value, SplinePath Road, float Distance, float Side, float Half, Collider? Volume, Obstacle? Obstacle);
+
+    /// <summary>A jump pad on <see cref="Road"/>: where it stands, and where its side track throws the jelly back (<see cref="BackAt"/>, units along the road).</summary>
+    private readonly record struct Pad(Jump Jump, SplinePath Road, float Distance, float Side, float Half, float BackAt, float Value);
 }

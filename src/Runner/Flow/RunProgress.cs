@@ -31,9 +31,20 @@ public sealed class RunProgress : Behaviour
 
     protected override void OnUpdate()
     {
-        if (_follower.IsAlive())
+        if (_follower.IsAlive() && LevelManager.Instance is { levelObj.mainRoad: { } road })
         {
-            fill.FillAmount = (float)_follower.Percent;
+            fill.FillAmount = (float)MainPercent(road, _follower);
         }
+    }
+
+    /// <summary>
+    /// How far along <paramref name="road"/> the jelly of <paramref name="follower"/> is: its own percent on the main
+    /// track; on a side track, the main track's percent next to it.
+    /// </summary>
+    public static double MainPercent(SplinePath road, PathFollower follower)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        ArgumentNullException.ThrowIfNull(follower);
+        return follower.Spline == road ? follower.Percent : road.Project(follower.Transform.Position).Percent;
     }
 }

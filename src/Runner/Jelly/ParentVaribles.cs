@@ -43,12 +43,14 @@ public sealed class ParentVaribles : Singleton<ParentVaribles>
     /// <summary>Run speed the legs ease up to on a bonus level.</summary>
     public const float BonusRunRate = 1.3f;
 
+    /// <summary>The speed the run goes at: the bonus one on bonus levels.</summary>
+    public float RunSpeed => LevelManager.Instance is { levelObj.bonus: true } ? bonusLevelSpeed : speed;
+
     /// <summary>Sets the running speed, the bonus one on bonus levels, where the legs speed up to match.</summary>
     public void StartSets()
     {
-        var bonus = LevelManager.Instance is { levelObj.bonus: true };
-        follower.FollowSpeed = bonus ? bonusLevelSpeed : speed;
-        if (bonus)
+        follower.FollowSpeed = RunSpeed;
+        if (LevelManager.Instance is { levelObj.bonus: true })
         {
             anim.GetComponent<PAnimationController>()?.IncreaseRunAnimationRate(BonusRunRate);
         }

@@ -33,7 +33,7 @@ public sealed record LevelDefinition
 
     public IReadOnlyList<PiecePair> Pieces { get; init; } = [];
 
-    public IReadOnlyList<TrackPlacement> JumpPads { get; init; } = [];
+    public IReadOnlyList<JumpPadEntry> JumpPads { get; init; } = [];
 
     public PillarRows Pillars { get; init; } = PillarRows.Default;
 

@@ -79,7 +79,7 @@ public static class LevelReader
         RequireObject(track, "track");
         RequireKnownFields(track, "track", "width", "points");
         var width = OptionalNumber(track, "track", "width", DefaultTrackWidth, MinTrackWidth, MaxTrackWidth);
-        var points = ReadPoints(Required(track, "track", "points"), "track.points");
+        var points = ReadPoints(Required(track, "track", "points"), "track.points", MinPoints, MinTrackLength);
 
         var (door, finish) = ReadFinale(root);
         var length = 0f;
@@ -101,7 +101,7 @@ public static class LevelReader
             Obstacles = PlacementReader.Obstacles(root, width),
             Rivals = PlacementReader.Rivals(root, width),
             Pieces = PlacementReader.Pieces(root, width),
-            JumpPads = PlacementReader.Places(root, "jumpPads", width),
+            JumpPads = JumpPadReader.JumpPads(root, width, points, door),
 
             // The control points' polyline is a little shorter than the curve through them, so this errs safe.
             Pillars = PlacementReader.Pillars(root, length * (finish - door)),
@@ -121,9 +121,10 @@ public static class LevelReader
             : throw new LevelFieldException("theme", $"names no theme: {PrintableText.Quote(name)} (known: {string.Join(", ", LevelTheme.All.Select(known => known.Name))})");
     }
 
-    private static Vector3[] ReadPoints(JsonElement field, string path)
+    /// <summary>Control points of a track, kept to the rules of spacing, slope and turns, making at least <paramref name="minLength"/> units.</summary>
+    internal static Vector3[] ReadPoints(JsonElement field, string path, int minPoints, float minLength)
     {
-        Array(field, path, MinPoints, MaxPoints);
+        Array(field, path, minPoints, MaxPoints);
         var points = new Vector3[field.GetArrayLength()];
         var length = 0f;
         for (var i = 0; i < points.Length; i++)
@@ -159,9 +160,9 @@ public static class LevelReader
             length += step.Length();
         }
 
-        return length >= MinTrackLength
+        return length >= minLength
             ? points
-            : throw new LevelFieldException(path, $"make a track of {Format(length)} units; it must be at least {Format(MinTrackLength)} long");
+            : throw new LevelFieldException(path, $"make a track of {Format(length)} units; it must be at least {Format(minLength)} long");
     }
 
     private static float TurnDegrees(Vector3 a, Vector3 b, Vector3 c)

@@ -4,7 +4,7 @@ using static Wobble.Runner.Levels.JsonFields;
 
 namespace Wobble.Runner.Levels;
 
-/// <summary>Reads the things a level file places along its track: obstacles, rivals, jelly pieces, jump pads and the pillar rows.</summary>
+/// <summary>Reads the things a level file places along its track: obstacles, rivals, jelly pieces and the pillar rows, on the main track or a side track.</summary>
 internal static class PlacementReader
 {
     public const int MaxHit = 99;
@@ -17,7 +17,7 @@ internal static class PlacementReader
 
     private const int MaxPlacements = 500;
 
-    public static ObstacleEntry[] Obstacles(JsonElement root, float width) => Items(root, "obstacles", (item, at) =>
+    public static ObstacleEntry[] Obstacles(JsonElement root, float width, string parent = "") => Items(root, parent, "obstacles", (item, at) =>
     {
         RequireKnownFields(item, at, "percent", "side", "hit", "kind", "width");
         var kindName = TryGet(item, "kind", out var kindField) ? String(kindField, Join(at, "kind")) : nameof(ObstacleKind.Barrier);
@@ -33,7 +33,7 @@ internal static class PlacementReader
             OptionalNumber(item, at, "width", ObstacleEntry.DefaultWidth, 0.5f, width));
     });
 
-    public static RivalEntry[] Rivals(JsonElement root, float width) => Items(root, "rivals", (item, at) =>
+    public static RivalEntry[] Rivals(JsonElement root, float width, string parent = "") => Items(root, parent, "rivals", (item, at) =>
     {
         RequireKnownFields(item, at, "percent", "side", "level", "split", "run", "endSide");
         var half = width * 0.5f;
@@ -46,18 +46,12 @@ internal static class PlacementReader
             endSide);
     });
 
-    public static PiecePair[] Pieces(JsonElement root, float width) => Items(root, "pieces", (item, at) =>
+    public static PiecePair[] Pieces(JsonElement root, float width, string parent = "") => Items(root, parent, "pieces", (item, at) =>
     {
         RequireKnownFields(item, at, "percent", "offset");
         return new PiecePair(
             Number(Required(item, at, "percent"), Join(at, "percent"), 0f, 1f),
             Number(Required(item, at, "offset"), Join(at, "offset"), 0f, width * 0.5f));
-    });
-
-    public static TrackPlacement[] Places(JsonElement root, string name, float width) => Items(root, name, (item, at) =>
-    {
-        RequireKnownFields(item, at, "percent", "side");
-        return Placement(item, at, width);
     });
 
     /// <summary>
@@ -86,18 +80,20 @@ internal static class PlacementReader
             : throw new LevelFieldException("pillars", $"reach {Format(rows.Span(RowDepth))} units past the door, but the finish area is only {Format(finaleLength)} units after it; use fewer rows or smaller offsets");
     }
 
-    private static T[] Items<T>(JsonElement root, string name, Func<JsonElement, string, T> read)
+    /// <summary>The list <paramref name="name"/> of <paramref name="root"/> (which sits at <paramref name="parent"/> in the file), each item read by <paramref name="read"/>.</summary>
+    public static T[] Items<T>(JsonElement root, string parent, string name, Func<JsonElement, string, T> read)
     {
         if (!TryGet(root, name, out var field))
         {
             return [];
         }
 
-        Array(field, name, 0, MaxPlacements);
+        var path = Join(parent, name);
+        Array(field, path, 0, MaxPlacements);
         var items = new T[field.GetArrayLength()];
         for (var i = 0; i < items.Length; i++)
         {
-            var at = $"{name}[{i}]";
+            var at = $"{path}[{i}]";
             RequireObject(field[i], at);
             items[i] = read(field[i], at);
         }
@@ -105,7 +101,7 @@ internal static class PlacementReader
         return items;
     }
 
-    private static TrackPlacement Placement(JsonElement item, string at, float width)
+    public static TrackPlacement Placement(JsonElement item, string at, float width)
     {
         var half = width * 0.5f;
         return new TrackPlacement(

@@ -6,7 +6,7 @@ using Wobble.Engine.Paths;
 namespace Wobble.Runner.Presentation;
 
 /// <summary>
-/// What the run's camera follows: the jelly's point on the track's centre line, facing along the track, so the
+/// What the run's camera follows: the jelly's point on the track's centre line (or in the air on a jump), facing along the track, so the
 /// camera turns with the track but not with the jelly's lean. Its look point sits ahead and above, scaled with
 /// the camera's distance so the framing keeps its shape as the jelly grows.
 /// </summary>
@@ -48,8 +48,11 @@ public sealed class CameraTrackTarget : Behaviour
             return;
         }
 
+        // From the jelly's own place, so the camera follows it through the air of a jump, where the path's point
+        // stays at the take-off; on the track this is the path's point plus the followed share of the side offset.
         var sample = follower.Sample;
-        Transform.Position = sample.Position + (sample.Right * (follower.MotionOffset.X * sideFollow));
+        var offset = follower.MotionOffset;
+        Transform.Position = follower.Transform.Position - (sample.Right * (offset.X * (1f - sideFollow))) - (sample.Up * offset.Y);
         var heading = new Vector3(sample.Forward.X, 0f, sample.Forward.Z);
         if (heading.LengthSquared() > 1e-8f)
         {

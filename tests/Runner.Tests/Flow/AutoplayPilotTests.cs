@@ -62,4 +62,34 @@ public sealed class AutoplayPilotTests
         var miss = kind == "piece" ? MathF.Abs(MathF.Abs(chosen) - side) : MathF.Abs(chosen - side);
         Assert.True(into ? miss < thing : miss > thing + jelly, $"steered for {chosen}, the thing stands at {side}");
     }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(30, false)]
+    public void The_bot_takes_a_jump_pad_whose_side_track_pays_and_steers_round_one_that_costs(int rivalLevel, bool into)
+    {
+        const float PadSide = 1.1f;
+        using var scene = new RunnerTestScene(s =>
+        {
+            var runners = RivalBuilder.Set(s.Slot, s.Main);
+            s.Levels.GetComponentInChildren<LevelProperties>(includeInactive: true)!.runners = runners;
+            var level = new LevelDefinition { FileName = "test", Name = "Test", Theme = LevelTheme.Meadow, Points = s.Road.Points };
+            var pad = new JumpPadEntry
+            {
+                At = new TrackPlacement(Ahead, PadSide),
+                Points = [new(9.5f, 1.5f, 16f), new(9.5f, 1.5f, 40f), new(9.5f, 1.5f, 64f)],
+                Landing = 0.2f,
+                Fall = 0.9f,
+                Rivals = [new RivalEntry(new TrackPlacement(0.5f, 0f), rivalLevel, false, 4f, null)],
+            };
+            var holders = new JumpPadBuilder.Holders(s.Slot, runners, CollectableBuilder.Manager(s.Slot));
+            JumpPadBuilder.Build(new RunnerAssets([level], []), level, pad, 0, s.Slot, s.Road, holders);
+        });
+        var steering = scene.Jellies.Main.GetComponent<Movement>()!;
+
+        var chosen = new AutoplayPilot().ChooseSide(scene.Levels.levelObj, scene.Main, steering, lateralSpeed: 5.7f, forwardSpeed: 8.5f);
+
+        var reach = (JumpPadBuilder.PadWidth * 0.5f) + (0.4f * scene.Main.Transform.LocalScale.X);
+        Assert.True(into ? MathF.Abs(chosen - PadSide) < JumpPadBuilder.PadWidth * 0.5f : MathF.Abs(chosen - PadSide) > reach, $"steered for {chosen}, the pad stands at {PadSide}");
+    }
 }

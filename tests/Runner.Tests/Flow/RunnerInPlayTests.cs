@@ -42,10 +42,13 @@ public sealed class RunnerInPlayTests
         var level = RunnerHost.Slots.levelObj;
         var file = LevelLibrary.LoadSlot(LevelLibrary.DefaultDirectory, slot);
 
-        Assert.Equal(file.Obstacles.Select(o => o.Hit), level.GetComponentsInChildren<Wobble.Runner.Track.Obstacle>().Select(o => o.hit));
-        Assert.Equal(file.Rivals.Select(r => r.Level), level.runners.runners.Select(r => r.level));
+        // The main track's things, then each side track's, in the same holders.
+        Assert.Equal(file.Obstacles.Concat(file.JumpPads.SelectMany(p => p.Obstacles)).Select(o => o.Hit), level.GetComponentsInChildren<Wobble.Runner.Track.Obstacle>().Select(o => o.hit));
+        Assert.Equal(file.Rivals.Concat(file.JumpPads.SelectMany(p => p.Rivals)).Select(r => r.Level), level.runners.runners.Select(r => r.level));
         var pairs = level.GetComponentsInChildren<Wobble.Runner.Track.CollectablePos>();
-        Assert.Equal(file.Pieces.Select(p => p.Offset), pairs.Select(p => p.localPosX));
+        Assert.Equal(file.Pieces.Concat(file.JumpPads.SelectMany(p => p.Pieces)).Select(p => p.Offset), pairs.Select(p => p.localPosX));
+        var jumps = level.GetComponentsInChildren<Wobble.Runner.Track.Jump>();
+        Assert.Equal(file.JumpPads.Select(p => (p.Points.Count, p.Landing, p.Fall)), jumps.Select(j => (j.computer.Points.Count, j.percentOffset, (float)j.computer.TriggerGroups[0].Triggers[0].Position)));
         Assert.All(level.GetComponentsInChildren<Wobble.Runner.Track.JellyObject>(), piece => Assert.Equal(2, piece.level));
     }
 

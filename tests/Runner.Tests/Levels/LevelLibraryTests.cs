@@ -60,6 +60,11 @@ public sealed class LevelLibraryTests : IDisposable
     [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"rivals\": [{ \"percent\": 0.5, \"side\": 0, \"level\": 3, \"endSide\": 3 }] }", "\"rivals[0].endSide\" is 3 but must lie between -2.5 and 2.5")]
     [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"pieces\": [{ \"percent\": 0.5, \"side\": 1 }] }", "\"pieces[0].side\" is not a field")]
     [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"pillars\": { \"rows\": 12 } }", "\"pillars\" reach 51 units past the door, but the finish area is only 36 units after it")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"jumpPads\": [{ \"percent\": 0.2, \"side\": 1, \"points\": [[9,1,64],[9,1,84],[9,1,104]], \"landing\": 0.9, \"fall\": 0.8 }] }", "\"jumpPads[0].landing\" is 0.9, at or too near its fall trigger (0.8)")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"jumpPads\": [{ \"percent\": 0.7, \"side\": 1, \"points\": [[9,1,214],[9,1,234],[9,1,254]], \"landing\": 0.2, \"fall\": 0.9 }] }", "\"jumpPads[0].fall\" throws the jelly back at 0.843 of the main track, past the door (0.85)")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"jumpPads\": [{ \"percent\": 0.9, \"side\": 1, \"points\": [[9,1,64],[9,1,84],[9,1,104]], \"landing\": 0.2, \"fall\": 0.8 }] }", "\"jumpPads[0].percent\" is 0.9 but a pad must stand at least 0.03 before the door (0.85)")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"jumpPads\": [{ \"percent\": 0.2, \"side\": 1, \"points\": [[9,1,64],[9,1,84],[9,1,104]], \"landing\": 0.2, \"fall\": 0.8, \"pieces\": [{ \"offset\": 1 }] }] }", "\"jumpPads[0].pieces[0].percent\" is missing")]
+    [InlineData("{ \"name\": \"A\", \"track\": { \"points\": [[0,0,0],[0,0,100],[0,0,200],[0,0,300]] }, \"jumpPads\": [{ \"percent\": 0.2, \"side\": 1, \"points\": [[9,1,64],[9,1,74]], \"landing\": 0.2, \"fall\": 0.8 }] }", "\"jumpPads[0].points\" has 2 items but must have 3")]
     public void A_bad_file_is_refused_whole_with_one_message_and_its_slot_plays_the_built_in_track(string text, string expected)
     {
         File.WriteAllText(Path.Combine(_directory, "level-03.json"), text);
@@ -98,7 +103,9 @@ public sealed class LevelLibraryTests : IDisposable
               "name": "Notes", "bonus": true,
               "track": { "width": 8, "points": [[0, 0, 0], [0, 0, 30], [4, 1, 60], [4, 1, 90],] },
               "finale": { "door": 0.7 },
-              "pieces": [{ "percent": 0.25, "offset": 4 }]
+              "pieces": [{ "percent": 0.25, "offset": 4 }],
+              "jumpPads": [{ "percent": 0.1, "side": -1, "points": [[-12, 3, 12], [-12, 3, 30], [-12, 3, 48]], "landing": 0.2, "fall": 0.8,
+                             "rivals": [{ "percent": 0.5, "side": 0, "level": 4 }] }]
             }
             """);
 
@@ -111,5 +118,10 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal((0.7f, LevelReader.DefaultFinishPercent), (level.DoorPercent, level.FinishPercent));
         Assert.Equal([new PiecePair(0.25f, 4f)], level.Pieces);
         Assert.Empty(level.Obstacles);
+        var pad = Assert.Single(level.JumpPads);
+        Assert.Equal((new TrackPlacement(0.1f, -1f), 3, 0.2f, 0.8f), (pad.At, pad.Points.Count, pad.Landing, pad.Fall));
+        Assert.Equal((JumpPadEntry.DefaultHeight, 1, JumpPadEntry.DefaultDuration, JumpPadEntry.DefaultFallOffset), (pad.Height, pad.Hops, pad.Duration, pad.FallOffset));
+        Assert.Equal(4, Assert.Single(pad.Rivals).Level);
+        Assert.Empty(pad.Pieces);
     }
 }

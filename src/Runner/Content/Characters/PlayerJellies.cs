@@ -8,6 +8,7 @@ using Wobble.Engine.Rendering;
 using Wobble.Engine.UI;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Presentation;
+using Wobble.Runner.Track;
 using JellyBody = Wobble.Runner.Jelly.Jelly;
 
 namespace Wobble.Runner.Content.Characters;
@@ -20,7 +21,7 @@ namespace Wobble.Runner.Content.Characters;
 /// </summary>
 public static class PlayerJellies
 {
-    public const string BodyTag = "Player";
+    public const string BodyTag = Jump.PlayerTag;
 
     /// <summary>The player's jelly colour: a bright candy blue.</summary>
     public static readonly Color PlayerColor = new(0.22f, 0.62f, 1f);

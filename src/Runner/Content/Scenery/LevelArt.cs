@@ -44,17 +44,6 @@ internal sealed record LevelArt
     public static LevelArt Build(SplinePath path, LevelDefinition level, int seed)
     {
         var fieldHeight = SceneryBuilder.FieldHeight(level);
-        var length = path.TotalLength;
-        var boxes = new List<(Vector3, Quaternion, Vector3)>();
-        var width = level.TrackWidth + (2f * TrackMeshBuilder.CurbWidth);
-        foreach (var (start, end) in TrackMeshBuilder.Spans(length, ColliderLength))
-        {
-            var sample = TrackMeshBuilder.At(path, length, (start + end) * 0.5f);
-            var rotation = sample.Rotation;
-            var center = sample.Position - Vector3.Transform(new Vector3(0f, 0.3f, 0f), rotation);
-            boxes.Add((center, rotation, new Vector3(width, 0.6f, end - start + 0.4f)));
-        }
-
         return new LevelArt
         {
             FieldHeight = fieldHeight,
@@ -66,7 +55,24 @@ internal sealed record LevelArt
             StartGate = PropBuilder.StartGate(level),
             Door = PropBuilder.Door(level),
             Platform = PropBuilder.Platform(level),
-            GroundBoxes = boxes,
+            GroundBoxes = GroundBoxesAlong(path, level.TrackWidth),
         };
+    }
+
+    /// <summary>The boxes that hold up a track of <paramref name="trackWidth"/> along <paramref name="path"/>, curbs included.</summary>
+    public static IReadOnlyList<(Vector3 Position, Quaternion Rotation, Vector3 Size)> GroundBoxesAlong(SplinePath path, float trackWidth)
+    {
+        var length = path.TotalLength;
+        var boxes = new List<(Vector3, Quaternion, Vector3)>();
+        var width = trackWidth + (2f * TrackMeshBuilder.CurbWidth);
+        foreach (var (start, end) in TrackMeshBuilder.Spans(length, ColliderLength))
+        {
+            var sample = TrackMeshBuilder.At(path, length, (start + end) * 0.5f);
+            var rotation = sample.Rotation;
+            var center = sample.Position - Vector3.Transform(new Vector3(0f, 0.3f, 0f), rotation);
+            boxes.Add((center, rotation, new Vector3(width, 0.6f, end - start + 0.4f)));
+        }
+
+        return boxes;
     }
 }

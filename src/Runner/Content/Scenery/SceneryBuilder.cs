@@ -65,7 +65,7 @@ internal static class SceneryBuilder
             var side = (random.Next(2) * 2) - 1;
             var distance = clearance + (MathF.Pow(random.NextSingle(), 1.6f) * 34f);
             var spot = sample.Position + (sample.Right * (side * distance));
-            if (Vector3.Distance(path.Project(spot).Position with { Y = spot.Y }, spot) < clearance)
+            if (Vector3.Distance(path.Project(spot).Position with { Y = spot.Y }, spot) < clearance || NearSideTrack(level, spot, clearance))
             {
                 continue;
             }
@@ -110,6 +110,19 @@ internal static class SceneryBuilder
         }
 
         return sink.ToMesh("Scenery");
+    }
+
+    private static bool NearSideTrack(LevelDefinition level, Vector3 spot, float clearance)
+    {
+        foreach (var pad in level.JumpPads)
+        {
+            if (Polyline.DistanceFrom(pad.Points, spot) < clearance)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void Tree(MeshSink sink, Random random, Vector3 ground, LevelTheme theme)

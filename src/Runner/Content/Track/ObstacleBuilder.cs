@@ -125,7 +125,8 @@ public static class ObstacleBuilder
         return (MeshBuilder.Combine("Block", [.. parts]), new Vector3(width, Height, 1.1f));
     }
 
-    private static Mesh Painted(Mesh mesh, Color color)
+    /// <summary>The mesh with every vertex in <paramref name="color"/>, for a white material.</summary>
+    internal static Mesh Painted(Mesh mesh, Color color)
     {
         mesh.SetColors(color);
         return mesh;

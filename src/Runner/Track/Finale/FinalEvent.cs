@@ -96,10 +96,14 @@ public sealed class FinalEvent : Singleton<FinalEvent>
             });
     }
 
-    /// <summary>The jelly has reached the chest: it stops and dances, the chest opens, and the level is won.</summary>
+    /// <summary>The jelly has reached the chest: it stops and dances, the chest opens, and the level is won. Only a live run wins.</summary>
     public void ChestFinal()
     {
-        var game = GameManager.Instance!;
+        if (varibles.dead || GameManager.Instance is not { gameStatus: GameStatus.PLAY } game)
+        {
+            return;
+        }
+
         game.chestOpen = true;
         varibles.follower.FollowSpeed = 0f;
         if (Transform.ChildCount > 0)
