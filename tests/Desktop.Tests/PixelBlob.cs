@@ -9,13 +9,14 @@ internal sealed record PixelBlob(int Count, Vector2 Center, int Left, int Top, i
 
     public int Height => Bottom - Top + 1;
 
-    public static PixelBlob Find(ScreenPixels pixels, Func<(byte R, byte G, byte B), bool> match)
+    /// <summary>The matching pixels in the columns from <paramref name="fromX"/> up to <paramref name="toX"/> (all columns when not given).</summary>
+    public static PixelBlob Find(ScreenPixels pixels, Func<(byte R, byte G, byte B), bool> match, int fromX = 0, int toX = int.MaxValue)
     {
         int count = 0, left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
         var sum = Vector2.Zero;
         for (var y = 0; y < pixels.Height; y++)
         {
-            for (var x = 0; x < pixels.Width; x++)
+            for (var x = fromX; x < Math.Min(toX, pixels.Width); x++)
             {
                 if (!match(pixels.At(x, y)))
                 {

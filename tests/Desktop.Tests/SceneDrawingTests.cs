@@ -33,6 +33,31 @@ public sealed class SceneDrawingTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void Copies_of_one_mesh_and_material_each_show_at_their_own_place_mirrored_or_not()
+    {
+        // Drawn as one batch: a wrong placement per copy, or a mirrored copy culled inside out, loses a cube.
+        var pixels = window.Render(() =>
+        {
+            TestScenes.CameraAtOrigin();
+            var first = TestScenes.Cube(new Vector3(-2.5f, 0f, 8f), Color.Red);
+            foreach (var (x, scale) in new[] { (0f, new Vector3(-1f, 1f, 1f)), (2.5f, new Vector3(1f, 2f, 1f)) })
+            {
+                var copy = TestScenes.Cube(new Vector3(x, 0f, 8f), Color.Red);
+                copy.Mesh = first.Mesh;
+                copy.SharedMaterial = first.SharedMaterial;
+                copy.Transform.LocalScale = scale;
+            }
+        });
+
+        var thirds = Enumerable.Range(0, 3)
+            .Select(i => PixelBlob.Find(pixels, PixelBlob.IsRed, WindowFixture.Width * i / 3, WindowFixture.Width * (i + 1) / 3))
+            .ToArray();
+
+        Assert.All(thirds, third => Assert.True(third.Count > 200, $"a copy covers {third.Count} pixels"));
+        Assert.InRange(thirds[2].Height, thirds[0].Height * 1.6f, thirds[0].Height * 2.4f);
+    }
+
+    [WindowFact]
     public void Faces_seen_from_inside_a_closed_mesh_are_not_drawn()
     {
         // Outer faces are drawn (the cases above); from inside only back faces face the camera, and those are culled.

@@ -10,7 +10,8 @@ namespace Wobble.Desktop.Rendering;
 /// <summary>
 /// One engine mesh on the graphics card: a vertex array per 16-bit chunk with positions, normals and colours
 /// (the engine's float colours go up as they are). Vertices are re-sent when the mesh's version moves on; the
-/// indices too when the mesh is a single chunk.
+/// indices too when the mesh is a single chunk. Each vertex array also reads the shared per-copy placements, so
+/// one draw puts any number of copies on screen.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -34,13 +35,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private GpuMesh(Mesh mesh)
+    private GpuMesh(Mesh mesh, InstanceBuffer instances)
     {
         var chunks = MeshChunk.Split(mesh.VertexCount, mesh.Indices);
         _parts = new Part[chunks.Count];
         for (var i = 0; i < chunks.Count; i++)
         {
-            _parts[i] = Load(mesh, chunks[i]);
+            _parts[i] = Load(mesh, chunks[i], instances);
         }
 
         Version = mesh.Version;
@@ -52,7 +53,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The renderer's frame number when this was last drawn, for dropping meshes nobody draws.</summary>
     public long LastUsedFrame { get; set; }
 
-    public static GpuMesh Upload(Mesh mesh) => new(mesh);
+    public static GpuMesh Upload(Mesh mesh, InstanceBuffer instances) => new(mesh, instances);
 
     /// <summary>Sends the mesh's current vertices (and single-chunk indices) up again.</summary>
     public void Refresh(Mesh mesh)
@@ -107,8 +108,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         Version = mesh.Version;
     }
 
-    /// <summary>Draws every chunk with the shader and uniforms that are bound now.</summary>
-    public void Draw()
+    /// <summary>
+    /// Draws <paramref name="copies"/> copies of every chunk, placed by the instance buffer, with the shader and
+    /// uniforms bound now. The vertex array stays bound: the next draw binds its own.
+    /// </summary>
+    public void Draw(int copies)
     {
         foreach (var part in _parts)
         {
@@ -118,10 +122,8 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
 
             Rlgl.EnableVertexArray(part.VertexArray);
-            Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
+            Rlgl.DrawVertexArrayElementsInstanced(0, part.IndexCount, null, copies);
         }
-
-        Rlgl.DisableVertexArray();
     }
 
     public void Dispose()
@@ -142,7 +144,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private static Part Load(Mesh mesh, MeshChunk chunk)
+    private static Part Load(Mesh mesh, MeshChunk chunk, InstanceBuffer instances)
     {
         var part = new Part { Chunk = chunk, IndexCount = chunk.Indices.Length, VertexArray = Rlgl.LoadVertexArray() };
         Rlgl.EnableVertexArray(part.VertexArray);
@@ -181,6 +183,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             part.Elements = Rlgl.LoadVertexBufferElement(indices, chunk.Indices.Length * sizeof(ushort), true);
         }
 
+        instances.Attach();
         Rlgl.DisableVertexArray();
         return part;
     }

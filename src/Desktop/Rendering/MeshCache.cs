@@ -6,7 +6,7 @@ namespace Wobble.Desktop.Rendering;
 /// The meshes on the graphics card, by engine mesh. A mesh is sent up the first time it is drawn and again when
 /// its version moves on; one that has not been drawn for a while is dropped, so scene loads do not pile up.
 /// </summary>
-internal sealed class MeshCache : IDisposable
+internal sealed class MeshCache(InstanceBuffer instances) : IDisposable
 {
     private const int UnusedFramesBeforeDrop = 300;
 
@@ -50,7 +50,7 @@ internal sealed class MeshCache : IDisposable
 
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
-            gpu = GpuMesh.Upload(mesh);
+            gpu = GpuMesh.Upload(mesh, instances);
             _meshes.Add(mesh, gpu);
         }
         else if (gpu.Version != mesh.Version)

@@ -5,15 +5,23 @@ using Wobble.Engine.Rendering;
 namespace Wobble.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world part of a frame plan: the sky, the opaque meshes in the plan's order, blob shadows, the
-/// see-through meshes, then particles.
+/// Draws the world part of a frame plan: the opaque meshes (batched by mesh and material, nearest batches
+/// first), the sky in the pixels they left open, blob shadows, the see-through meshes, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly MeshCache _meshes = new();
+    private readonly InstanceBuffer _instances;
+    private readonly MeshCache _meshes;
+    private readonly MeshBatches _batches = new();
     private readonly SurfaceShader _surface = new();
     private readonly SkyPainter _sky = new();
     private readonly SpritePainter _sprites = new();
+
+    public SceneRenderer()
+    {
+        _instances = new InstanceBuffer();
+        _meshes = new MeshCache(_instances);
+    }
 
     /// <summary>Draws <paramref name="plan"/>'s scene into the current frame; with no camera it only clears.</summary>
     public void Draw(FramePlan plan, int width, int height)
@@ -27,25 +35,36 @@ internal sealed class SceneRenderer : IDisposable
 
         var view = plan.View;
         var glViewProjection = GlSpace.ToGlClip(view.ViewProjection);
-        _sky.Paint(view, glViewProjection, width, height);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(view.Background));
         Rlgl.DrawRenderBatchActive();
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(GlSpace.ForGl(glViewProjection));
+        var sceneProjection = GlSpace.ForGl(glViewProjection);
+        Rlgl.SetMatrixProjection(sceneProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
         _surface.Begin(view, glViewProjection);
-        DrawList(plan.Opaque);
+        DrawList(plan.Opaque, keepOrder: false);
         SurfaceShader.End();
+
+        // The sky tests depth but leaves it alone, so what is drawn after it still sorts against the solids.
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthMask();
+        _sky.Paint(view, glViewProjection, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(sceneProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
 
         _sprites.PaintShadows(plan.Shadows);
 
         _surface.Begin(view, glViewProjection);
-        DrawList(plan.SeeThrough);
+        DrawList(plan.SeeThrough, keepOrder: true);
         SurfaceShader.End();
 
         _sprites.PaintParticles(plan.Particles, view);
@@ -62,21 +81,15 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _instances.Dispose();
         _surface.Dispose();
         _sky.Dispose();
         _sprites.Dispose();
     }
 
-    private void DrawList(ReadOnlySpan<Renderer> renderers)
+    private void DrawList(ReadOnlySpan<Renderer> renderers, bool keepOrder)
     {
-        foreach (var renderer in renderers)
-        {
-            var mesh = renderer.DrawMesh;
-            var gpu = mesh is null ? null : _meshes.Get(mesh);
-            if (gpu is not null)
-            {
-                _surface.Draw(gpu, renderer.LocalToWorld, renderer.SharedMaterial);
-            }
-        }
+        _batches.Collect(renderers, _meshes, keepOrder);
+        _batches.Draw(_surface, _instances);
     }
 }

@@ -7,7 +7,8 @@ namespace Wobble.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky behind the scene: the camera's background colour at the horizon, deepening towards the
-/// zenith, so distant things fogged into that colour melt into the horizon. It follows the camera's pitch.
+/// zenith, so distant things fogged into that colour melt into the horizon. It follows the camera's pitch. The sky
+/// lies at the far end of the depth range, so painted after the solids it shades only the pixels they leave open.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
@@ -15,7 +16,11 @@ internal sealed unsafe class SkyPainter : IDisposable
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main()
+        {
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(clip.xy, clip.w, clip.w);
+        }
         """;
 
     private const string FragmentSource = """
@@ -62,9 +67,9 @@ internal sealed unsafe class SkyPainter : IDisposable
     /// <summary>The colour straight up for a given background: deeper and a little more saturated.</summary>
     public static Vector3 Zenith(Vector3 horizon) => Vector3.Lerp(horizon, horizon * horizon, 0.65f) * 0.92f;
 
+    /// <summary>Paints the sky where the depth buffer is still clear; raylib's screen matrices must be current.</summary>
     public void Paint(in SceneView view, Matrix4x4 glViewProjection, int width, int height)
     {
-        Raylib.ClearBackground(ColorConvert.ToRaylib(view.Background));
         if (!Matrix4x4.Invert(glViewProjection, out var inverse))
         {
             return;

@@ -9,7 +9,8 @@ namespace Wobble.Desktop.Rendering;
 /// <summary>
 /// The one shader for meshes: wrapped diffuse light from the sun plus a sky-tinted ambient, a soft highlight,
 /// a rim light that makes jelly read as jelly (and thickens its edges), and distance fog into the sky colour.
-/// Lighting is worked out in the engine's world space, so handedness never enters it.
+/// Lighting is worked out in the engine's world space, so handedness never enters it. Placements come per copy
+/// from the <see cref="InstanceBuffer"/>; the material's values are set only when they change.
 /// </summary>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
@@ -18,17 +19,17 @@ internal sealed unsafe class SurfaceShader : IDisposable
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
-        uniform mat4 uModel;
-        uniform mat4 uNormalMatrix;
+        layout(location = 4) in mat4 instanceModel;
+        layout(location = 8) in mat4 instanceNormalMatrix;
         uniform mat4 uViewProjection;
         out vec3 vWorld;
         out vec3 vNormal;
         out vec4 vColor;
         void main()
         {
-            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             vWorld = world.xyz;
-            vNormal = mat3(uNormalMatrix) * vertexNormal;
+            vNormal = mat3(instanceNormalMatrix) * vertexNormal;
             vColor = vertexColor;
             gl_Position = uViewProjection * world;
         }
@@ -66,7 +67,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
                 vec3 halfway = normalize(toLight + toEye);
                 float highlight = pow(max(dot(n, halfway), 0.0), mix(6.0, 80.0, gloss)) * gloss * 0.55;
                 float facing = max(dot(n, toEye), 0.0);
-                float rim = pow(1.0 - facing, 2.5) * uSurface.y;
+                // The rim's power of 2.5 as t * t * sqrt(t): the same curve, cheaper than pow on a software rasteriser.
+                float away = 1.0 - facing;
+                float rim = away * away * sqrt(away) * uSurface.y;
                 // Shade from the ambient colour (facing away) to the sun's (facing it): a lit surface shows its
                 // own colour instead of washing out, and the dark side keeps the sky's tint.
                 vec3 ambient = uAmbient * (0.85 + 0.15 * n.y);
@@ -85,8 +88,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
         """;
 
     private readonly Shader _shader;
-    private readonly int _model;
-    private readonly int _normalMatrix;
     private readonly int _viewProjection;
     private readonly int _baseColor;
     private readonly int _emission;
@@ -97,6 +98,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
     private readonly int _ambient;
     private readonly int _fog;
     private readonly int _fogColor;
+    private Vector4 _setBaseColor;
+    private Vector3 _setEmission;
+    private Vector4 _setSurface;
 
     public SurfaceShader()
     {
@@ -106,8 +110,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
             throw new InvalidOperationException("The mesh shader did not compile on this graphics driver (OpenGL 3.3 is needed).");
         }
 
-        _model = Location("uModel");
-        _normalMatrix = Location("uNormalMatrix");
         _viewProjection = Location("uViewProjection");
         _baseColor = Location("uBaseColor");
         _emission = Location("uEmission");
@@ -131,40 +133,67 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Vector3(_ambient, view.Ambient);
         Vector4(_fog, view.Fog);
         Vector3(_fogColor, view.FogColor);
+
+        // Values no material has, so the first draw sets them all.
+        _setBaseColor = new Vector4(float.NaN);
+        _setEmission = new Vector3(float.NaN);
+        _setSurface = new Vector4(float.NaN);
     }
 
-    /// <summary>Draws one mesh at <paramref name="model"/> (row vectors) with a material; null draws plain white.</summary>
-    public void Draw(GpuMesh mesh, Matrix4x4 model, Material? material)
+    /// <summary>
+    /// Draws <paramref name="copies"/> copies of a mesh, placed by the instance buffer, with a material; null
+    /// draws plain white. <paramref name="mirrored"/> copies have their winding turned over by their placement.
+    /// </summary>
+    public void Draw(GpuMesh mesh, int copies, Material? material, bool mirrored)
     {
-        Rlgl.SetUniformMatrix(_model, GlSpace.ForGl(model));
-        Rlgl.SetUniformMatrix(_normalMatrix, GlSpace.ForGl(GlSpace.NormalMatrix(model)));
         var color = material?.Color ?? EngineColor.White;
         var alpha = material is null ? 1f : material.Alpha;
-        Vector4(_baseColor, new Vector4(color.R, color.G, color.B, color.A * alpha));
         var emission = material?.EmissionColor ?? EngineColor.Black;
-        Vector3(_emission, new Vector3(emission.R, emission.G, emission.B));
         var lit = material?.Shader == ShaderKind.Unlit ? 0f : 1f;
-        Vector4(_surface, new Vector4(material?.Glossiness ?? 0.3f, material?.RimStrength ?? 0f, lit, 0f));
+        SetIfChanged(_baseColor, ref _setBaseColor, new Vector4(color.R, color.G, color.B, color.A * alpha));
+        SetIfChanged(_emission, ref _setEmission, new Vector3(emission.R, emission.G, emission.B));
+        SetIfChanged(_surface, ref _setSurface, new Vector4(material?.Glossiness ?? 0.3f, material?.RimStrength ?? 0f, lit, 0f));
 
         // A mirrored placement turns the winding over, so the other side faces the camera.
-        var mirrored = model.GetDeterminant() < 0f;
         if (mirrored)
         {
             Rlgl.SetCullFace(0);
         }
 
-        mesh.Draw();
+        mesh.Draw(copies);
         if (mirrored)
         {
             Rlgl.SetCullFace(1);
         }
     }
 
-    public static void End() => Rlgl.DisableShader();
+    public static void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
 
     public void Dispose() => Raylib.UnloadShader(_shader);
 
     private int Location(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    private static void SetIfChanged(int location, ref Vector4 set, Vector4 value)
+    {
+        if (set != value)
+        {
+            set = value;
+            Vector4(location, value);
+        }
+    }
+
+    private static void SetIfChanged(int location, ref Vector3 set, Vector3 value)
+    {
+        if (set != value)
+        {
+            set = value;
+            Vector3(location, value);
+        }
+    }
 
     private static void Vector3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 

@@ -8,19 +8,29 @@ namespace Wobble.Engine.Effects;
 /// Resamples a model's surface onto a fixed set of directions: for each direction, the outermost point
 /// of the model's meshes on the ray from their centre. Any two models sampled on the same directions
 /// then have matching vertices, whatever their own vertex counts, and can be blended point by point.
+/// A model sampled before (the same meshes placed the same way in it) is copied from the <see cref="ShapeSampleCache"/>.
 /// </summary>
 internal sealed class MeshShapeSampler
 {
     private readonly List<Renderer> _renderers = [];
+    private readonly List<ShapePart> _parts = [];
+    private readonly List<(Mesh Mesh, Matrix4x4 ToModel)> _meshes = [];
     private readonly List<Vector3> _corners = [];
 
     /// <summary>Fills <paramref name="points"/> (one per direction) in the model root's local space; false when the model has no mesh.</summary>
     public bool Sample(GameObject model, ReadOnlySpan<Vector3> directions, Span<Vector3> points)
     {
-        if (!GatherTriangles(model))
+        if (!CollectParts(model))
         {
             return false;
         }
+
+        if (ShapeSampleCache.TryCopy(_parts, points[..directions.Length]))
+        {
+            return true;
+        }
+
+        GatherTriangles();
 
         var min = _corners[0];
         var max = min;
@@ -36,6 +46,7 @@ internal sealed class MeshShapeSampler
             points[i] = center + (directions[i] * OutermostHit(center, directions[i]));
         }
 
+        ShapeSampleCache.Store(_parts, points[..directions.Length]);
         return true;
     }
 
@@ -62,30 +73,52 @@ internal sealed class MeshShapeSampler
         model.GetComponentsInChildren(_renderers, includeInactive: true);
     }
 
-    private bool GatherTriangles(GameObject model)
+    // The meshes with triangles and where each sits in the model, found through the local placements, so
+    // the same model anywhere in the world makes the same parts.
+    private bool CollectParts(GameObject model)
     {
         CollectRenderers(model);
-        _corners.Clear();
-        if (!Matrix4x4.Invert(model.Transform.LocalToWorld, out var worldToModel))
+        _parts.Clear();
+        _meshes.Clear();
+        if (!Matrix4x4.Invert(model.Transform.LocalToWorld, out _))
         {
             return false;
         }
 
         foreach (var renderer in _renderers)
         {
-            if (ShapeMesh(renderer) is not { } mesh)
+            if (ShapeMesh(renderer) is { TriangleCount: > 0 } mesh)
             {
-                continue;
+                var toModel = ToModel(renderer.Transform, model.Transform);
+                _meshes.Add((mesh, toModel));
+                _parts.Add(ShapePart.Of(mesh, toModel));
             }
+        }
 
-            var toModel = renderer.LocalToWorld * worldToModel;
+        return _parts.Count > 0;
+    }
+
+    private static Matrix4x4 ToModel(Transform from, Transform model)
+    {
+        var matrix = Matrix4x4.Identity;
+        for (var at = from; at is not null && at != model; at = at.Parent)
+        {
+            matrix *= Matrix4x4.CreateScale(at.LocalScale) * Matrix4x4.CreateFromQuaternion(at.LocalRotation) * Matrix4x4.CreateTranslation(at.LocalPosition);
+        }
+
+        return matrix;
+    }
+
+    private void GatherTriangles()
+    {
+        _corners.Clear();
+        foreach (var (mesh, toModel) in _meshes)
+        {
             foreach (var index in mesh.Indices)
             {
                 _corners.Add(Vector3.Transform(mesh.Positions[index], toModel));
             }
         }
-
-        return _corners.Count > 0;
     }
 
     /// <summary>Distance to the farthest triangle crossing the ray; the farthest extent along it when none does.</summary>

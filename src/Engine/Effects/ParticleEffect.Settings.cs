@@ -1,3 +1,4 @@
+using System.Buffers;
 using Wobble.Engine.Rendering;
 
 namespace Wobble.Engine.Effects;
@@ -64,17 +65,20 @@ public sealed partial class ParticleEffect
 
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.World;
 
-    /// <summary>Particles alive at once; births beyond it are dropped. The storage is made once, at the first birth.</summary>
+    /// <summary>Particles alive at once; births beyond it are dropped. The storage is taken once, at the first birth.</summary>
     public int MaxParticles
     {
         get => _maxParticles;
         set
         {
             _maxParticles = Math.Max(1, value);
-            if (_particles is not null && _particles.Length != _maxParticles)
+            _count = Math.Min(_count, _maxParticles);
+            if (_particles is not null && _particles.Length < _maxParticles)
             {
-                Array.Resize(ref _particles, _maxParticles);
-                _count = Math.Min(_count, _maxParticles);
+                var larger = ArrayPool<Particle>.Shared.Rent(_maxParticles);
+                _particles.AsSpan(0, _count).CopyTo(larger);
+                ArrayPool<Particle>.Shared.Return(_particles);
+                _particles = larger;
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
@@ -108,6 +109,16 @@ public sealed partial class ParticleEffect : Behaviour
         GameHost.Current.Rendering.Remove(this);
     }
 
+    protected override void OnDestroy()
+    {
+        if (_particles is not null)
+        {
+            ArrayPool<Particle>.Shared.Return(_particles);
+            _particles = null;
+            _count = 0;
+        }
+    }
+
     protected override void OnUpdate()
     {
         var deltaTime = Time.DeltaTime;
@@ -211,7 +222,8 @@ public sealed partial class ParticleEffect : Behaviour
             return;
         }
 
-        _particles ??= new Particle[_maxParticles];
+        // Storage comes from a shared pool, so effects of a reloaded scene take back what the last one gave up.
+        _particles ??= ArrayPool<Particle>.Shared.Rent(_maxParticles);
         ref var particle = ref _particles[_count++];
         var size = StartSize.Pick();
         particle = new Particle

@@ -7,6 +7,21 @@ internal static class MoneyText
 {
     public static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");
 
+    // The bar counts through these figures every level: each is written once, then reused.
+    private const int KeptFigures = 1 << 14;
+    private static readonly string?[] Figures = new string?[KeptFigures];
+
     /// <summary>The money bar's figure: rounded to a whole number, no grouping (41.6 shows 42).</summary>
-    public static string Whole(float value) => value.ToString("0", Culture);
+    public static string Whole(float value)
+    {
+        // Formatting rounds halves away from zero, and keeps the sign of a negative zero: those are formatted.
+        var rounded = MathF.Round(value, MidpointRounding.AwayFromZero);
+        if (!float.IsNegative(value) && rounded < KeptFigures)
+        {
+            var whole = (int)rounded;
+            return Figures[whole] ??= whole.ToString(Culture);
+        }
+
+        return value.ToString("0", Culture);
+    }
 }

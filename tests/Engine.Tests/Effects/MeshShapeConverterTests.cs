@@ -94,6 +94,33 @@ public sealed class MeshShapeConverterTests : IDisposable
         Assert.Equal([true, false, false], [Shown(_ball), Shown(_box), Shown(_orb)]);
     }
 
+    [Fact]
+    public void A_mesh_edited_after_sampling_is_sampled_anew_and_an_equal_copy_elsewhere_takes_the_same_shape()
+    {
+        // Shapes are kept across converters (and reloads) by what the meshes hold, not by which mesh it is.
+        var boxMesh = _box.GetComponent<MeshRenderer>()!.Mesh!;
+        boxMesh.SetPositions(boxMesh.Positions.Select(p => p * 2f).ToArray());
+        _converter.Upgrade();
+        _host.Step(31);
+        Assert.All(DisplayedPoints(), p => Assert.Equal(3f, HalfSize(p - BoxCentre), 3));
+
+        var copyCentre = new Vector3(-20f, 2f, 0f);
+        var copy = Model("copy", MeshBuilder.Box(new Vector3(3f)), copyCentre);
+        _converter = new GameObject("second converter").AddComponent<MeshShapeConverter>();
+        _converter.Models.AddRange([Model("ball again", MeshBuilder.Sphere(0.5f, 16, 12), Vector3.Zero), copy]);
+        _converter.Duration = 0.5f;
+        _host.Step();
+        _converter.Upgrade();
+        _host.Step(31);
+        Assert.All(DisplayedPoints(), p => Assert.Equal(1.5f, HalfSize(p - copyCentre), 3));
+    }
+
+    private static float HalfSize(Vector3 offset)
+    {
+        var local = Vector3.Abs(offset);
+        return Math.Max(local.X, Math.Max(local.Y, local.Z));
+    }
+
     private static GameObject Model(string name, Mesh mesh, Vector3 position)
     {
         var model = new GameObject(name);

@@ -135,6 +135,13 @@ public sealed class ParticleEffectTests : IDisposable
 
         effect.MaxParticles = 4;
         Assert.Equal(4, effect.Particles.Length);
+
+        // A larger maximum keeps the live particles and makes room for the rest.
+        var ages = effect.Particles.ToArray().Select(p => p.Age).ToArray();
+        effect.MaxParticles = 40;
+        Assert.Equal(ages, effect.Particles.ToArray().Select(p => p.Age));
+        effect.Emit(50);
+        Assert.Equal(40, effect.ParticleCount);
     }
 
     [Fact]

@@ -22,8 +22,20 @@ public sealed class MoneyTests
     [InlineData(100.49f, "100")]
     [InlineData(12.7f, "13")]
     [InlineData(1234567f, "1234567")]
-    public void The_bar_shows_the_total_rounded_to_a_whole_number_without_grouping(float total, string shown) =>
+    [InlineData(2.5f, "3")]
+    [InlineData(-3.2f, "-3")]
+    public void The_bar_shows_the_total_rounded_to_a_whole_number_without_grouping(float total, string shown)
+    {
         Assert.Equal(shown, MoneyText.Whole(total));
+        Assert.Equal(shown, MoneyText.Whole(total));
+    }
+
+    [Fact]
+    public void A_figure_shown_again_reuses_the_text_made_the_first_time()
+    {
+        // The bar counts through the same figures every level; writing each anew would allocate every frame.
+        Assert.Same(MoneyText.Whole(41.6f), MoneyText.Whole(42.2f));
+    }
 
     [Fact]
     public void A_new_total_is_stored_at_once_and_the_bar_counts_to_it_with_a_bounce_within_half_a_second()
