@@ -27,6 +27,7 @@ public sealed class SettingsCard : Behaviour
 
     private readonly List<Row> _rows = [];
     private GameObject? _shown;
+    private ScreenRect? _card;
     private CardEntrance? _slide;
     private MenuCardStyle? _style;
     private Button? _back;
@@ -55,6 +56,7 @@ public sealed class SettingsCard : Behaviour
 
         var settings = root.GameObject.AddComponent<SettingsCard>();
         settings._shown = holder;
+        settings._card = card.ScreenRect;
         settings._style = style;
         settings._slide = new CardEntrance(ScreenRect.Of(body), shade);
         var preferences = GameHost.Current.Preferences;
@@ -76,6 +78,7 @@ public sealed class SettingsCard : Behaviour
         pause.Pause();
         _shown!.SetActive(true);
         _openedFrame = Time.FrameCount;
+        CardFit.Apply(_card!, CardSize);
         _slide!.Start();
         _chosen = 0;
         Refresh();
@@ -111,6 +114,7 @@ public sealed class SettingsCard : Behaviour
             return;
         }
 
+        CardFit.Apply(_card!, CardSize);
         _slide!.Advance(Time.UnscaledDeltaTime);
 
         // The key that opened the card belongs to whatever it clicked there.
