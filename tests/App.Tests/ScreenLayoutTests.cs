@@ -7,7 +7,9 @@ using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.Storage;
 using Wobble.Engine.UI;
+using Wobble.OrbCombat.Content;
 using Wobble.OrbCombat.Menus;
+using Wobble.OrbCombat.Patterns;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 
@@ -57,6 +59,14 @@ public sealed class ScreenLayoutTests
         ["combat calibration"] = (Mode("combat"), _ => Scenes.FindFirst<Menu>()!.ToggleCalibration()),
         ["combat arena"] = (Mode("combat"), host => Load(host, "Testing Scene")),
         ["combat recording"] = (Mode("combat"), host => Load(host, "Recording Scene")),
+        ["combat arena refusal notice"] = (Mode("combat"), ArenaWithRefusedPattern),
+        ["launcher settings"] = (() => LauncherScene.CreateCatalog(new LauncherChoice()), _ => Scenes.FindFirst<SettingsCard>()!.Open()),
+        ["runner pause"] = (Mode("runner"), Pause),
+        ["runner settings"] = (Mode("runner"), OpenSettings),
+        ["puzzle pause"] = (Mode("puzzle"), Pause),
+        ["puzzle settings"] = (Mode("puzzle"), OpenSettings),
+        ["combat pause"] = (Mode("combat"), host => Pause(Load(host, "Testing Scene"))),
+        ["combat settings"] = (Mode("combat"), host => OpenSettings(Load(host, "Testing Scene"))),
     };
 
     [Theory]
@@ -170,12 +180,49 @@ public sealed class ScreenLayoutTests
     private static string PathOf(GameObject gameObject) =>
         gameObject.Transform.Parent is { } parent ? $"{PathOf(parent.GameObject)}/{gameObject.Name}" : gameObject.Name;
 
-    private static Func<SceneCatalog> Mode(string name) => () => GameModes.Named(name)!.CreateCatalog(playerBot: false);
+    /// <summary>A mode's scenes as the window shows them, under the pause overlay.</summary>
+    private static Func<SceneCatalog> Mode(string name) => () =>
+    {
+        var mode = GameModes.Named(name)!;
+        return ModeOverlay.Over(mode.CreateCatalog(playerBot: false), mode);
+    };
 
-    private static void Load(GameHost host, string scene)
+    private static GameHost Load(GameHost host, string scene)
     {
         Scenes.Load(scene);
         host.Step(2);
+        return host;
+    }
+
+    private static void Pause(GameHost host) => host.Pause.Pause();
+
+    private static void OpenSettings(GameHost host)
+    {
+        Pause(host);
+        host.Step();
+        Scenes.FindFirst<PauseCard>()!.Settings.Open();
+    }
+
+    /// <summary>The arena with the notice of a pattern file that was refused, under the corner's pause button.</summary>
+    private static void ArenaWithRefusedPattern(GameHost host)
+    {
+        var shipped = TestingSceneBuilder.PatternDirectory;
+        var folder = Directory.CreateTempSubdirectory("wobble-patterns-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "broken.json"), "{ \"name\": ");
+            TestingSceneBuilder.PatternDirectory = folder;
+            PatternLibrary.Forget();
+            ArenaScreens.HasToldRefusals = false;
+            Load(host, "Testing Scene");
+            Assert.NotNull(GameObject.Find("Refusal Notice"));
+        }
+        finally
+        {
+            TestingSceneBuilder.PatternDirectory = shipped;
+            PatternLibrary.Forget();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>The widest level, once the camera has come down to its resting place.</summary>

@@ -105,6 +105,9 @@ public sealed class InputState
 
     public bool PointerWentUp => WentUp(_current.PointerHeld, _previous.PointerHeld, _current.PointerPressed);
 
+    /// <summary>Held at the last frame and pressed since: the press then was let go before this one began.</summary>
+    public bool PointerPressedAgain => _current.PointerPressed && _previous.PointerHeld;
+
     /// <summary>One touch while the pointer is held, and in the frame it is pressed, lifted or cancelled.</summary>
     public int TouchCount => _current.PointerHeld || _previous.PointerHeld || _current.PointerPressed || _current.PointerCanceled ? 1 : 0;
 

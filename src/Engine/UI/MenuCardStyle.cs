@@ -18,7 +18,7 @@ public sealed record MenuCardStyle(Color Shade, CardStyle Card, LabelStyle Title
     public Color ChosenRow { get; init; } = new(1f, 1f, 1f, 0.35f);
 
     /// <summary>The face of a switch that is off; one that is on takes its accent, so the state reads by colour too.</summary>
-    public Color SwitchOff { get; init; } = new(0.72f, 0.74f, 0.8f);
+    public Color SwitchOff { get; init; } = new(0.9f, 0.91f, 0.95f);
 
     /// <summary>The button of the <paramref name="index"/>th accent.</summary>
     public ButtonStyle AccentButton(int index) => Button with { Face = Button.Face with { Color = Accents[index % Accents.Count] } };

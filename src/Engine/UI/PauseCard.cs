@@ -15,9 +15,11 @@ public sealed class PauseCard : Behaviour
     private static readonly Vector2 Middle = new(0.5f);
     private static readonly Vector2 CardSize = new(480f, 560f);
     private static readonly Vector2 ChoiceSize = new(340f, 72f);
+    private static readonly Vector2 RoundButtonSize = new(68f, 68f);
 
     private readonly List<Button> _choices = [];
     private GameObject? _shown;
+    private ScreenRect? _card;
     private CardEntrance? _entrance;
     private MenuCardStyle? _style;
     private SettingsCard? _settings;
@@ -42,15 +44,17 @@ public sealed class PauseCard : Behaviour
         var pause = root.GameObject.AddComponent<PauseCard>();
         pause._style = style;
         var round = style.AccentButton(0);
-        var cornerStyle = round with { Face = round.Face with { CornerRadius = 36f } };
-        ScreenKit.Button(root, "Pause button", "II", RectPlacement.Pinned(new Vector2(0f, 1f), new Vector2(24f, -140f), new Vector2(72f, 72f)), cornerStyle, () => GameHost.Current.Pause.Pause());
+        var cornerStyle = round with { Face = round.Face with { CornerRadius = RoundButtonSize.X * 0.5f } };
+        // Under the modes' top-left cards, and clear of the puzzle's first level tile.
+        ScreenKit.Button(root, "Pause button", "II", RectPlacement.Pinned(new Vector2(0f, 1f), new Vector2(20f, -140f), RoundButtonSize), cornerStyle, () => GameHost.Current.Pause.Pause());
 
         var holder = ScreenKit.Fill(root, "Pause card");
         var shade = holder.AddComponent<Image>();
         shade.Color = style.Shade;
         shade.BlocksPointer = true;
         var body = ScreenKit.Fill(holder.Transform, "Body");
-        var card = ScreenKit.Card(body.Transform, "Card", RectPlacement.Centred(Middle, Vector2.Zero, CardSize), style.Card).Transform;
+        var cardImage = ScreenKit.Card(body.Transform, "Card", RectPlacement.Centred(Middle, Vector2.Zero, CardSize), style.Card);
+        var card = cardImage.Transform;
         ScreenKit.Label(card, "Title", "Paused", RectPlacement.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(440f, 80f)), style.Title);
         pause.Choice(card, "Resume", 0, () => GameHost.Current.Pause.Resume());
         pause.Choice(card, "Restart", 1, pause.Restart);
@@ -60,6 +64,7 @@ public sealed class PauseCard : Behaviour
         ScreenKit.Label(card, "Hint", $"Esc: resume   \u2022   {SettingsCard.MuteKey}: mute", RectPlacement.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(440f, 30f)), hint);
 
         pause._shown = holder;
+        pause._card = cardImage.ScreenRect;
         pause._entrance = new CardEntrance(ScreenRect.Of(body), shade);
         pause._restart = restart;
         pause._canvas = root.GetComponent<ScreenCanvas>();
@@ -103,6 +108,7 @@ public sealed class PauseCard : Behaviour
         Show(GameHost.Current.Pause.IsPaused && !_settings!.IsOpen);
         if (IsOpen)
         {
+            CardFit.Apply(_card!, CardSize);
             _entrance!.Advance(Time.UnscaledDeltaTime);
         }
     }

@@ -19,6 +19,8 @@ internal sealed class PointerRouter
     private bool _pressedInside;
     private bool _captured;
     private Button? _clicked;
+    // Releases on it this frame: two when a fast double click's both ends fall in one frame.
+    private int _clickCount;
 
     public PointerRouter(UISystem system) => _system = system;
 
@@ -57,13 +59,18 @@ internal sealed class PointerRouter
         return _over == button && _pressed is null && !Input.PointerIsHeld;
     }
 
-    /// <summary>Raises the click that this frame's release made, if any.</summary>
+    /// <summary>Raises the clicks that this frame's releases made, if any.</summary>
     public void RaiseClick()
     {
         Route();
-        var clicked = _clicked;
+        var (clicked, count) = (_clicked, _clickCount);
         _clicked = null;
-        clicked?.Click();
+        _clickCount = 0;
+        // A button the first click hid or turned off refuses the second.
+        for (var i = 0; i < count && clicked is not null; i++)
+        {
+            clicked.Click();
+        }
     }
 
     public void Forget()
@@ -71,6 +78,7 @@ internal sealed class PointerRouter
         _over = null;
         _pressed = null;
         _clicked = null;
+        _clickCount = 0;
         _captured = false;
     }
 
@@ -110,6 +118,13 @@ internal sealed class PointerRouter
             }
         }
 
+        // The second press of a fast double click can come before the frame that sees the first let go: that release
+        // goes first, then the new press, which a release in this frame too ends as well.
+        if (input.PointerPressedAgain)
+        {
+            Release();
+        }
+
         if (input.PointerWentDown)
         {
             _captured = _over is not null;
@@ -121,19 +136,25 @@ internal sealed class PointerRouter
         }
 
         _pressedInside = _pressed.IsAlive() && input.PointerIsHeld && _over == _pressed;
-        if (input.PointerWentUp)
+        if (input.PointerWentUp && !input.PointerIsHeld)
         {
-            if (_pressed.IsAlive() && _over == _pressed)
-            {
-                _clicked = _pressed;
-            }
-
-            _pressed = null;
+            Release();
         }
 
         foreach (var target in targets)
         {
             (target as Button)?.ShowState();
         }
+    }
+
+    private void Release()
+    {
+        if (_pressed.IsAlive() && _over == _pressed)
+        {
+            _clicked = _pressed;
+            _clickCount++;
+        }
+
+        _pressed = null;
     }
 }

@@ -22,11 +22,14 @@ public sealed class SettingsCard : Behaviour
     private static readonly Vector2 Middle = new(0.5f);
     private static readonly Vector2 CardSize = new(680f, 600f);
     private static readonly Vector2 RowSize = new(600f, 64f);
+    private static readonly Vector2 SwitchSize = new(248f, 56f);
+    private const float KnobSize = 42f;
     private const float RowGap = 74f;
     private const float FirstRowY = -150f;
 
     private readonly List<Row> _rows = [];
     private GameObject? _shown;
+    private ScreenRect? _card;
     private CardEntrance? _slide;
     private MenuCardStyle? _style;
     private Button? _back;
@@ -55,6 +58,7 @@ public sealed class SettingsCard : Behaviour
 
         var settings = root.GameObject.AddComponent<SettingsCard>();
         settings._shown = holder;
+        settings._card = card.ScreenRect;
         settings._style = style;
         settings._slide = new CardEntrance(ScreenRect.Of(body), shade);
         var preferences = GameHost.Current.Preferences;
@@ -76,6 +80,7 @@ public sealed class SettingsCard : Behaviour
         pause.Pause();
         _shown!.SetActive(true);
         _openedFrame = Time.FrameCount;
+        CardFit.Apply(_card!, CardSize);
         _slide!.Start();
         _chosen = 0;
         Refresh();
@@ -111,6 +116,7 @@ public sealed class SettingsCard : Behaviour
             return;
         }
 
+        CardFit.Apply(_card!, CardSize);
         _slide!.Advance(Time.UnscaledDeltaTime);
 
         // The key that opened the card belongs to whatever it clicked there.
@@ -165,12 +171,13 @@ public sealed class SettingsCard : Behaviour
     {
         var plate = RowPlate(card, name, index, out var row);
         var turn = (int _) => write(!read());
-        var flip = ScreenKit.Button(row, "Switch", "", RectPlacement.Centred(new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(248f, 56f)), _style!.AccentButton(index + 1), () => Turned(turn, 1));
+        var style = _style!;
+        var flip = ScreenKit.Button(row, "Switch", "", RectPlacement.Centred(new Vector2(1f, 0.5f), new Vector2(-130f, 0f), SwitchSize), style.AccentButton(index + 1), () => Turned(turn, 1));
+        var knobStyle = new CardStyle(Color.White, 0f, ImageShape.Circle).Outlined(style.Button.Face.OutlineColor, style.Button.Face.OutlineWidth * 0.8f);
+        var knob = ScreenKit.Card(flip.Transform, "Knob", RectPlacement.Centred(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(KnobSize)), knobStyle).ScreenRect;
         var text = flip.GetComponentInChildren<TextLabel>()!;
-        var face = flip.Target!;
-        var on = face.Color;
-        var off = _style.SwitchOff;
-        _rows.Add(new Row(plate, turn, () => ShowSwitch(read(), text, face, on, off), IsSwitch: true));
+        var look = new SwitchLook(text, flip.Target!, knob, OnFace: flip.Target!.Color, OffFace: style.SwitchOff, OnText: (text.Color, text.OutlineWidth), OffText: style.Text.Color);
+        _rows.Add(new Row(plate, turn, () => look.Show(read()), IsSwitch: true));
     }
 
     private Image RowPlate(Transform card, string name, int index, out Transform row)
@@ -204,13 +211,25 @@ public sealed class SettingsCard : Behaviour
         }
     }
 
-    private static void ShowSwitch(bool isOn, TextLabel text, Image face, Color on, Color off)
-    {
-        text.Text = isOn ? "On" : "Off";
-        face.Color = isOn ? on : off;
-    }
-
     private static string Percent(float volume) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(volume * 100f)}%");
 
     private sealed record Row(Image Plate, Action<int> Turn, Action Show, bool IsSwitch);
+
+    /// <summary>
+    /// A switch reads like one: a white knob at the left on a pale face with dark type when off, at the right on its
+    /// accent colour with white type when on.
+    /// </summary>
+    private sealed record SwitchLook(TextLabel Text, Image Face, ScreenRect Knob, Color OnFace, Color OffFace, (Color Color, float Outline) OnText, Color OffText)
+    {
+        public void Show(bool isOn)
+        {
+            Text.Text = isOn ? "On" : "Off";
+            Text.Color = isOn ? OnText.Color : OffText;
+            Text.OutlineWidth = isOn ? OnText.Outline : 0f;
+            Face.Color = isOn ? OnFace : OffFace;
+            var side = isOn ? 1f : 0f;
+            var inset = (SwitchSize.Y - KnobSize) * 0.5f;
+            Knob.Place(new Vector2(side, 0.5f), new Vector2(isOn ? -inset : inset, 0f), new Vector2(KnobSize));
+        }
+    }
 }

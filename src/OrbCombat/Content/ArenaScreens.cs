@@ -27,6 +27,8 @@ internal static class ArenaScreens
         Padding = 18f,
         MaxDetailLines = 4,
         Seconds = 9f,
+        // Half the width of a narrow window keeps its detail readable there.
+        MaxWidthShare = 0.5f,
     };
 
     /// <summary>A refusal is told once a program run, so a retry does not nag.</summary>
@@ -43,14 +45,14 @@ internal static class ArenaScreens
         RefusalNotice(canvas, refusals);
     }
 
-    /// <summary>A notice under the top-left card naming the first refused pattern file, once a program run.</summary>
+    /// <summary>A notice under the top-left card and the pause button naming the first refused pattern file, once a program run.</summary>
     public static void RefusalNotice(Transform canvas, IReadOnlyList<PatternRefusal> refusals)
     {
         if (refusals.Count > 0 && !HasToldRefusals)
         {
             HasToldRefusals = true;
             var title = refusals.Count == 1 ? "A pattern file was refused" : string.Create(CultureInfo.InvariantCulture, $"{refusals.Count} pattern files were refused");
-            ScreenKit.Notice(canvas, "Refusal Notice", TopLeft, new Vector2(24f, -150f), title, refusals[0].Reason, RefusalStyle);
+            ScreenKit.Notice(canvas, "Refusal Notice", TopLeft, new Vector2(24f, -230f), title, refusals[0].Reason, RefusalStyle);
         }
     }
 

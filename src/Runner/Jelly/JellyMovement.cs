@@ -239,7 +239,7 @@ public sealed partial class JellyMovement : Behaviour
 
     private void Take(JellyObject piece, Collider volume)
     {
-        piece.GetComponent<MeshRenderer>()?.Enabled = false;
+        piece.GetComponentInChildren<MeshRenderer>()?.Enabled = false;
         volume.Enabled = false;
         if (piece.takenPaticle is { } burst)
         {

@@ -53,6 +53,44 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal(["play"], _clicks);
     }
 
+    /// <summary>
+    /// Frames of a fast double click: c a press and release between two frames, d a press still held, u a release,
+    /// r a release and a new press still held.
+    /// </summary>
+    [Theory]
+    [InlineData("cc", 2)]
+    [InlineData("dc", 2)]
+    [InlineData("dru", 2)]
+    [InlineData("crru", 3)]
+    public void Every_click_of_a_fast_double_click_clicks(string frames, int clicks)
+    {
+        var script = _ui.Host.Script;
+        foreach (var frame in frames)
+        {
+            switch (frame)
+            {
+                case 'c':
+                    script.PointerUp();
+                    script.Click(Inside);
+                    break;
+                case 'd':
+                    script.PointerDown(Inside);
+                    break;
+                case 'u':
+                    script.PointerUp();
+                    break;
+                case 'r':
+                    script.PointerDown(Inside);
+                    script.Click(Inside);
+                    break;
+            }
+
+            _ui.Host.Step();
+        }
+
+        Assert.Equal(clicks, _clicks.Count);
+    }
+
     [Theory]
     [InlineData(0.1, 0)]
     [InlineData(0.35, 1)]

@@ -92,7 +92,7 @@ public sealed class ContactTests
 
         Assert.Equal(7, scene.Main.visualLevel);
         Assert.Equal("7level", scene.Main.levelTxt!.Text);
-        Assert.False(piece.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(piece.GetComponentInChildren<MeshRenderer>()!.Enabled);
         Assert.True(pair.obj2.GetComponent<Collider>()!.Enabled);
         // The piece bobs up and down, so only where it lies on the track is compared.
         var (at, burst) = (piece.Transform.Position, piece.takenPaticle!.Transform.Position);

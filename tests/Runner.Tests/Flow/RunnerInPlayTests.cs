@@ -1,6 +1,7 @@
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Paths;
+using Wobble.Engine.Rendering;
 using Wobble.Engine.Storage;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
@@ -50,6 +51,26 @@ public sealed class RunnerInPlayTests
         var jumps = level.GetComponentsInChildren<Wobble.Runner.Track.Jump>();
         Assert.Equal(file.JumpPads.Select(p => (p.Points.Count, p.Landing, p.Fall)), jumps.Select(j => (j.computer.Points.Count, j.percentOffset, (float)j.computer.TriggerGroups[0].Triggers[0].Position)));
         Assert.All(level.GetComponentsInChildren<Wobble.Runner.Track.JellyObject>(), piece => Assert.Equal(2, piece.level));
+    }
+
+    [Fact]
+    public void A_piece_breathes_in_its_look_only_so_its_pickup_volume_keeps_its_size()
+    {
+        using var host = RunnerHost.Start();
+        var pieces = RunnerHost.Slots.levelObj.GetComponentsInChildren<Wobble.Runner.Track.JellyObject>();
+        var largestLook = 0f;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            foreach (var piece in pieces)
+            {
+                Assert.Equal(1f, piece.Transform.LossyScale.X, 4);
+                largestLook = MathF.Max(largestLook, piece.GetComponentInChildren<MeshRenderer>()!.Transform.LossyScale.X);
+            }
+        }
+
+        Assert.NotEmpty(pieces);
+        Assert.True(largestLook > 1.05f, $"the pieces do not breathe: largest scale {largestLook}");
     }
 
     [Fact]

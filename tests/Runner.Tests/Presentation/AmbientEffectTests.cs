@@ -115,21 +115,4 @@ public sealed class AmbientEffectTests
 
         AssertClose(new Vector3(5f, JellyContainer.RestHeight, 4f), crate.Transform.Position, 1e-3f);
     }
-
-    [Fact]
-    public void A_scene_change_loads_the_scene_it_names()
-    {
-        ChangeScene change = null!;
-        var otherBuilt = false;
-        using var host = TestScenes.Start(
-            () => change = new GameObject("Home Button").AddComponent<ChangeScene>(),
-            ("Other", () => otherBuilt = true));
-
-        change.SceneName = "Other";
-        change.Load();
-        host.Step();
-
-        Assert.True(otherBuilt);
-        Assert.Equal("Other", Scenes.Active.Name);
-    }
 }

@@ -3,6 +3,7 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Content.Characters;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Levels;
 using Wobble.Runner.Presentation;
@@ -76,14 +77,15 @@ internal static class AmbientDressing
         }
     }
 
-    /// <summary>A piece turns slowly and breathes, so it reads as something to take.</summary>
+    /// <summary>A piece's look turns slowly and breathes, so it reads as something to take; its pickup volume keeps its size.</summary>
     private static void Liven(GameObject piece, Random random)
     {
-        var spin = piece.AddComponent<RotationSelf>();
+        var body = piece.Transform.Find(CollectableBuilder.BodyName)!.GameObject;
+        var spin = body.AddComponent<RotationSelf>();
         spin.customDirection = true;
         spin.myAxis = RotationSelf.AxisToRotate.Up;
         spin.rotSpeed = 70f + (random.NextSingle() * 30f);
-        var pulse = piece.AddComponent<ScaleLoop>();
+        var pulse = body.AddComponent<ScaleLoop>();
         pulse.baseScale = 1f;
         pulse.targetScale = 1.14f;
         pulse.dur = 0.42f + (random.NextSingle() * 0.1f);

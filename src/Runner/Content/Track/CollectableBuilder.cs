@@ -19,7 +19,10 @@ public static class CollectableBuilder
 {
     private static readonly Mesh Drop = MeshBuilder.JellyBlob(0.26f, 0.5f, 0.18f, 24, 14);
 
-    // One body drawn with the piece's only renderer, so hiding that renderer hides the piece.
+    /// <summary>The child of a piece that draws it: its only renderer, so hiding that renderer hides the piece.</summary>
+    public const string BodyName = "Body";
+
+    // One body drawn with the piece's only renderer.
     private static readonly Material PieceMaterial = new(ShaderKind.Jelly, PlayerJellies.PlayerColor, "Jelly piece")
     {
         Alpha = 0.85f,
@@ -64,7 +67,8 @@ public static class CollectableBuilder
         piece.Transform.LocalPosition = new Vector3(x, 0.12f, 0f);
         piece.AddComponent<JellyObject>().takenPaticle = taken;
 
-        var body = piece.AddComponent<MeshRenderer>();
+        // The look lives on a child, so a pulse of it leaves the trigger volume as it is.
+        var body = new GameObject(BodyName, piece.Transform).AddComponent<MeshRenderer>();
         body.Mesh = Drop;
         body.SharedMaterial = PieceMaterial;
 
