@@ -53,6 +53,7 @@ public sealed class LevelControl : Singleton<LevelControl>
 
     private float _startingAnimSpeed;
     private int? _firstRunLevel;
+    private Action? _settleAnimSpeed;
 
     /// <summary>
     /// The base level: the whole jelly's lives in stored settings, created from the scene value on first read.
@@ -132,7 +133,7 @@ public sealed class LevelControl : Singleton<LevelControl>
             .Append(Transform.PunchScale(punches.Item1, 0.2f, 1, 2f))
             .Append(Transform.PunchScale(punches.Item2, 0.2f, 1, 2f))
             .Append(Transform.PunchScale(punches.Item3, 0.2f, 1, 2f))
-            .Join(Transform.ScaleTo(s, 0.2f).SetEase(ease).OnComplete(() => SetAnimSpeed(Transform.LocalScale.X)));
+            .Join(Transform.ScaleTo(s, 0.2f).SetEase(ease).OnComplete(_settleAnimSpeed ??= () => SetAnimSpeed(Transform.LocalScale.X)));
     }
 
     /// <summary>The instant size used while breaking pillars, which lags behind the size rule.</summary>
