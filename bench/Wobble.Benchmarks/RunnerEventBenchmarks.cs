@@ -23,6 +23,7 @@ namespace Wobble.Benchmarks;
 public class RunnerEventBenchmarks
 {
     private const int HitFrames = 40;
+    private const float PieceAhead = 3f;
     private const int SplitFrames = 40;
     private const int BurstFrames = 150;
 
@@ -30,30 +31,23 @@ public class RunnerEventBenchmarks
     private PathFollower? _follower;
     private JellyObject? _piece;
     private Collider? _pieceVolume;
-    private double _beforePiece;
-    private float _piecePos;
+    private Transform? _body;
 
     [GlobalSetup(Target = nameof(TakePiece))]
     public void SetupPiece()
     {
         StartRun();
         var levels = LevelManager.Instance!;
-        var road = levels.levelObj.mainRoad;
-        var steering = levels.main.GetComponent<Movement>()!;
-        _piece = levels.levelObj.GetComponentsInChildren<JellyObject>().OrderBy(p => road.Project(p.Transform.Position).Percent).First(p => road.Project(p.Transform.Position).Percent > 0.2);
+        _piece = levels.levelObj.GetComponentInChildren<JellyObject>()!;
         _pieceVolume = _piece.GetComponent<Collider>()!;
-        var at = road.Project(_piece.Transform.Position);
-        var side = Math.Clamp(Vector3.Dot(_piece.Transform.Position - at.Position, at.Right), -steering.maxXPos, steering.maxXPos);
-        _piecePos = (side + steering.maxXPos) / (2f * steering.maxXPos);
-        _beforePiece = at.Percent - (3.0 / road.TotalLength);
+        _body = levels.main.GetComponentInChildren<JellyMovement>()!.Transform;
         for (var i = 0; i < 3; i++)
         {
             TakePiece();
-        }
-
-        if (_pieceVolume.Enabled)
-        {
-            throw new InvalidOperationException("The jelly did not take the piece.");
+            if (_pieceVolume.Enabled)
+            {
+                throw new InvalidOperationException("The jelly did not take the piece.");
+            }
         }
     }
 
@@ -84,15 +78,15 @@ public class RunnerEventBenchmarks
         }
     }
 
-    /// <summary>The piece put back a few metres ahead of the jelly, on its line, and run into.</summary>
+    /// <summary>The piece put back a few metres ahead of the jelly, in its way, and run into.</summary>
     [Benchmark]
     public void TakePiece()
     {
         _piece!.GetComponent<MeshRenderer>()!.Enabled = true;
+        _piece.Transform.Position = _body!.Position + (_body.Forward * PieceAhead);
         _pieceVolume!.Enabled = true;
-        _follower!.SetPercent(_beforePiece);
-        LevelManager.Instance!.main.GetComponent<Movement>()!.Pos = _piecePos;
         _host!.Step(HitFrames);
+        KeepRunning();
     }
 
     /// <summary>The finger drags far left, so the jelly splits, then back to the middle, so the halves join.</summary>

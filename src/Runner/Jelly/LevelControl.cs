@@ -51,6 +51,8 @@ public sealed class LevelControl : Singleton<LevelControl>
     public FinalEvent? finalEvent;
     public Ease ease = Ease.OutBack;
 
+    private static readonly string?[] LevelLabels = new string?[1024];
+
     private float _startingAnimSpeed;
     private int? _firstRunLevel;
     private Action? _settleAnimSpeed;
@@ -94,7 +96,7 @@ public sealed class LevelControl : Singleton<LevelControl>
     {
         if (levelTxt is not null)
         {
-            levelTxt.Text = levels.ToString(CultureInfo.InvariantCulture) + "level";
+            levelTxt.Text = LevelLabel(levels);
         }
 
         // While split, the whole jelly's level is the halves' sum, until the finale begins.
@@ -187,6 +189,17 @@ public sealed class LevelControl : Singleton<LevelControl>
         UpdateLevelText(LevelPlayer);
         visualLevel = LevelPlayer;
         UpgradeScale(true, false);
+    }
+
+    // Labels of the usual levels are made once, so a hit or a piece taken does not build a string.
+    private static string LevelLabel(int levels)
+    {
+        if ((uint)levels >= (uint)LevelLabels.Length)
+        {
+            return levels.ToString(CultureInfo.InvariantCulture) + "level";
+        }
+
+        return LevelLabels[levels] ??= levels.ToString(CultureInfo.InvariantCulture) + "level";
     }
 
     // Small jellies move their limbs faster.
