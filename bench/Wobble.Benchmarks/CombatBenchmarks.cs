@@ -14,14 +14,29 @@ namespace Wobble.Benchmarks;
 /// <summary>
 /// A frame of the orb-combat arena with its three enemies counting down (their next shot held far off) and ten
 /// medium orbs in play following the right hand: flight, attraction among the ten, the selected pattern watching
-/// for a start, the enemies turning and filling their bars, the screen counters. It should allocate nothing.
+/// for a start, the enemies turning and filling their bars, the screen counters. And a frame of a fight the
+/// player bot plays a minute into it: orbs thrown, caught and sent back, patterns performed with their haptic
+/// pulses. Both should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class CombatBenchmarks
 {
     private GameHost? _host;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(FightFrame))]
+    public void SetupFight()
+    {
+        Log.EchoToStandardError = false;
+        _host = GameHost.Headless(OrbCombatScenes.CreateCatalog(playerBot: true));
+        _host.Start();
+        _host.StepSeconds(60);
+        if (CombatTally.patternsCompleted == 0)
+        {
+            throw new InvalidOperationException("The bot has not performed a pattern in its first minute.");
+        }
+    }
+
+    [GlobalSetup(Target = nameof(ArenaFrame))]
     public void Setup()
     {
         Log.EchoToStandardError = false;
@@ -64,6 +79,9 @@ public class CombatBenchmarks
 
     [Benchmark]
     public void ArenaFrame() => _host!.RunFrame(GameHost.HeadlessFrameSeconds);
+
+    [Benchmark]
+    public void FightFrame() => _host!.RunFrame(GameHost.HeadlessFrameSeconds);
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Wobble.Engine.Core;
 
@@ -13,6 +14,8 @@ internal sealed class ClipEventReceivers(Animator owner)
 
     // A frame that spans more loops than this fires the events of the last few only.
     private const int MaxLoopsPerFrame = 4;
+
+    private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> Methods = new();
 
     private readonly Dictionary<string, Receiver[]> _byMethod = new(StringComparer.Ordinal);
 
@@ -91,8 +94,12 @@ internal sealed class ClipEventReceivers(Animator owner)
         return found.ToArray();
     }
 
+    // Looked up once per type and name for the whole program: every animator of a rebuilt scene asks again, and
+    // the reflection behind an answer allocates a good deal.
+    private static MethodInfo? FindMethod(Type type, string name) => Methods.GetOrAdd((type, name), static key => SearchMethod(key.Type, key.Name));
+
     /// <summary>The most derived match; at one level a method with an argument wins over one without.</summary>
-    private static MethodInfo? FindMethod(Type type, string name)
+    private static MethodInfo? SearchMethod(Type type, string name)
     {
         for (var level = type; level is not null && level != typeof(Behaviour); level = level.BaseType)
         {

@@ -86,11 +86,13 @@ public sealed class InputState
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        foreach (var device in _motionDevices.Devices)
+        // By index: hands look for their device every frame until it comes, and a foreach here would box.
+        var devices = _motionDevices.Devices;
+        for (var i = 0; i < devices.Count; i++)
         {
-            if (device.IsMatch(wanted))
+            if (devices[i].IsMatch(wanted))
             {
-                results.Add(device);
+                results.Add(devices[i]);
             }
         }
     }

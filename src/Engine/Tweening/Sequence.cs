@@ -15,7 +15,7 @@ public readonly struct Sequence : ITweenHandle
 
     internal Sequence(TweenCore core) => _tween = new Tween(core);
 
-    TweenCore? ITweenHandle.Core => ((ITweenHandle)_tween).Core;
+    TweenCore? ITweenHandle.Core => CoreOf(_tween);
 
     public static implicit operator Tween(Sequence sequence) => sequence._tween;
 
@@ -55,15 +55,19 @@ public readonly struct Sequence : ITweenHandle
     {
         get
         {
-            var owner = ((ITweenHandle)this).Core ?? throw new InvalidOperationException("The sequence has ended or was killed.");
+            var owner = CoreOf(this) ?? throw new InvalidOperationException("The sequence has ended or was killed.");
             return owner.Started ? throw new InvalidOperationException("The sequence is already playing; build it before its first update.") : owner;
         }
     }
 
+    // Through a constrained call: a cast of the handle to its interface would box it at every placement.
+    private static TweenCore? CoreOf<T>(T handle)
+        where T : struct, ITweenHandle => handle.Core;
+
     private Sequence Place(Tween tween, double start)
     {
         var owner = Owner;
-        var child = ((ITweenHandle)tween).Core ?? throw new ArgumentException("The tween has ended or was killed.", nameof(tween));
+        var child = CoreOf(tween) ?? throw new ArgumentException("The tween has ended or was killed.", nameof(tween));
         if (child.Parent is not null || child.Started)
         {
             throw new ArgumentException("The tween already plays on its own or in a sequence.", nameof(tween));

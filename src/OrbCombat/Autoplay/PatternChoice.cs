@@ -16,9 +16,11 @@ internal static class PatternChoice
     public static Difficulty NeededFor(IReadOnlyList<OrbMovement> orbs)
     {
         int easy = 0, medium = 0;
-        foreach (var orb in orbs)
+
+        // By index: the bot asks every frame, and a foreach over the read-only view would box.
+        for (var i = 0; i < orbs.Count; i++)
         {
-            switch (orb.tier)
+            switch (orbs[i].tier)
             {
                 case Difficulty.HARD:
                     return Difficulty.HARD;

@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
 using Wobble.Engine.Mathematics;
 
@@ -17,6 +17,9 @@ public sealed class Controller : Behaviour
 
     /// <summary>A trigger or grip at this value or above counts as pressed.</summary>
     public const float PressThreshold = 0.1f;
+
+    private const int PulsesKept = 8;
+    private const double PulseTolerance = 1e-7;
 
     // The hand's rotation is read tilted forward about its own x axis, the way the controller is held.
     private static readonly Quaternion Tilt = Rotations.FromEuler(20f, 0f, 0f);
@@ -40,6 +43,10 @@ public sealed class Controller : Behaviour
     public bool isSendingHapticFeedback;
 
     private readonly List<MotionDevice> _found = [];
+
+    // When each pulse still running ends (game seconds) and the frame it began in; ended as a one-wait routine
+    // would end, the frame after it began at the earliest, without a routine's allocations per pulse.
+    private readonly List<(double Until, int Frame)> _pulses = new(PulsesKept);
 
     /// <summary>The hand this object's name stands for; none under any other name.</summary>
     public DeviceCharacteristics Hand => Name switch
@@ -122,7 +129,8 @@ public sealed class Controller : Behaviour
     {
         isSendingHapticFeedback = true;
         device?.SendHapticImpulse(0, amplitude, duration);
-        StartRoutine(UpdateIsSendingFeedback(duration));
+        var clock = GameHost.Current.Clock;
+        _pulses.Add((clock.Time + duration, clock.FrameCount));
     }
 
     /// <summary>The rotation about the vertical axis that <paramref name="head"/> holds.</summary>
@@ -164,9 +172,20 @@ public sealed class Controller : Behaviour
 
     private void CheckGrip() => isGrip = gripValue >= PressThreshold;
 
-    private IEnumerator UpdateIsSendingFeedback(float duration)
+    // Each pulse that ends clears the flag, even while a later one still runs.
+    protected override void OnLateUpdate()
     {
-        yield return Wait.Seconds(duration);
-        isSendingHapticFeedback = false;
+        var clock = GameHost.Current.Clock;
+        for (var i = 0; i < _pulses.Count; i++)
+        {
+            if (clock.FrameCount > _pulses[i].Frame && clock.Time + PulseTolerance >= _pulses[i].Until)
+            {
+                _pulses.RemoveAt(i--);
+                isSendingHapticFeedback = false;
+            }
+        }
     }
+
+    // A pulse cut off by the hand going away never clears the flag, as a stopped routine would not.
+    protected override void OnDisable() => _pulses.Clear();
 }

@@ -52,6 +52,8 @@ public sealed class MoneyAnimation : Singleton<MoneyAnimation>
     /// <summary>Whether arrivals flash <see cref="targetParticle"/>.</summary>
     public bool haveParticleEffect = true;
 
+    private readonly Dictionary<GameObject, CoinFlight> _flights = [];
+
     /// <summary>Bursts <see cref="coinCount"/> coins and adds <paramref name="totalMoney"/> to the money total.</summary>
     public void TriggerCoinAction(float totalMoney)
     {
@@ -79,15 +81,12 @@ public sealed class MoneyAnimation : Singleton<MoneyAnimation>
     public void RandomPosTween(GameObject obj, float totalMoney)
     {
         var coin = obj.Transform;
+        var flight = FlightOf(obj);
+        flight.TotalMoney = totalMoney;
         var distance = GameRandom.Range(randomRange.X, randomRange.Y);
         coin.MoveTo(coin.Position + (GameRandom.InsideUnitSphere * distance), ScatterSeconds)
             .SetEase(startEase)
-            .OnComplete(() =>
-            {
-                // A grow longer than the scatter is cut off here: the coin flies at the size it reached.
-                Tweens.Kill(coin);
-                TargetPosTween(targetPos.GameObject, obj, totalMoney);
-            });
+            .OnComplete(flight.Scattered);
     }
 
     /// <summary>Grows a coin from nothing to full size.</summary>
@@ -100,12 +99,7 @@ public sealed class MoneyAnimation : Singleton<MoneyAnimation>
             .Append(obj.Transform.MoveTo(target.Transform.Position, RandomSpeed()))
             .SetEase(endEase)
             .SetTarget(obj.Transform)
-            .OnComplete(() =>
-            {
-                currentCount++;
-                obj.SetActive(false);
-                OpenAndCloseParticle(targetParticle, currentCount);
-            });
+            .OnComplete(FlightOf(obj).Arrived);
     }
 
     /// <summary>Flashes the bar for an arrival; the arrival that completes a burst stops the flash and starts the count again.</summary>
@@ -133,4 +127,39 @@ public sealed class MoneyAnimation : Singleton<MoneyAnimation>
 
     /// <summary>A duration between <see cref="minSpeed"/> and <see cref="maxSpeed"/>, both included.</summary>
     public float RandomSpeed() => GameRandom.Range(minSpeed, maxSpeed);
+
+    // One per pooled coin, kept with its callbacks bound, so a burst makes no closures.
+    private CoinFlight FlightOf(GameObject obj)
+    {
+        if (!_flights.TryGetValue(obj, out var flight))
+        {
+            flight = new CoinFlight(this, obj);
+            _flights.Add(obj, flight);
+        }
+
+        return flight;
+    }
+
+    private sealed class CoinFlight
+    {
+        public readonly Action Scattered;
+        public readonly Action Arrived;
+        public float TotalMoney { get; set; }
+
+        public CoinFlight(MoneyAnimation owner, GameObject obj)
+        {
+            Scattered = () =>
+            {
+                // A grow longer than the scatter is cut off here: the coin flies at the size it reached.
+                Tweens.Kill(obj.Transform);
+                owner.TargetPosTween(owner.targetPos.GameObject, obj, TotalMoney);
+            };
+            Arrived = () =>
+            {
+                owner.currentCount++;
+                obj.SetActive(false);
+                owner.OpenAndCloseParticle(owner.targetParticle, owner.currentCount);
+            };
+        }
+    }
 }

@@ -41,6 +41,7 @@ public sealed partial class JellyMovement : Behaviour
     /// <summary>Death burst: a child of the body until it plays, then left where the jelly died.</summary>
     public ParticleEffect? dead;
 
+    private readonly List<BodyPart> _parts = [];
     private ParentVaribles _parentVarible = null!;
     private LevelControl _levelControl = null!;
     private FinalEvent? _finalEvent;
@@ -63,7 +64,8 @@ public sealed partial class JellyMovement : Behaviour
     public void Restore()
     {
         BodyPart? first = null;
-        foreach (var part in GetComponentsInChildren<BodyPart>())
+        GameObject.GetComponentsInChildren(_parts);
+        foreach (var part in _parts)
         {
             if (part.hasBroken && (first is null || Jelly.OrderOf(part) < Jelly.OrderOf(first)))
             {

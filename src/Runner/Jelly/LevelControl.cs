@@ -51,8 +51,11 @@ public sealed class LevelControl : Singleton<LevelControl>
     public FinalEvent? finalEvent;
     public Ease ease = Ease.OutBack;
 
+    private static readonly string?[] LevelLabels = new string?[1024];
+
     private float _startingAnimSpeed;
     private int? _firstRunLevel;
+    private Action? _settleAnimSpeed;
 
     /// <summary>
     /// The base level: the whole jelly's lives in stored settings, created from the scene value on first read.
@@ -93,7 +96,7 @@ public sealed class LevelControl : Singleton<LevelControl>
     {
         if (levelTxt is not null)
         {
-            levelTxt.Text = levels.ToString(CultureInfo.InvariantCulture) + "level";
+            levelTxt.Text = LevelLabel(levels);
         }
 
         // While split, the whole jelly's level is the halves' sum, until the finale begins.
@@ -132,7 +135,7 @@ public sealed class LevelControl : Singleton<LevelControl>
             .Append(Transform.PunchScale(punches.Item1, 0.2f, 1, 2f))
             .Append(Transform.PunchScale(punches.Item2, 0.2f, 1, 2f))
             .Append(Transform.PunchScale(punches.Item3, 0.2f, 1, 2f))
-            .Join(Transform.ScaleTo(s, 0.2f).SetEase(ease).OnComplete(() => SetAnimSpeed(Transform.LocalScale.X)));
+            .Join(Transform.ScaleTo(s, 0.2f).SetEase(ease).OnComplete(_settleAnimSpeed ??= () => SetAnimSpeed(Transform.LocalScale.X)));
     }
 
     /// <summary>The instant size used while breaking pillars, which lags behind the size rule.</summary>
@@ -186,6 +189,17 @@ public sealed class LevelControl : Singleton<LevelControl>
         UpdateLevelText(LevelPlayer);
         visualLevel = LevelPlayer;
         UpgradeScale(true, false);
+    }
+
+    // Labels of the usual levels are made once, so a hit or a piece taken does not build a string.
+    private static string LevelLabel(int levels)
+    {
+        if ((uint)levels >= (uint)LevelLabels.Length)
+        {
+            return levels.ToString(CultureInfo.InvariantCulture) + "level";
+        }
+
+        return LevelLabels[levels] ??= levels.ToString(CultureInfo.InvariantCulture) + "level";
     }
 
     // Small jellies move their limbs faster.
