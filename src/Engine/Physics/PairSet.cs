@@ -27,44 +27,33 @@ internal sealed class PairSet
             Grow();
         }
 
-        var mask = _slots.Length - 1;
-        for (var slot = Slot(key, mask); ; slot = (slot + 1) & mask)
+        var slot = SlotOf(key);
+        if (_slots[slot] == key)
         {
-            var held = _slots[slot];
-            if (held == key)
-            {
-                return false;
-            }
-
-            if (held == 0)
-            {
-                _slots[slot] = key;
-                _count++;
-                return true;
-            }
+            return false;
         }
+
+        _slots[slot] = key;
+        _count++;
+        return true;
     }
 
-    public bool Contains(long key)
+    public bool Contains(long key) => _slots[SlotOf(key)] == key;
+
+    /// <summary>The slot that holds the key, or the free slot where it would go.</summary>
+    private int SlotOf(long key)
     {
         var mask = _slots.Length - 1;
-        for (var slot = Slot(key, mask); ; slot = (slot + 1) & mask)
+
+        // Fibonacci hashing spreads the neighbouring tickets of one scene over the whole table.
+        var slot = (int)(((ulong)key * 0x9E3779B97F4A7C15ul) >> 40) & mask;
+        while (_slots[slot] != key && _slots[slot] != 0)
         {
-            var held = _slots[slot];
-            if (held == key)
-            {
-                return true;
-            }
-
-            if (held == 0)
-            {
-                return false;
-            }
+            slot = (slot + 1) & mask;
         }
-    }
 
-    // Fibonacci hashing spreads the neighbouring tickets of one scene over the whole table.
-    private static int Slot(long key, int mask) => (int)(((ulong)key * 0x9E3779B97F4A7C15ul) >> 40) & mask;
+        return slot;
+    }
 
     private void Grow()
     {
