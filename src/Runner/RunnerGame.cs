@@ -101,10 +101,18 @@ public sealed class RunnerGame : IGameMode
         var reported = 0;
         var won = 0;
         var limit = (long)(count * LevelTimeLimit / GameHost.HeadlessFrameSeconds);
+        AutoplayBot? bot = null;
         for (long frame = 0; reported < count && frame < limit && !host.QuitRequested; frame++)
         {
             host.RunFrame(GameHost.HeadlessFrameSeconds);
-            var results = Scenes.FindFirst<AutoplayBot>()?.Results;
+
+            // The bot lives through every level; searching the scenes for it each frame took a tenth of the run.
+            if (bot is not { IsDestroyed: false, GameObject.ActiveInHierarchy: true })
+            {
+                bot = Scenes.FindFirst<AutoplayBot>();
+            }
+
+            var results = bot?.Results;
             for (; results is not null && reported < results.Count && reported < count; reported++)
             {
                 var attempt = results[reported];

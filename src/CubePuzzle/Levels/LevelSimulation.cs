@@ -14,6 +14,10 @@ public sealed class LevelSimulation
     private const int Solid = -2;
 
     private readonly LevelFile _level;
+
+    // Copies of the level's lists: the search plays millions of inputs, and a list behind an interface costs a call per read.
+    private readonly LevelCube[] _cubes;
+    private readonly LevelCheckpoint[] _checkpoints;
     private readonly int[] _occupant;
     private readonly int[] _cell;
     private readonly int[] _target;
@@ -28,7 +32,12 @@ public sealed class LevelSimulation
     {
         ArgumentNullException.ThrowIfNull(level);
         _level = level;
+        _cubes = [.. level.Cubes];
+        _checkpoints = [.. level.Checkpoints];
+
+        // Free everywhere between inputs; each input clears only the cells its cubes end in.
         _occupant = new int[level.Width * level.Depth];
+        Array.Fill(_occupant, Free);
         _cell = new int[level.Cubes.Count];
         _target = new int[level.Cubes.Count];
         _moving = new bool[level.Cubes.Count];
@@ -46,7 +55,6 @@ public sealed class LevelSimulation
     /// </summary>
     public (bool Moved, bool Solved) Play(ReadOnlySpan<int> cells, Vector3 direction, Span<int> result)
     {
-        Array.Fill(_occupant, -1);
         for (var i = 0; i < _cell.Length; i++)
         {
             _cell[i] = cells[i];
@@ -60,7 +68,7 @@ public sealed class LevelSimulation
         _dz = _dx != 0 ? 0 : direction.Z > 0.5f ? 1 : -1;
         for (var i = 0; i < _cell.Length; i++)
         {
-            if (_level.Cubes[i].CanControl)
+            if (_cubes[i].CanControl)
             {
                 DoMove(i);
             }
@@ -92,7 +100,7 @@ public sealed class LevelSimulation
                 _moving[i] = false;
                 _movingCount--;
                 solved |= _movingCount == 0 && AllCheckpointsHold();
-                if (_level.Cubes[i].PushType == CubeController.PushType.PushCubesAfterMove)
+                if (_cubes[i].PushType == CubeController.PushType.PushCubesAfterMove)
                 {
                     DoPush(i);
                 }
@@ -100,6 +108,11 @@ public sealed class LevelSimulation
         }
 
         _cell.CopyTo(result);
+        foreach (var cell in _cell)
+        {
+            _occupant[cell] = Free;
+        }
+
         return (moved, solved);
     }
 
@@ -110,7 +123,7 @@ public sealed class LevelSimulation
             return false;
         }
 
-        if (Neighbour(cube) is not Free && !(_level.Cubes[cube].PushType == CubeController.PushType.PushCubesWhenMove && DoPush(cube)))
+        if (Neighbour(cube) is not Free && !(_cubes[cube].PushType == CubeController.PushType.PushCubesWhenMove && DoPush(cube)))
         {
             return false;
         }
@@ -130,7 +143,7 @@ public sealed class LevelSimulation
             return false;
         }
 
-        var pushed = _level.Cubes[hit];
+        var pushed = _cubes[hit];
         if (pushed.CanBePushed)
         {
             return DoMove(hit);
@@ -161,10 +174,10 @@ public sealed class LevelSimulation
 
     private bool AllCheckpointsHold()
     {
-        foreach (var checkpoint in _level.Checkpoints)
+        foreach (var checkpoint in _checkpoints)
         {
             var occupant = _occupant[CellIndex(checkpoint.X, checkpoint.Z)];
-            if (occupant < 0 || _level.Cubes[occupant].Colour != checkpoint.Colour)
+            if (occupant < 0 || _cubes[occupant].Colour != checkpoint.Colour)
             {
                 return false;
             }

@@ -211,48 +211,51 @@ internal sealed class BroadPhase
         return grid;
     }
 
-    /// <summary>Each cell against itself and against the 13 neighbours that come after it, so each pair of cells is visited once.</summary>
+    /// <summary>
+    /// Each occupied cell against itself and against the 13 neighbours that come after it, so each pair of
+    /// cells is visited once. The members are sorted by cell with x running fastest, so the walk goes from
+    /// one occupied cell to the next, and the three cells of a neighbouring row are one run of members.
+    /// </summary>
     private void CompareNeighbours(in Grid grid, List<ColliderPair> solid, List<ColliderPair> trigger)
     {
-        for (var z = 0; z < grid.Z; z++)
+        var starts = _cellStarts;
+        var binned = starts[grid.Cells];
+        var start = 0;
+        while (start < binned)
         {
-            for (var y = 0; y < grid.Y; y++)
+            var cell = _cellOf[_sortedMembers[start]];
+            var end = starts[cell + 1];
+            var (x, y, z) = grid.Coordinates(cell);
+
+            // The cell itself and the next one along x.
+            var sameRowEnd = x + 1 < grid.X ? starts[cell + 2] : end;
+            for (var i = start; i < end; i++)
             {
-                for (var x = 0; x < grid.X; x++)
-                {
-                    var cell = grid.IndexOf(x, y, z);
-                    var start = _cellStarts[cell];
-                    var end = _cellStarts[cell + 1];
-                    if (start == end)
-                    {
-                        continue;
-                    }
-
-                    for (var i = start; i < end; i++)
-                    {
-                        CompareRange(i, i + 1, end, solid, trigger);
-                    }
-
-                    foreach (var (dx, dy, dz) in Grid.LaterNeighbours)
-                    {
-                        var nx = x + dx;
-                        var ny = y + dy;
-                        var nz = z + dz;
-                        if ((uint)nx >= (uint)grid.X || (uint)ny >= (uint)grid.Y || (uint)nz >= (uint)grid.Z)
-                        {
-                            continue;
-                        }
-
-                        var other = grid.IndexOf(nx, ny, nz);
-                        var otherStart = _cellStarts[other];
-                        var otherEnd = _cellStarts[other + 1];
-                        for (var i = start; i < end; i++)
-                        {
-                            CompareRange(i, otherStart, otherEnd, solid, trigger);
-                        }
-                    }
-                }
+                CompareRange(i, i + 1, sameRowEnd, solid, trigger);
             }
+
+            CompareRow(grid, start, end, x, y + 1, z, solid, trigger);
+            CompareRow(grid, start, end, x, y - 1, z + 1, solid, trigger);
+            CompareRow(grid, start, end, x, y, z + 1, solid, trigger);
+            CompareRow(grid, start, end, x, y + 1, z + 1, solid, trigger);
+            start = end;
+        }
+    }
+
+    /// <summary>The members from start to end against those of the cells x - 1 to x + 1 of the row at y, z.</summary>
+    private void CompareRow(in Grid grid, int start, int end, int x, int y, int z, List<ColliderPair> solid, List<ColliderPair> trigger)
+    {
+        if ((uint)y >= (uint)grid.Y || (uint)z >= (uint)grid.Z)
+        {
+            return;
+        }
+
+        var middle = grid.IndexOf(x, y, z);
+        var otherStart = _cellStarts[x > 0 ? middle - 1 : middle];
+        var otherEnd = _cellStarts[x + 1 < grid.X ? middle + 2 : middle + 1];
+        for (var i = start; i < end && otherStart < otherEnd; i++)
+        {
+            CompareRange(i, otherStart, otherEnd, solid, trigger);
         }
     }
 
@@ -325,16 +328,6 @@ internal sealed class BroadPhase
             Z = z;
         }
 
-        /// <summary>The neighbours after a cell in z, then y, then x order; the other 13 visit it instead.</summary>
-        public static readonly (int X, int Y, int Z)[] LaterNeighbours =
-        [
-            (1, 0, 0),
-            (-1, 1, 0), (0, 1, 0), (1, 1, 0),
-            (-1, -1, 1), (0, -1, 1), (1, -1, 1),
-            (-1, 0, 1), (0, 0, 1), (1, 0, 1),
-            (-1, 1, 1), (0, 1, 1), (1, 1, 1),
-        ];
-
         private readonly Vector3 _low;
         private readonly float _inverseCell;
 
@@ -370,6 +363,13 @@ internal sealed class BroadPhase
         }
 
         public int IndexOf(int x, int y, int z) => x + (X * (y + (Y * z)));
+
+        public (int X, int Y, int Z) Coordinates(int cell)
+        {
+            var row = Math.DivRem(cell, X, out var x);
+            var z = Math.DivRem(row, Y, out var y);
+            return (x, y, z);
+        }
 
         public int IndexOf(Vector3 corner)
         {

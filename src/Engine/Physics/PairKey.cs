@@ -6,5 +6,6 @@ internal readonly record struct PairKey(int Low, int High)
     public static PairKey Of(Collider a, Collider b) =>
         a.Ticket < b.Ticket ? new PairKey(a.Ticket, b.Ticket) : new PairKey(b.Ticket, a.Ticket);
 
-    public override int GetHashCode() => (int)(((uint)Low * 0x9E3779B1u) ^ (uint)High);
+    /// <summary>Both tickets in one number, which is never 0 since tickets are not.</summary>
+    public long Packed => ((long)Low << 32) | (uint)High;
 }

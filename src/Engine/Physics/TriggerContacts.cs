@@ -9,8 +9,8 @@ namespace Wobble.Engine.Physics;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private HashSet<PairKey> _current = [];
-    private HashSet<PairKey> _previous = [];
+    private PairSet _current = new();
+    private PairSet _previous = new();
     private List<Contact> _currentList = [];
     private List<Contact> _previousList = [];
 
@@ -30,7 +30,7 @@ internal sealed class TriggerContacts
             if (ShapeContact.Overlaps(a.Shape, b.Shape))
             {
                 var key = PairKey.Of(a, b);
-                _current.Add(key);
+                _current.Add(key.Packed);
                 _currentList.Add(new Contact(key, a, b));
             }
         }
@@ -39,7 +39,7 @@ internal sealed class TriggerContacts
         var world = World.Current;
         foreach (var contact in _previousList)
         {
-            if (!_current.Contains(contact.Key) && contact.IsCurrent)
+            if (!_current.Contains(contact.Key.Packed) && contact.IsCurrent)
             {
                 Send(world, contact, entered: false);
             }
@@ -47,7 +47,7 @@ internal sealed class TriggerContacts
 
         foreach (var contact in _currentList)
         {
-            if (!_previous.Contains(contact.Key) && contact.IsCurrent)
+            if (!_previous.Contains(contact.Key.Packed) && contact.IsCurrent)
             {
                 Send(world, contact, entered: true);
             }
