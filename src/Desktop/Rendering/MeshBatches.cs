@@ -20,18 +20,17 @@ internal sealed class MeshBatches
     private int _entryCount;
 
     /// <summary>
-    /// Gathers <paramref name="renderers"/> (meshes sent up as needed); with <paramref name="keepOrder"/> only
+    /// Gathers <paramref name="draws"/> (meshes sent up as needed); with <paramref name="keepOrder"/> only
     /// neighbours in the list share a batch.
     /// </summary>
-    public void Collect(ReadOnlySpan<Renderer> renderers, MeshCache meshes, bool keepOrder)
+    public void Collect(ReadOnlySpan<PlannedDraw> draws, MeshCache meshes, bool keepOrder)
     {
         _open.Clear();
         _batchCount = 0;
         _entryCount = 0;
-        foreach (var renderer in renderers)
+        foreach (var (renderer, mesh) in draws)
         {
-            var mesh = renderer.DrawMesh;
-            var gpu = mesh is null ? null : meshes.Get(mesh);
+            var gpu = meshes.Get(mesh);
             if (gpu is null)
             {
                 continue;
