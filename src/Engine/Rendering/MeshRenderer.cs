@@ -16,7 +16,7 @@ public sealed class MeshRenderer : Renderer
     /// The height on screen, as a share of the screen's height, of the mesh's bounding sphere below which
     /// <see cref="FarMesh"/> is drawn.
     /// </summary>
-    public float FarMeshBelow { get; set; } = 0.05f;
+    public float FarMeshBelow { get; set; } = 0.025f;
 
     public override Mesh? DrawMesh => Mesh;
 }

@@ -48,7 +48,7 @@ public static class PillarsBuilder
     private static readonly Vector3 IngotSize = new(0.62f, 0.2f, 0.3f);
     private static readonly Mesh Ingot = SharedMeshes.RoundedBox(IngotSize, 0.06f, EdgeSegments);
 
-    // Far down the track a block is a few pixels tall and its bevel less than one: plain boxes look the same there.
+    // Far down the track a block is a few pixels tall and its bevel about one: plain boxes look the same there.
     private static readonly Mesh FarIngot = SharedMeshes.RoundedBox(IngotSize, 0f);
 
     /// <summary>
