@@ -1,19 +1,18 @@
 using System.Numerics;
 using Wobble.Engine.Rendering;
-using Material = Wobble.Engine.Rendering.Material;
 
 namespace Wobble.Desktop.Rendering;
 
 /// <summary>
-/// A list of renderers gathered into batches of one mesh and one material, each drawn as one instanced draw:
-/// a software rasteriser pays for every draw call and every change of uniforms, and a scene repeats a few
-/// meshes many times (finale fragments, gold bars, track pieces). Opaque lists may be regrouped freely (depth
+/// A list of renderers gathered into batches of one mesh and one look (see <see cref="SurfaceLook"/>), each
+/// drawn as one instanced draw: a software rasteriser pays for every draw call and every change of uniforms,
+/// and a scene repeats a few meshes many times (finale fragments, gold bars, track pieces). Opaque lists may be regrouped freely (depth
 /// sorts them out; batches keep the order of their nearest member); see-through lists join only neighbours, so
 /// back-to-front blending is kept. Gathering allocates nothing once the arrays have grown to the scene.
 /// </summary>
 internal sealed class MeshBatches
 {
-    private readonly Dictionary<(GpuMesh Mesh, Material? Material, bool Mirrored), int> _open = [];
+    private readonly Dictionary<(GpuMesh Mesh, SurfaceLook Look, bool Mirrored), int> _open = [];
     private Batch[] _batches = new Batch[128];
     private Matrix4x4[] _models = new Matrix4x4[256];
     private int[] _next = new int[256];
@@ -21,25 +20,24 @@ internal sealed class MeshBatches
     private int _entryCount;
 
     /// <summary>
-    /// Gathers <paramref name="renderers"/> (meshes sent up as needed); with <paramref name="keepOrder"/> only
+    /// Gathers <paramref name="draws"/> (meshes sent up as needed); with <paramref name="keepOrder"/> only
     /// neighbours in the list share a batch.
     /// </summary>
-    public void Collect(ReadOnlySpan<Renderer> renderers, MeshCache meshes, bool keepOrder)
+    public void Collect(ReadOnlySpan<PlannedDraw> draws, MeshCache meshes, bool keepOrder)
     {
         _open.Clear();
         _batchCount = 0;
         _entryCount = 0;
-        foreach (var renderer in renderers)
+        foreach (var (renderer, mesh) in draws)
         {
-            var mesh = renderer.DrawMesh;
-            var gpu = mesh is null ? null : meshes.Get(mesh);
+            var gpu = meshes.Get(mesh);
             if (gpu is null)
             {
                 continue;
             }
 
             var model = renderer.LocalToWorld;
-            var key = (gpu, renderer.SharedMaterial, model.GetDeterminant() < 0f);
+            var key = (gpu, SurfaceLook.Of(renderer.SharedMaterial), model.GetDeterminant() < 0f);
             var batch = keepOrder ? LastMatching(key) : _open.GetValueOrDefault(key, -1);
             if (batch < 0)
             {
@@ -64,14 +62,14 @@ internal sealed class MeshBatches
                 if (copies == InstanceBuffer.Capacity || _next[entry] < 0)
                 {
                     instances.Upload(copies);
-                    surface.Draw(batch.Mesh, copies, batch.Material, batch.Mirrored);
+                    surface.Draw(batch.Mesh, copies, batch.Look, batch.Mirrored);
                     copies = 0;
                 }
             }
         }
     }
 
-    private int LastMatching((GpuMesh Mesh, Material? Material, bool Mirrored) key)
+    private int LastMatching((GpuMesh Mesh, SurfaceLook Look, bool Mirrored) key)
     {
         if (_batchCount == 0)
         {
@@ -79,17 +77,17 @@ internal sealed class MeshBatches
         }
 
         ref var last = ref _batches[_batchCount - 1];
-        return last.Mesh == key.Mesh && last.Material == key.Material && last.Mirrored == key.Mirrored ? _batchCount - 1 : -1;
+        return last.Mesh == key.Mesh && last.Look == key.Look && last.Mirrored == key.Mirrored ? _batchCount - 1 : -1;
     }
 
-    private int Open((GpuMesh Mesh, Material? Material, bool Mirrored) key)
+    private int Open((GpuMesh Mesh, SurfaceLook Look, bool Mirrored) key)
     {
         if (_batchCount == _batches.Length)
         {
             Array.Resize(ref _batches, _batches.Length * 2);
         }
 
-        _batches[_batchCount] = new Batch { Mesh = key.Mesh, Material = key.Material, Mirrored = key.Mirrored, First = -1, Last = -1 };
+        _batches[_batchCount] = new Batch { Mesh = key.Mesh, Look = key.Look, Mirrored = key.Mirrored, First = -1, Last = -1 };
         _open[key] = _batchCount;
         return _batchCount++;
     }
@@ -121,7 +119,7 @@ internal sealed class MeshBatches
     private struct Batch
     {
         public GpuMesh Mesh;
-        public Material? Material;
+        public SurfaceLook Look;
         public bool Mirrored;
         public int First;
         public int Last;

@@ -87,9 +87,9 @@ internal sealed class SceneRenderer : IDisposable
         _sprites.Dispose();
     }
 
-    private void DrawList(ReadOnlySpan<Renderer> renderers, bool keepOrder)
+    private void DrawList(ReadOnlySpan<PlannedDraw> draws, bool keepOrder)
     {
-        _batches.Collect(renderers, _meshes, keepOrder);
+        _batches.Collect(draws, _meshes, keepOrder);
         _batches.Draw(_surface, _instances);
     }
 }

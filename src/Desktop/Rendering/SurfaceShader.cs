@@ -1,8 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Wobble.Engine.Rendering;
-using EngineColor = Wobble.Engine.Rendering.Color;
-using Material = Wobble.Engine.Rendering.Material;
 
 namespace Wobble.Desktop.Rendering;
 
@@ -141,18 +139,14 @@ internal sealed unsafe class SurfaceShader : IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="copies"/> copies of a mesh, placed by the instance buffer, with a material; null
-    /// draws plain white. <paramref name="mirrored"/> copies have their winding turned over by their placement.
+    /// Draws <paramref name="copies"/> copies of a mesh, placed by the instance buffer, with a material's look.
+    /// <paramref name="mirrored"/> copies have their winding turned over by their placement.
     /// </summary>
-    public void Draw(GpuMesh mesh, int copies, Material? material, bool mirrored)
+    public void Draw(GpuMesh mesh, int copies, in SurfaceLook look, bool mirrored)
     {
-        var color = material?.Color ?? EngineColor.White;
-        var alpha = material is null ? 1f : material.Alpha;
-        var emission = material?.EmissionColor ?? EngineColor.Black;
-        var lit = material?.Shader == ShaderKind.Unlit ? 0f : 1f;
-        SetIfChanged(_baseColor, ref _setBaseColor, new Vector4(color.R, color.G, color.B, color.A * alpha));
-        SetIfChanged(_emission, ref _setEmission, new Vector3(emission.R, emission.G, emission.B));
-        SetIfChanged(_surface, ref _setSurface, new Vector4(material?.Glossiness ?? 0.3f, material?.RimStrength ?? 0f, lit, 0f));
+        SetIfChanged(_baseColor, ref _setBaseColor, look.BaseColor);
+        SetIfChanged(_emission, ref _setEmission, look.Emission);
+        SetIfChanged(_surface, ref _setSurface, look.Surface);
 
         // A mirrored placement turns the winding over, so the other side faces the camera.
         if (mirrored)

@@ -5,7 +5,7 @@ namespace Wobble.Engine.Rendering;
 
 /// <summary>
 /// What the backend draws of one frame, every choice already made by the engine: the main camera's view with
-/// the sun, sky and fog; the meshes in view, opaque ones front to back and see-through ones back to front; the
+/// the sun, sky and fog; the meshes in view with the mesh each draws, opaque ones front to back and see-through ones back to front; the
 /// blob shadows placed on the ground; the particle effects with live particles; and the screen layer in drawing
 /// order, world labels hidden behind solids left out. The lists are refilled each frame: read them before the next.
 /// </summary>
@@ -18,10 +18,10 @@ public sealed class FramePlan
     public SceneView View { get; internal set; }
 
     /// <summary>Opaque meshes in view, nearest first (so hidden pixels are rejected early).</summary>
-    public ReadOnlySpan<Renderer> Opaque => OpaqueQueue.Items;
+    public ReadOnlySpan<PlannedDraw> Opaque => OpaqueQueue.Items;
 
     /// <summary>See-through meshes in view, farthest first (so each blends over what lies behind it).</summary>
-    public ReadOnlySpan<Renderer> SeeThrough => SeeThroughQueue.Items;
+    public ReadOnlySpan<PlannedDraw> SeeThrough => SeeThroughQueue.Items;
 
     /// <summary>Blob shadows that found ground within reach and are dark enough to show.</summary>
     public ReadOnlySpan<ShadowSpot> Shadows => ShadowList.Items;

@@ -69,7 +69,7 @@ public sealed class FramePlanner
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.DrawMesh is null)
+            if (renderer.DrawMesh is not { } mesh)
             {
                 continue;
             }
@@ -81,18 +81,37 @@ public sealed class FramePlanner
             }
 
             var depth = Vector3.Dot(bounds.Center - view.CameraPosition, view.CameraForward);
+            if (renderer is MeshRenderer { FarMesh: { } far } near && ScreenHeight(bounds, view) < near.FarMeshBelow)
+            {
+                mesh = far;
+            }
+
             if (renderer.SharedMaterial is { IsTranslucent: true })
             {
-                plan.SeeThroughQueue.Add(renderer, -depth);
+                plan.SeeThroughQueue.Add(renderer, mesh, -depth);
             }
             else
             {
-                plan.OpaqueQueue.Add(renderer, depth);
+                plan.OpaqueQueue.Add(renderer, mesh, depth);
             }
         }
 
         plan.OpaqueQueue.Sort();
         plan.SeeThroughQueue.Sort();
+    }
+
+    // The height of the bounds' enclosing sphere on screen as a share of the screen's height (1 when the centre
+    // is not in front of the camera, so a mesh reaching around it is never taken for small).
+    private static float ScreenHeight(Bounds bounds, in SceneView view)
+    {
+        var centre = Vector4.Transform(new Vector4(bounds.Center, 1f), view.ViewProjection);
+        if (centre.W <= 0f)
+        {
+            return 1f;
+        }
+
+        var top = Vector4.Transform(new Vector4(bounds.Center + (view.CameraUp * bounds.Extents.Length()), 1f), view.ViewProjection);
+        return MathF.Abs((top.Y / top.W) - (centre.Y / centre.W));
     }
 
     private void PlaceShadows(FramePlan plan)

@@ -1,15 +1,15 @@
 namespace Wobble.Engine.Rendering;
 
-/// <summary>Renderers with a sort key each, put in ascending key order; the storage is kept between frames.</summary>
+/// <summary>Renderers with the mesh to draw and a sort key each, put in ascending key order; the storage is kept between frames.</summary>
 internal sealed class RenderQueue(int capacity)
 {
-    private Renderer[] _items = new Renderer[capacity];
+    private PlannedDraw[] _items = new PlannedDraw[capacity];
     private float[] _keys = new float[capacity];
     private int _count;
 
-    public ReadOnlySpan<Renderer> Items => _items.AsSpan(0, _count);
+    public ReadOnlySpan<PlannedDraw> Items => _items.AsSpan(0, _count);
 
-    public void Add(Renderer renderer, float key)
+    public void Add(Renderer renderer, Mesh mesh, float key)
     {
         if (_count == _items.Length)
         {
@@ -17,7 +17,7 @@ internal sealed class RenderQueue(int capacity)
             Array.Resize(ref _keys, _count * 2);
         }
 
-        _items[_count] = renderer;
+        _items[_count] = new PlannedDraw(renderer, mesh);
         _keys[_count] = key;
         _count++;
     }

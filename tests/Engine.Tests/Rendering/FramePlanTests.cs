@@ -53,6 +53,36 @@ public sealed class FramePlanTests : IDisposable
         Assert.Equal(["jelly 12", "faded 8", "jelly 4"], Names(plan.SeeThrough));
     }
 
+    // A unit cube's bounding sphere is about 1.73 across and the camera sees 1.15 units up and down per unit ahead,
+    // so the sphere stands 1.5 / distance of the screen's height: the far mesh takes over beyond 60.
+    [Theory]
+    [InlineData(5f, false)]
+    [InlineData(40f, false)]
+    [InlineData(80f, true)]
+    [InlineData(200f, true)]
+    public void A_mesh_small_on_screen_is_drawn_with_its_far_mesh(float distance, bool far)
+    {
+        var plan = Plan(() =>
+        {
+            CameraAtOrigin();
+            var block = Cube("block", new Vector3(0f, 0f, distance));
+            block.FarMesh = MeshBuilder.Box(Vector3.One);
+            block.FarMeshBelow = 0.025f;
+            var seeThrough = Cube("glass", new Vector3(0f, 3f, distance));
+            seeThrough.SharedMaterial = new Material(ShaderKind.Jelly);
+            seeThrough.FarMesh = MeshBuilder.Box(Vector3.One);
+            seeThrough.FarMeshBelow = 0.025f;
+            Cube("plain", new Vector3(0f, -3f, distance));
+        });
+
+        var block = Assert.Single(plan.Opaque.ToArray(), draw => draw.Renderer.GameObject.Name == "block");
+        var plain = Assert.Single(plan.Opaque.ToArray(), draw => draw.Renderer.GameObject.Name == "plain");
+        var glass = Assert.Single(plan.SeeThrough.ToArray());
+        Assert.Equal(far, block.Mesh == ((MeshRenderer)block.Renderer).FarMesh);
+        Assert.Equal(far, glass.Mesh == ((MeshRenderer)glass.Renderer).FarMesh);
+        Assert.Same(((MeshRenderer)plain.Renderer).Mesh, plain.Mesh);
+    }
+
     [Fact]
     public void Without_a_camera_no_scene_is_planned_but_the_screen_layer_still_is()
     {
@@ -169,12 +199,12 @@ public sealed class FramePlanTests : IDisposable
         ScreenRect.Of(labelObject).SizeDelta = new Vector2(3f, 1f);
     }
 
-    private static string[] Names(ReadOnlySpan<Renderer> renderers)
+    private static string[] Names(ReadOnlySpan<PlannedDraw> draws)
     {
-        var names = new string[renderers.Length];
+        var names = new string[draws.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            names[i] = renderers[i].GameObject.Name;
+            names[i] = draws[i].Renderer.GameObject.Name;
         }
 
         return names;

@@ -33,7 +33,7 @@ public static class JellyCharacterBuilder
     private static readonly Color Light = new(1f, 1f, 1f);
 
     /// <summary>Builds the character under <paramref name="parent"/>, its body in <paramref name="color"/>.</summary>
-    public static JellyCharacterModel Build(Transform parent, Color color, string name = "Model")
+    public static JellyCharacterModel Build(Transform parent, Color color, string name = "Model", JellyCharacterDetail detail = JellyCharacterDetail.Full)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var root = new GameObject(name, parent);
@@ -51,9 +51,10 @@ public static class JellyCharacterBuilder
         // An opaque heart inside the see-through skin gives the jelly depth and hides the face from behind.
         var core = new Material(ShaderKind.Lit, CoreColor(color), "Jelly core") { Glossiness = 0.2f };
 
-        AddTorso(root.Transform, rig, body, core);
-        AddHead(rig.GetBone(HumanBone.Head)!, body, core);
-        AddLimbs(rig, body);
+        var cut = new Cuts(detail);
+        AddTorso(root.Transform, rig, body, core, cut);
+        AddHead(rig.GetBone(HumanBone.Head)!, body, core, cut);
+        AddLimbs(rig, body, cut);
         return new JellyCharacterModel(root, rig, body, core);
     }
 
@@ -72,17 +73,17 @@ public static class JellyCharacterBuilder
     }
 
     // One blob from below the hips to the neck, bent by the hips, spine and chest, around a smaller heart.
-    private static void AddTorso(Transform root, HumanoidRig rig, Material skin, Material core)
+    private static void AddTorso(Transform root, HumanoidRig rig, Material skin, Material core, Cuts cut)
     {
         var p = Proportions;
         var bottom = p.LegLength - 0.1f;
         var bones = new[] { rig.GetBone(HumanBone.Hips), rig.GetBone(HumanBone.Spine), rig.GetBone(HumanBone.Chest) };
         var heights = Array.ConvertAll(bones, bone => root.InverseTransformPoint(bone!.Position).Y);
-        var shell = MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.14f, 32, 20);
+        var shell = MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.14f, cut.Around(32), cut.Up(20));
         SkinnedBlob("Torso", root, bones, heights, JellyCharacterMeshes.Tinted(JellyCharacterMeshes.Shifted(shell, new Vector3(0f, bottom, 0f)), Shade, Light), skin);
-        var heart = MeshBuilder.JellyBlob(p.BodyRadius * 0.76f, 0.52f, 0.14f, 24, 14);
+        var heart = MeshBuilder.JellyBlob(p.BodyRadius * 0.76f, 0.52f, 0.14f, cut.Around(24), cut.Up(14));
         SkinnedBlob("TorsoCore", root, bones, heights, JellyCharacterMeshes.Shifted(heart, new Vector3(0f, bottom + 0.08f, 0f)), core);
-        Highlight(rig.GetBone(HumanBone.Chest)!, new Vector3(-0.16f, 0.02f, 0.25f), new Vector3(0.07f, 0.1f, 0.02f), -20f);
+        Highlight(rig.GetBone(HumanBone.Chest)!, new Vector3(-0.16f, 0.02f, 0.25f), new Vector3(0.07f, 0.1f, 0.02f), -20f, cut);
     }
 
     private static void SkinnedBlob(string name, Transform root, Transform?[] bones, float[] heights, Mesh mesh, Material material)
@@ -120,13 +121,13 @@ public static class JellyCharacterBuilder
         return BoneWeight.Single(heights.Length - 1);
     }
 
-    private static void AddHead(Transform head, Material skin, Material core)
+    private static void AddHead(Transform head, Material skin, Material core, Cuts cut)
     {
         var radius = Proportions.HeadRadius;
         var centre = new Vector3(0f, radius * 0.82f, 0.02f);
-        var skull = Part("Head", head, JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, 32, 22), Shade, Light), skin, centre);
+        var skull = Part("Head", head, JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, cut.Around(32), cut.Up(22)), Shade, Light), skin, centre);
         skull.LocalScale = HeadShape;
-        Part("HeadCore", head, SharedMeshes.Sphere(radius * 0.74f, 24, 16), core, centre).LocalScale = HeadShape;
+        Part("HeadCore", head, SharedMeshes.Sphere(radius * 0.74f, cut.Around(24), cut.Up(16)), core, centre).LocalScale = HeadShape;
 
         var eyes = new Material(ShaderKind.Lit, Color.White, "Eye") { Glossiness = 0.6f, EmissionColor = new Color(0.3f, 0.3f, 0.32f) };
         var pupils = new Material(ShaderKind.Lit, new Color(0.08f, 0.09f, 0.2f), "Pupil") { Glossiness = 0.95f };
@@ -134,28 +135,28 @@ public static class JellyCharacterBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var eye = OnHead(head, centre, radius, side * 21f, 6f, side < 0f ? "LeftEye" : "RightEye");
-            Part("White", eye, SharedMeshes.Sphere(0.1f, 20, 14), eyes, Vector3.Zero).LocalScale = new Vector3(0.95f, 1.15f, 0.5f);
-            Part("Pupil", eye, SharedMeshes.Sphere(0.066f, 18, 12), pupils, new Vector3(0.004f * side, -0.012f, 0.04f)).LocalScale = new Vector3(1f, 1.12f, 0.55f);
-            Part("Glint", eye, SharedMeshes.Sphere(0.024f, 10, 8), glint, new Vector3(0.026f, 0.04f, 0.075f));
+            Part("White", eye, SharedMeshes.Sphere(0.1f, cut.Around(20), cut.Up(14)), eyes, Vector3.Zero).LocalScale = new Vector3(0.95f, 1.15f, 0.5f);
+            Part("Pupil", eye, SharedMeshes.Sphere(0.066f, cut.Around(18), cut.Up(12)), pupils, new Vector3(0.004f * side, -0.012f, 0.04f)).LocalScale = new Vector3(1f, 1.12f, 0.55f);
+            Part("Glint", eye, SharedMeshes.Sphere(0.024f, cut.Around(10), cut.Up(8)), glint, new Vector3(0.026f, 0.04f, 0.075f));
         }
 
         var mouth = OnHead(head, centre, radius, 0f, -16f, "Mouth");
-        Part("Smile", mouth, JellyCharacterMeshes.Smile(0.12f, 0.03f, 0.016f), new Material(ShaderKind.Lit, new Color(0.32f, 0.07f, 0.16f), "Mouth"), new Vector3(0f, 0f, 0.008f));
+        Part("Smile", mouth, JellyCharacterMeshes.Smile(0.12f, 0.03f, 0.016f, cut.Around(16), cut.Around(8)), new Material(ShaderKind.Lit, new Color(0.32f, 0.07f, 0.16f), "Mouth"), new Vector3(0f, 0f, 0.008f));
 
         var blush = new Material(ShaderKind.Unlit, new Color(1f, 0.45f, 0.62f), "Blush") { Alpha = 0.55f };
         foreach (var side in new[] { -1f, 1f })
         {
             var cheek = OnHead(head, centre, radius, side * 40f, -9f, side < 0f ? "LeftCheek" : "RightCheek");
-            Part("Blush", cheek, SharedMeshes.Sphere(0.5f, 16, 10), blush, new Vector3(0f, 0f, 0.004f)).LocalScale = new Vector3(0.13f, 0.075f, 0.02f);
+            Part("Blush", cheek, SharedMeshes.Sphere(0.5f, cut.Around(16), cut.Up(10)), blush, new Vector3(0f, 0f, 0.004f)).LocalScale = new Vector3(0.13f, 0.075f, 0.02f);
         }
 
         // A little jelly horn on top, tipped to the right, so the jelly reads as itself from behind too.
         var horn = OnHead(head, centre, radius * 0.92f, 28f, 62f, "RightHornBase");
-        var tip = Part("RightHorn", horn, SharedMeshes.JellyBlob(0.085f, 0.26f, 0.4f, 18, 10), skin, new Vector3(0f, 0f, -0.04f));
+        var tip = Part("RightHorn", horn, SharedMeshes.JellyBlob(0.085f, 0.26f, 0.4f, cut.Around(18), cut.Up(10)), skin, new Vector3(0f, 0f, -0.04f));
         tip.LocalRotation = Rotations.FromEuler(90f, 0f, 0f);
 
         var shine = OnHead(head, centre, radius, -34f, 38f, "Shine");
-        Highlight(shine, new Vector3(0f, 0f, 0.006f), new Vector3(0.09f, 0.055f, 0.018f), 30f);
+        Highlight(shine, new Vector3(0f, 0f, 0.006f), new Vector3(0.09f, 0.055f, 0.018f), 30f, cut);
     }
 
     // A point on the head's surface, turned to face out of it, for the features to sit on.
@@ -172,7 +173,7 @@ public static class JellyCharacterBuilder
         return spot;
     }
 
-    private static void AddLimbs(HumanoidRig rig, Material material)
+    private static void AddLimbs(HumanoidRig rig, Material material, Cuts cut)
     {
         foreach (var (upper, lower, end, prefix) in new[]
         {
@@ -180,9 +181,9 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, "RightArm"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, SharedMeshes.Capsule(0.075f, 0.28f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
-            Part(prefix + "Lower", rig.GetBone(lower)!, SharedMeshes.Capsule(0.07f, 0.24f, 14, 5), material, new Vector3(0f, -0.07f, 0f));
-            Part(prefix + "Hand", rig.GetBone(end)!, SharedMeshes.Sphere(0.085f, 16, 12), material, new Vector3(0f, -0.02f, 0f));
+            Part(prefix + "Upper", rig.GetBone(upper)!, SharedMeshes.Capsule(0.075f, 0.28f, cut.Around(14), cut.Up(5)), material, new Vector3(0f, -0.07f, 0f));
+            Part(prefix + "Lower", rig.GetBone(lower)!, SharedMeshes.Capsule(0.07f, 0.24f, cut.Around(14), cut.Up(5)), material, new Vector3(0f, -0.07f, 0f));
+            Part(prefix + "Hand", rig.GetBone(end)!, SharedMeshes.Sphere(0.085f, cut.Around(16), cut.Up(12)), material, new Vector3(0f, -0.02f, 0f));
         }
 
         foreach (var (upper, lower, end, prefix) in new[]
@@ -191,18 +192,18 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, "RightLeg"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, SharedMeshes.Capsule(0.1f, 0.28f, 14, 5), material, new Vector3(0f, -0.06f, 0f));
-            Part(prefix + "Lower", rig.GetBone(lower)!, SharedMeshes.Capsule(0.094f, 0.24f, 14, 5), material, new Vector3(0f, -0.06f, 0f));
-            var foot = Part(prefix + "Foot", rig.GetBone(end)!, SharedMeshes.Sphere(0.1f, 16, 12), material, new Vector3(0f, 0.05f, 0.035f));
+            Part(prefix + "Upper", rig.GetBone(upper)!, SharedMeshes.Capsule(0.1f, 0.28f, cut.Around(14), cut.Up(5)), material, new Vector3(0f, -0.06f, 0f));
+            Part(prefix + "Lower", rig.GetBone(lower)!, SharedMeshes.Capsule(0.094f, 0.24f, cut.Around(14), cut.Up(5)), material, new Vector3(0f, -0.06f, 0f));
+            var foot = Part(prefix + "Foot", rig.GetBone(end)!, SharedMeshes.Sphere(0.1f, cut.Around(16), cut.Up(12)), material, new Vector3(0f, 0.05f, 0.035f));
             foot.LocalScale = new Vector3(1.1f, 0.7f, 1.35f);
         }
     }
 
     // A soft white gleam on the jelly's skin, drawn over it.
-    private static void Highlight(Transform parent, Vector3 position, Vector3 size, float roll)
+    private static void Highlight(Transform parent, Vector3 position, Vector3 size, float roll, Cuts cut)
     {
         var gleam = new Material(ShaderKind.Unlit, Color.White, "Gleam") { Alpha = 0.55f };
-        var part = Part("Gleam", parent, SharedMeshes.Sphere(1f, 16, 10), gleam, position);
+        var part = Part("Gleam", parent, SharedMeshes.Sphere(1f, cut.Around(16), cut.Up(10)), gleam, position);
         part.LocalScale = size;
         part.LocalRotation = Rotations.FromEuler(0f, 0f, roll);
     }
@@ -215,5 +216,13 @@ public static class JellyCharacterBuilder
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         return part.Transform;
+    }
+
+    // The segment counts of the round parts: the full ones, or about three fifths of each way round and up.
+    private readonly record struct Cuts(JellyCharacterDetail Detail)
+    {
+        public int Around(int full) => Detail == JellyCharacterDetail.Full ? full : Math.Max(6, (full * 3) / 5);
+
+        public int Up(int full) => Detail == JellyCharacterDetail.Full ? full : Math.Max(3, (full * 3) / 5);
     }
 }

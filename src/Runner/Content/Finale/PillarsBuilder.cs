@@ -45,7 +45,11 @@ public static class PillarsBuilder
     // normals looks as round as four segments, at a sixth of the vertices.
     private const int EdgeSegments = 1;
 
-    private static readonly Mesh Ingot = SharedMeshes.RoundedBox(new Vector3(0.62f, 0.2f, 0.3f), 0.06f, EdgeSegments);
+    private static readonly Vector3 IngotSize = new(0.62f, 0.2f, 0.3f);
+    private static readonly Mesh Ingot = SharedMeshes.RoundedBox(IngotSize, 0.06f, EdgeSegments);
+
+    // Far down the track a block is a few pixels tall and its bevel about one: plain boxes look the same there.
+    private static readonly Mesh FarIngot = SharedMeshes.RoundedBox(IngotSize, 0f);
 
     /// <summary>
     /// <paramref name="rows"/> rows of <paramref name="partsPerRow"/> parts spanning <paramref name="trackWidth"/>,
@@ -93,13 +97,14 @@ public static class PillarsBuilder
 
         part.fragments = new GameObject("Fragments", root.Transform);
         var size = new Vector3(width / FragmentColumns, FragmentHeight, PartDepth);
-        var block = BlockMesh(size);
+        var block = SharedMeshes.RoundedBox(size * 0.96f, 0.07f, EdgeSegments);
+        var farBlock = SharedMeshes.RoundedBox(size * 0.96f, 0f);
         for (var layer = 0; layer < FragmentLayers; layer++)
         {
             for (var column = 0; column < FragmentColumns; column++)
             {
                 var centre = new Vector3(((column + 0.5f) * size.X) - (width * 0.5f), (layer + 0.5f) * FragmentHeight, 0f);
-                Fragment(part.fragments.Transform, centre, block, size);
+                Fragment(part.fragments.Transform, centre, block, farBlock, size);
             }
         }
 
@@ -107,6 +112,7 @@ public static class PillarsBuilder
         gold.Transform.LocalPosition = new Vector3(0f, height + 0.1f, 0f);
         var goldLook = gold.AddComponent<MeshRenderer>();
         goldLook.Mesh = Ingot;
+        goldLook.FarMesh = FarIngot;
         goldLook.SharedMaterial = GoldMetal;
         part.goldBar = gold;
 
@@ -125,12 +131,13 @@ public static class PillarsBuilder
         return part;
     }
 
-    private static void Fragment(Transform holder, Vector3 centre, Mesh block, Vector3 size)
+    private static void Fragment(Transform holder, Vector3 centre, Mesh block, Mesh farBlock, Vector3 size)
     {
         var fragment = new GameObject("Fragment", holder);
         fragment.Transform.LocalPosition = centre;
         var look = fragment.AddComponent<MeshRenderer>();
         look.Mesh = block;
+        look.FarMesh = farBlock;
         look.SharedMaterial = Stone;
         var body = fragment.AddComponent<Body>();
         body.IsKinematic = true;
@@ -141,6 +148,4 @@ public static class PillarsBuilder
         volume.Size = size * 0.96f;
         volume.Enabled = false;
     }
-
-    private static Mesh BlockMesh(Vector3 size) => SharedMeshes.RoundedBox(size * 0.96f, 0.07f, EdgeSegments);
 }

@@ -62,7 +62,7 @@ public static class RivalBuilder
         shadow.Size = 1.1f;
         shadow.Darkness = 0.4f;
 
-        var model = JellyCharacterBuilder.Build(body.Transform, set.positive, "Visual");
+        var model = JellyCharacterBuilder.Build(body.Transform, set.positive, "Visual", JellyCharacterDetail.Low);
         var rival = body.AddComponent<RunningJelly>();
         rival.level = level;
         rival.forSepereted = forSepereted;
