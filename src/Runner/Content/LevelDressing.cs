@@ -52,7 +52,7 @@ internal sealed class LevelDressing : Behaviour
         gate.Transform.Rotation = start.Rotation;
         GateLabel(gate.Transform, "START");
 
-        Draw(door, "Door", art.Door, assets.Glossy);
+        Draw(door, "Door", art.Door, assets.Glossy).GetComponent<MeshRenderer>()!.FarMesh = art.FarDoor;
         Draw(finish, "Platform", art.Platform, assets.Glossy);
         LevelContentBuilder.Build(assets, assets.Levels[slot], properties, door.GameObject.GetComponent<PathFollower>()!, player, piecesUpgrade);
         AmbientDressing.Build(Transform, road, assets.Levels[slot], 2000 + slot);

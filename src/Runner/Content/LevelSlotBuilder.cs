@@ -71,12 +71,14 @@ internal static class LevelSlotBuilder
         chest.Transform.LocalScale = new Vector3(1.25f);
         var body = chest.AddComponent<MeshRenderer>();
         body.Mesh = assets.ChestBody;
+        body.FarMesh = assets.FarChestBody;
         body.SharedMaterial = assets.Glossy;
 
         var lid = new GameObject("Lid", chest.Transform);
         lid.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.55f);
         var lidRenderer = lid.AddComponent<MeshRenderer>();
         lidRenderer.Mesh = assets.ChestLid;
+        lidRenderer.FarMesh = assets.FarChestLid;
         lidRenderer.SharedMaterial = assets.Glossy;
 
         // The chest stays shut until the finale switches its animation on.

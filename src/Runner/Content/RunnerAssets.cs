@@ -37,6 +37,10 @@ internal sealed class RunnerAssets(IReadOnlyList<LevelDefinition> levels, IReadO
 
     public Mesh ChestLid { get; } = PropBuilder.ChestLid();
 
+    public Mesh FarChestBody { get; } = PropBuilder.ChestBody(far: true);
+
+    public Mesh FarChestLid { get; } = PropBuilder.ChestLid(far: true);
+
     /// <summary>One state: the lid swings open with a little overshoot, then stays open; its end pays the reward.</summary>
     public AnimatorController ChestController { get; } = new AnimatorControllerBuilder("Chest")
         .State("Open", new AnimationClip("Open", 0.9f, loop: false, static (pose, t) =>

@@ -26,10 +26,10 @@ internal static class AmbientDressing
     /// <summary>Seconds after the start of the run at which the crates begin to slide.</summary>
     private const float CrateDelay = 0.35f;
 
-    private static readonly Mesh Balloon = MeshBuilder.Combine(
-        "Balloon",
-        (MeshBuilder.Sphere(0.5f, 18, 12), Matrix4x4.CreateScale(0.62f, 0.74f, 0.62f)),
-        (MeshBuilder.Cone(0.5f, 1f, 8), Matrix4x4.CreateScale(0.14f, 0.12f, 0.14f) * Matrix4x4.CreateTranslation(0f, -0.39f, 0f)));
+    private static readonly Mesh Balloon = BalloonMesh(18, 12, 8);
+
+    // The same balloon in a few facets, for bunches far down the track.
+    private static readonly Mesh FarBalloon = BalloonMesh(8, 6, 4);
 
     private static readonly Mesh String = MeshBuilder.Cylinder(0.5f, 1f, 6);
     private static readonly Mesh Stick = MeshBuilder.Cylinder(0.5f, 1f, 8);
@@ -101,7 +101,7 @@ internal static class AmbientDressing
         {
             var balloon = new GameObject("Balloon", post.Transform);
             balloon.Transform.LocalPosition = new Vector3((i - 1) * 0.5f, 2.5f + (0.3f * (i % 2)), (random.NextSingle() - 0.5f) * 0.4f);
-            Part(balloon, Balloon, Matrix4x4.Identity, Rubber, colors[i]);
+            Part(balloon, Balloon, Matrix4x4.Identity, Rubber, colors[i]).FarMesh = InColor(FarBalloon, colors[i]);
             Part(balloon, String, Matrix4x4.CreateScale(0.02f, 1.1f, 0.02f) * Matrix4x4.CreateTranslation(0f, -0.92f, 0f), Rubber, Color.White);
             var bob = balloon.AddComponent<ObjectShaker>();
             bob.amplitude = 0.35f;
@@ -155,6 +155,12 @@ internal static class AmbientDressing
         Scenes.FindFirst<GameManager>()?.onGameStart.Subscribe(() => container.StartAnimation(CrateDelay));
     }
 
+    /// <summary>A balloon with its knot, <paramref name="segments"/> around and <paramref name="rings"/> up.</summary>
+    private static Mesh BalloonMesh(int segments, int rings, int knotSegments) => MeshBuilder.Combine(
+        "Balloon",
+        (MeshBuilder.Sphere(0.5f, segments, rings), Matrix4x4.CreateScale(0.62f, 0.74f, 0.62f)),
+        (MeshBuilder.Cone(0.5f, 1f, knotSegments), Matrix4x4.CreateScale(0.14f, 0.12f, 0.14f) * Matrix4x4.CreateTranslation(0f, -0.39f, 0f)));
+
     private static GameObject Place(Transform parent, string name, PathSample at, float side)
     {
         var holder = new GameObject(name, parent);
@@ -163,7 +169,7 @@ internal static class AmbientDressing
         return holder;
     }
 
-    private static void Part(GameObject parent, Mesh mesh, Matrix4x4 place, Material material, Color color)
+    private static MeshRenderer Part(GameObject parent, Mesh mesh, Matrix4x4 place, Material material, Color color)
     {
         var part = new GameObject(mesh.Name, parent.Transform);
         Matrix4x4.Decompose(place, out var scale, out var rotation, out var position);
@@ -173,6 +179,7 @@ internal static class AmbientDressing
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = InColor(mesh, color);
         renderer.SharedMaterial = material;
+        return renderer;
     }
 
     private static Mesh InColor(Mesh mesh, Color color) => Painted.Get((mesh, color), static key =>

@@ -36,6 +36,8 @@ internal sealed record LevelArt
 
     public required Mesh Door { get; init; }
 
+    public required Mesh FarDoor { get; init; }
+
     public required Mesh Platform { get; init; }
 
     /// <summary>Where the ground boxes stand: centre, turn and size in the slot's space.</summary>
@@ -54,6 +56,7 @@ internal sealed record LevelArt
             Scenery = MeshGrid.Split(SceneryBuilder.Props(path, level, fieldHeight, seed), PieceSize),
             StartGate = PropBuilder.StartGate(level),
             Door = PropBuilder.Door(level),
+            FarDoor = PropBuilder.Door(level, far: true),
             Platform = PropBuilder.Platform(level),
             GroundBoxes = GroundBoxesAlong(path, level.TrackWidth),
         };

@@ -12,7 +12,14 @@ internal static class PropBuilder
     /// <summary>Height of the middle of the start gate's banner.</summary>
     public const float GateBanner = 3.75f;
 
+    private const int EdgeSegments = 4;
+
+    // Seen from afar a bevel is about a pixel: one step of rounding and a coarser ball keep the shape's outline.
+    private const int FarEdgeSegments = 1;
+
     private static readonly Mesh Ball = MeshBuilder.Icosphere(0.5f, 2);
+
+    private static readonly Mesh FarBall = MeshBuilder.Icosphere(0.5f, 1);
 
     /// <summary>Posts either side of the track and a banner across, in the gate's colours; local to a point on the path.</summary>
     public static Mesh StartGate(LevelDefinition level)
@@ -20,26 +27,28 @@ internal static class PropBuilder
         var theme = level.Theme;
         var sink = new MeshSink();
         var span = (level.TrackWidth * 0.5f) + TrackMeshBuilder.CurbWidth + 0.45f;
-        Posts(sink, span, 3.6f, 0.5f, theme.Gate, theme.Edge);
+        Posts(sink, span, 3.6f, 0.5f, theme.Gate, theme.Edge, EdgeSegments, Ball);
         sink.Append(MeshBuilder.RoundedBox(new Vector3((span * 2f) + 0.7f, 1.1f, 0.5f), 0.22f), Matrix4x4.CreateTranslation(0f, GateBanner, 0f), theme.Gate);
         sink.Append(MeshBuilder.RoundedBox(new Vector3((span * 2f) - 0.6f, 0.75f, 0.56f), 0.18f), Matrix4x4.CreateTranslation(0f, GateBanner, 0f), Color.White);
         return sink.ToMesh("Start gate");
     }
 
-    /// <summary>The finale door: a taller frame with a row of bulbs across its top.</summary>
-    public static Mesh Door(LevelDefinition level)
+    /// <summary>The finale door: a taller frame with a row of bulbs across its top; <paramref name="far"/> for its coarse copy.</summary>
+    public static Mesh Door(LevelDefinition level, bool far = false)
     {
+        var edges = far ? FarEdgeSegments : EdgeSegments;
+        var ball = far ? FarBall : Ball;
         var theme = level.Theme;
         var sink = new MeshSink();
         var span = (level.TrackWidth * 0.5f) + TrackMeshBuilder.CurbWidth + 0.55f;
-        Posts(sink, span, 5.2f, 0.65f, theme.Door, theme.Gate);
-        sink.Append(MeshBuilder.RoundedBox(new Vector3((span * 2f) + 0.9f, 0.8f, 0.7f), 0.3f), Matrix4x4.CreateTranslation(0f, 5.3f, 0f), theme.Door);
+        Posts(sink, span, 5.2f, 0.65f, theme.Door, theme.Gate, edges, ball);
+        sink.Append(MeshBuilder.RoundedBox(new Vector3((span * 2f) + 0.9f, 0.8f, 0.7f), 0.3f, edges), Matrix4x4.CreateTranslation(0f, 5.3f, 0f), theme.Door);
         const int Bulbs = 9;
         for (var i = 0; i < Bulbs; i++)
         {
             var x = float.Lerp(-span + 0.4f, span - 0.4f, i / (Bulbs - 1f));
             var color = i % 2 == 0 ? Color.White : theme.Gate;
-            sink.Append(Ball, Matrix4x4.CreateScale(0.38f) * Matrix4x4.CreateTranslation(x, 5.3f, -0.38f), color);
+            sink.Append(ball, Matrix4x4.CreateScale(0.38f) * Matrix4x4.CreateTranslation(x, 5.3f, -0.38f), color);
         }
 
         return sink.ToMesh("Finale door");
@@ -55,40 +64,42 @@ internal static class PropBuilder
         return sink.ToMesh("Finish platform");
     }
 
-    /// <summary>The chest's box with its gold bands; the lid is separate so it can swing open.</summary>
-    public static Mesh ChestBody()
+    /// <summary>The chest's box with its gold bands; the lid is separate so it can swing open. <paramref name="far"/> for its coarse copy.</summary>
+    public static Mesh ChestBody(bool far = false)
     {
+        var edges = far ? FarEdgeSegments : EdgeSegments;
         var sink = new MeshSink();
         var wood = Color.FromHex("#B5713F");
         var gold = Color.FromHex("#FFC83D");
-        sink.Append(MeshBuilder.RoundedBox(new Vector3(1.6f, 0.9f, 1.1f), 0.12f), Matrix4x4.CreateTranslation(0f, 0.45f, 0f), wood);
-        sink.Append(MeshBuilder.RoundedBox(new Vector3(1.66f, 0.18f, 1.16f), 0.06f), Matrix4x4.CreateTranslation(0f, 0.82f, 0f), gold);
-        sink.Append(MeshBuilder.RoundedBox(new Vector3(0.22f, 0.94f, 1.16f), 0.06f), Matrix4x4.CreateTranslation(-0.5f, 0.45f, 0f), gold);
-        sink.Append(MeshBuilder.RoundedBox(new Vector3(0.22f, 0.94f, 1.16f), 0.06f), Matrix4x4.CreateTranslation(0.5f, 0.45f, 0f), gold);
+        sink.Append(MeshBuilder.RoundedBox(new Vector3(1.6f, 0.9f, 1.1f), 0.12f, edges), Matrix4x4.CreateTranslation(0f, 0.45f, 0f), wood);
+        sink.Append(MeshBuilder.RoundedBox(new Vector3(1.66f, 0.18f, 1.16f), 0.06f, edges), Matrix4x4.CreateTranslation(0f, 0.82f, 0f), gold);
+        sink.Append(MeshBuilder.RoundedBox(new Vector3(0.22f, 0.94f, 1.16f), 0.06f, edges), Matrix4x4.CreateTranslation(-0.5f, 0.45f, 0f), gold);
+        sink.Append(MeshBuilder.RoundedBox(new Vector3(0.22f, 0.94f, 1.16f), 0.06f, edges), Matrix4x4.CreateTranslation(0.5f, 0.45f, 0f), gold);
 
         // A heap of gold inside, hidden by the lid until it swings open.
-        sink.Append(Ball, Matrix4x4.CreateScale(1.4f, 0.4f, 0.9f) * Matrix4x4.CreateTranslation(0f, 0.9f, 0f), gold);
+        sink.Append(far ? FarBall : Ball, Matrix4x4.CreateScale(1.4f, 0.4f, 0.9f) * Matrix4x4.CreateTranslation(0f, 0.9f, 0f), gold);
         return sink.ToMesh("Chest");
     }
 
-    /// <summary>The lid, its hinge at its object's origin (the back top edge of the box).</summary>
-    public static Mesh ChestLid()
+    /// <summary>The lid, its hinge at its object's origin (the back top edge of the box). <paramref name="far"/> for its coarse copy.</summary>
+    public static Mesh ChestLid(bool far = false)
     {
+        var edges = far ? FarEdgeSegments : EdgeSegments;
         var sink = new MeshSink();
         var wood = Color.FromHex("#C57E48");
         var gold = Color.FromHex("#FFC83D");
-        sink.Append(MeshBuilder.RoundedBox(new Vector3(1.64f, ChestLidHinge, 1.14f), 0.18f), Matrix4x4.CreateTranslation(0f, ChestLidHinge * 0.5f, -0.57f), wood);
-        sink.Append(MeshBuilder.RoundedBox(new Vector3(0.24f, 0.12f, 0.2f), 0.04f), Matrix4x4.CreateTranslation(0f, 0.05f, -1.15f), gold);
+        sink.Append(MeshBuilder.RoundedBox(new Vector3(1.64f, ChestLidHinge, 1.14f), 0.18f, edges), Matrix4x4.CreateTranslation(0f, ChestLidHinge * 0.5f, -0.57f), wood);
+        sink.Append(MeshBuilder.RoundedBox(new Vector3(0.24f, 0.12f, 0.2f), 0.04f, edges), Matrix4x4.CreateTranslation(0f, 0.05f, -1.15f), gold);
         return sink.ToMesh("Chest lid");
     }
 
-    private static void Posts(MeshSink sink, float span, float height, float thickness, Color post, Color cap)
+    private static void Posts(MeshSink sink, float span, float height, float thickness, Color post, Color cap, int edges, Mesh ball)
     {
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var x = side * span;
-            sink.Append(MeshBuilder.RoundedBox(new Vector3(thickness, height, thickness), thickness * 0.35f), Matrix4x4.CreateTranslation(x, height * 0.5f, 0f), post);
-            sink.Append(Ball, Matrix4x4.CreateScale(thickness * 1.5f) * Matrix4x4.CreateTranslation(x, height + (thickness * 0.9f), 0f), cap);
+            sink.Append(MeshBuilder.RoundedBox(new Vector3(thickness, height, thickness), thickness * 0.35f, edges), Matrix4x4.CreateTranslation(x, height * 0.5f, 0f), post);
+            sink.Append(ball, Matrix4x4.CreateScale(thickness * 1.5f) * Matrix4x4.CreateTranslation(x, height + (thickness * 0.9f), 0f), cap);
         }
     }
 }

@@ -19,6 +19,9 @@ public static class CollectableBuilder
 {
     private static readonly Mesh Drop = MeshBuilder.JellyBlob(0.26f, 0.5f, 0.18f, 24, 14);
 
+    // A drop a few pixels high keeps its outline with far fewer facets.
+    private static readonly Mesh FarDrop = MeshBuilder.JellyBlob(0.26f, 0.5f, 0.18f, 10, 6);
+
     /// <summary>The child of a piece that draws it: its only renderer, so hiding that renderer hides the piece.</summary>
     public const string BodyName = "Body";
 
@@ -70,6 +73,7 @@ public static class CollectableBuilder
         // The look lives on a child, so a pulse of it leaves the trigger volume as it is.
         var body = new GameObject(BodyName, piece.Transform).AddComponent<MeshRenderer>();
         body.Mesh = Drop;
+        body.FarMesh = FarDrop;
         body.SharedMaterial = PieceMaterial;
 
         var volume = piece.AddComponent<SphereCollider>();

@@ -1,0 +1,51 @@
+using Wobble.Engine.Rendering;
+using Wobble.Runner.Content;
+using Wobble.Runner.Content.Track;
+using Wobble.Runner.Levels;
+using Wobble.Runner.Tests.Flow;
+using Wobble.Runner.Track;
+
+namespace Wobble.Runner.Tests.Presentation;
+
+public sealed class FarMeshTests
+{
+    // The renderers of the real scene that make up most of a runner frame's triangles, by their object's name.
+    [Theory]
+    [InlineData(CollectableBuilder.BodyName)]
+    [InlineData("Door")]
+    [InlineData("Balloon")]
+    [InlineData(LevelSlotBuilder.ChestName)]
+    [InlineData("Lid")]
+    public void Every_copy_in_the_runner_scene_has_a_coarser_far_mesh(string name)
+    {
+        using var host = RunnerHost.Start();
+        host.Step();
+
+        var renderers = RunnerHost.Slots.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(renderer => renderer.GameObject.Name == name)
+            .ToList();
+
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, AssertCoarserFarMesh);
+    }
+
+    [Theory]
+    [InlineData(ObstacleKind.Spikes)]
+    [InlineData(ObstacleKind.Barrier)]
+    [InlineData(ObstacleKind.Block)]
+    public void Every_obstacle_has_a_coarser_far_mesh(ObstacleKind kind)
+    {
+        Obstacle obstacle = null!;
+        using var scene = new RunnerTestScene(s => obstacle = ObstacleBuilder.Build(s.Slot, s.Road, new TrackPlacement(0.25f, 0f), 1, kind));
+
+        AssertCoarserFarMesh(obstacle.Transform.Find("Look")!.GameObject.GetComponent<MeshRenderer>()!);
+    }
+
+    // Far copies must save most of the vertices while drawing the same thing.
+    private static void AssertCoarserFarMesh(MeshRenderer renderer)
+    {
+        Assert.NotNull(renderer.FarMesh);
+        Assert.InRange(renderer.FarMesh.VertexCount, 1, (renderer.Mesh!.VertexCount / 2) - 1);
+        Assert.Equal(renderer.Mesh.Name, renderer.FarMesh.Name);
+    }
+}
