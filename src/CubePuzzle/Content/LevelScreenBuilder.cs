@@ -60,7 +60,7 @@ internal static class LevelScreenBuilder
         animator.BindTransform("LevelPop", levelRoot);
         for (var i = 0; i < stars.Length; i++)
         {
-            animator.BindTransform($"Star{i + 1}", stars[i].Transform);
+            animator.BindTransform(StarChannels[i], stars[i].Transform);
         }
 
         foreach (var part in bannerParts)
@@ -165,6 +165,9 @@ internal static class LevelScreenBuilder
             .DefaultState("LevelIntro")
             .Build();
 
+    // Named once: the pose is written every frame of the summary.
+    private static readonly string[] StarChannels = [.. Enumerable.Range(1, StarRating.MaxStars).Select(i => $"Star{i}")];
+
     // The level bounces, the summary pops in with its stars one after another, and the screen fades out at the very end.
     private static void PoseComplete(AnimationPose pose, float t)
     {
@@ -175,7 +178,7 @@ internal static class LevelScreenBuilder
         for (var i = 0; i < StarRating.MaxStars; i++)
         {
             var pop = Scalar.Clamp01((seconds - 0.45f - (0.18f * i)) / 0.3f);
-            pose.SetScale($"Star{i + 1}", new Vector3(Tweener.EaseOutBack(pop, 0f, 1f, 1f)));
+            pose.SetScale(StarChannels[i], new Vector3(Tweener.EaseOutBack(pop, 0f, 1f, 1f)));
         }
 
         pose.SetFloat("Banner", Scalar.Clamp01((seconds - 0.1f) / 0.15f));
