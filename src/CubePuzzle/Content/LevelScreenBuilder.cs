@@ -26,6 +26,9 @@ internal static class LevelScreenBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f);
 
+    // The stars' pose channels, named once: the summary's pose is written every frame it plays.
+    private static readonly string[] StarChannels = [.. Enumerable.Range(1, StarRating.MaxStars).Select(i => $"Star{i}")];
+
     public static Animator Build(GameObject owner, Transform levelRoot, LevelHeading heading, PuzzleLevelSet levels, int levelIndex)
     {
         var canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
@@ -164,9 +167,6 @@ internal static class LevelScreenBuilder
             }))
             .DefaultState("LevelIntro")
             .Build();
-
-    // Named once: the pose is written every frame of the summary.
-    private static readonly string[] StarChannels = [.. Enumerable.Range(1, StarRating.MaxStars).Select(i => $"Star{i}")];
 
     // The level bounces, the summary pops in with its stars one after another, and the screen fades out at the very end.
     private static void PoseComplete(AnimationPose pose, float t)
