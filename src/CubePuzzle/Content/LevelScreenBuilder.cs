@@ -26,6 +26,9 @@ internal static class LevelScreenBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f);
 
+    // The stars' pose channels, named once: the summary's pose is written every frame it plays.
+    private static readonly string[] StarChannels = [.. Enumerable.Range(1, StarRating.MaxStars).Select(i => $"Star{i}")];
+
     public static Animator Build(GameObject owner, Transform levelRoot, LevelHeading heading, PuzzleLevelSet levels, int levelIndex)
     {
         var canvas = new GameObject("Canvas").AddComponent<ScreenCanvas>();
@@ -60,7 +63,7 @@ internal static class LevelScreenBuilder
         animator.BindTransform("LevelPop", levelRoot);
         for (var i = 0; i < stars.Length; i++)
         {
-            animator.BindTransform($"Star{i + 1}", stars[i].Transform);
+            animator.BindTransform(StarChannels[i], stars[i].Transform);
         }
 
         foreach (var part in bannerParts)
@@ -175,7 +178,7 @@ internal static class LevelScreenBuilder
         for (var i = 0; i < StarRating.MaxStars; i++)
         {
             var pop = Scalar.Clamp01((seconds - 0.45f - (0.18f * i)) / 0.3f);
-            pose.SetScale($"Star{i + 1}", new Vector3(Tweener.EaseOutBack(pop, 0f, 1f, 1f)));
+            pose.SetScale(StarChannels[i], new Vector3(Tweener.EaseOutBack(pop, 0f, 1f, 1f)));
         }
 
         pose.SetFloat("Banner", Scalar.Clamp01((seconds - 0.1f) / 0.15f));
