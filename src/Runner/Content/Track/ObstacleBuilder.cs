@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Wobble.Engine.Core;
@@ -20,7 +21,8 @@ public static class ObstacleBuilder
     private static readonly Color Warning = Color.FromHex("#FFC23D");
     private static readonly Color Dark = Color.FromHex("#3A2F4F");
     private static readonly Material Surface = new(ShaderKind.Lit, Color.White, "Obstacle") { Glossiness = 0.55f };
-    private static readonly Dictionary<(ObstacleKind, float), (Mesh Mesh, Mesh Far, Vector3 Size)> Meshes = [];
+    // Shared by every host of the program, and hosts may build levels at once (tests do).
+    private static readonly ConcurrentDictionary<(ObstacleKind, float), (Mesh Mesh, Mesh Far, Vector3 Size)> Meshes = [];
 
     /// <summary>An obstacle of <paramref name="kind"/> at <paramref name="at"/> on <paramref name="road"/> that costs <paramref name="hit"/> levels.</summary>
     public static Obstacle Build(Transform parent, SplinePath road, TrackPlacement at, int hit, ObstacleKind kind, float width = ObstacleEntry.DefaultWidth)
@@ -48,18 +50,12 @@ public static class ObstacleBuilder
         return obstacle;
     }
 
-    private static (Mesh, Mesh, Vector3) MeshFor(ObstacleKind kind, float width)
-    {
-        var key = (kind, MathF.Round(width, 2));
-        if (!Meshes.TryGetValue(key, out var built))
+    private static (Mesh, Mesh, Vector3) MeshFor(ObstacleKind kind, float width) =>
+        Meshes.GetOrAdd((kind, MathF.Round(width, 2)), static (key, width) =>
         {
-            var (mesh, size) = Look(kind, width, Detail.Near);
-            built = (mesh, Look(kind, width, Detail.Far).Item1, size);
-            Meshes.Add(key, built);
-        }
-
-        return built;
-    }
+            var (mesh, size) = Look(key.Item1, width, Detail.Near);
+            return (mesh, Look(key.Item1, width, Detail.Far).Item1, size);
+        }, width);
 
     private static (Mesh, Vector3) Look(ObstacleKind kind, float width, Detail detail) => kind switch
     {
