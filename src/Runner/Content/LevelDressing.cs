@@ -63,13 +63,15 @@ internal sealed class LevelDressing : Behaviour
         return holder;
     }
 
-    /// <summary>One object for a mesh cut in pieces, a renderer per piece.</summary>
+    /// <summary>One object for a mesh cut in pieces, carrying a renderer per piece: the pieces share its place, so they need no objects of their own.</summary>
     public static void Draw(Transform parent, string name, IReadOnlyList<Mesh> pieces, Material material)
     {
         var holder = new GameObject(name, parent);
         foreach (var piece in pieces)
         {
-            Draw(holder.Transform, piece.Name, piece, material);
+            var renderer = holder.AddComponent<MeshRenderer>();
+            renderer.Mesh = piece;
+            renderer.SharedMaterial = material;
         }
     }
 
