@@ -80,8 +80,8 @@ public static class PuzzleScenes
         var catalog = new SceneCatalog { ResetClassWideValues = ResetClassWide };
         var set = new PuzzleLevelSet(levels, refusals);
 
-        // The music is composed once a run; beside the first scene's build rather than inside it.
-        _ = Task.Run(() => PuzzleMusic.Clip);
+        // The music and the effects are synthesised once a run: beside the first scene's build, not inside it or a move.
+        _ = Task.Run(PuzzleSounds.Prepare);
         if (levels.Count == 0)
         {
             catalog.Add(NoLevelsScene, () => BuildNoLevels(set));
