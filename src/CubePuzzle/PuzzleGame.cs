@@ -126,6 +126,9 @@ public sealed class PuzzleGame : IGameMode
         par = 0;
         var solvedSeen = false;
         var frames = (int)(SecondsPerLevelLimit / GameHost.HeadlessFrameSeconds);
+
+        // The level's scene is loaded by now; its bot is found once, not by a search of the scene every frame.
+        var autoplayer = Scenes.FindFirst<PuzzleAutoplayer>();
         for (var frame = 0; frame < frames; frame++)
         {
             step();
@@ -134,7 +137,7 @@ public sealed class PuzzleGame : IGameMode
                 return solvedSeen && Scenes.Active.Name == nextScene;
             }
 
-            if (Scenes.FindFirst<PuzzleAutoplayer>() is { HasFailed: true })
+            if (autoplayer is { HasFailed: true })
             {
                 return false;
             }
