@@ -6,9 +6,11 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Runner;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
+using Wobble.Runner.Levels;
 using Wobble.Runner.Track;
 
 namespace Wobble.Benchmarks;
@@ -89,7 +91,10 @@ public class RunnerEventBenchmarks
         var levels = LevelManager.Instance!;
         _contacts = levels.main.GetComponentInChildren<JellyMovement>()!;
         _body = _contacts.Transform;
-        _obstacle = levels.levelObj.GetComponentInChildren<Obstacle>()!;
+        // The first level has no obstacle: one is put on its road.
+        var slot = levels.levelObj;
+        _obstacle = ObstacleBuilder.Build(slot.Transform, slot.mainRoad, new TrackPlacement(0.3f, 0f), 1, ObstacleKind.Block);
+        _host!.Step();
         _obstacleVolume = _obstacle.GetComponent<Collider>()!;
         for (var i = 0; i < 2 * SplashMarks.Kept; i++)
         {
@@ -106,7 +111,7 @@ public class RunnerEventBenchmarks
     [Benchmark]
     public void TakePiece()
     {
-        _piece!.GetComponent<MeshRenderer>()!.Enabled = true;
+        _piece!.GetComponentInChildren<MeshRenderer>()!.Enabled = true;
         _piece.Transform.Position = _body!.Position + (_body.Forward * PieceAhead);
         _pieceVolume!.Enabled = true;
         _host!.Step(HitFrames);
