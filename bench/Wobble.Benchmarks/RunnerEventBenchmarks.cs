@@ -35,6 +35,7 @@ public class RunnerEventBenchmarks
     private JellyObject? _piece;
     private Collider? _pieceVolume;
     private Transform? _body;
+    private int _startLevel;
     private Obstacle? _obstacle;
     private Collider? _obstacleVolume;
     private JellyMovement? _contacts;
@@ -47,6 +48,7 @@ public class RunnerEventBenchmarks
         _piece = levels.levelObj.GetComponentInChildren<JellyObject>()!;
         _pieceVolume = _piece.GetComponent<Collider>()!;
         _body = levels.main.GetComponentInChildren<JellyMovement>()!.Transform;
+        _startLevel = levels.main.visualLevel;
         for (var i = 0; i < 3; i++)
         {
             TakePiece();
@@ -107,10 +109,12 @@ public class RunnerEventBenchmarks
         }
     }
 
-    /// <summary>The piece put back a few metres ahead of the jelly, in its way, and run into.</summary>
+    /// <summary>The piece put back a few metres ahead of the jelly, in its way, and run into, from the same level each time.</summary>
     [Benchmark]
     public void TakePiece()
     {
+        // Each take starts from the same level, so the label shown is one the jelly has had before.
+        LevelManager.Instance!.main.visualLevel = _startLevel;
         _piece!.GetComponentInChildren<MeshRenderer>()!.Enabled = true;
         _piece.Transform.Position = _body!.Position + (_body.Forward * PieceAhead);
         _pieceVolume!.Enabled = true;

@@ -52,7 +52,7 @@ public sealed class LevelControl : Singleton<LevelControl>
     public Ease ease = Ease.OutBack;
 
     // Labels of the usual levels, written with the first jelly, so a hit or a piece taken builds no string.
-    private static readonly string[] LevelLabels = WriteLevelLabels(1024);
+    private static readonly string[] LevelLabels = WriteLevelLabels(4096);
 
     private float _startingAnimSpeed;
     private int? _firstRunLevel;
