@@ -7,7 +7,11 @@ namespace Wobble.Engine.Core;
 internal sealed class DestroyQueue(World world)
 {
     private readonly List<EngineObject> _queue = [];
-    private readonly List<GameObject> _scratchObjects = [];
+
+    // Kept between destroys so destroying allocates nothing; should a destroy callback ever destroy at once (the
+    // host disposed from it), that nested call takes lists of its own instead of emptying these.
+    private List<GameObject>? _spareObjects = [];
+    private List<Behaviour>? _spareBehaviours = [];
 
     public void Schedule(EngineObject target)
     {
@@ -55,30 +59,25 @@ internal sealed class DestroyQueue(World world)
 
     private void DestroyNow(GameObject root)
     {
-        _scratchObjects.Clear();
-        CollectSubtree(root.Transform, _scratchObjects);
-        var subtree = _scratchObjects.ToArray();
+        var subtree = _spareObjects ?? [];
+        var behaviours = _spareBehaviours ?? [];
+        _spareObjects = null;
+        _spareBehaviours = null;
+        CollectSubtree(root.Transform, subtree);
 
-        foreach (var gameObject in subtree)
+        CollectBehaviours(subtree, behaviours);
+        foreach (var behaviour in behaviours)
         {
-            foreach (var component in gameObject.Components.ToArray())
-            {
-                if (component is Behaviour behaviour)
-                {
-                    world.TakeOutOfLife(behaviour);
-                    world.Routines.StopAll(behaviour);
-                }
-            }
+            world.TakeOutOfLife(behaviour);
+            world.Routines.StopAll(behaviour);
         }
 
-        foreach (var gameObject in subtree)
+        CollectBehaviours(subtree, behaviours);
+        foreach (var behaviour in behaviours)
         {
-            foreach (var component in gameObject.Components.ToArray())
+            if (behaviour.Created)
             {
-                if (component is Behaviour { Created: true } behaviour)
-                {
-                    world.Dispatch.Invoke(behaviour, Callbacks.Destroy);
-                }
+                world.Dispatch.Invoke(behaviour, Callbacks.Destroy);
             }
         }
 
@@ -93,7 +92,26 @@ internal sealed class DestroyQueue(World world)
             gameObject.MarkDestroyed();
         }
 
+        subtree.Clear();
+        behaviours.Clear();
+        _spareObjects = subtree;
+        _spareBehaviours = behaviours;
         world.HierarchyChanged();
+    }
+
+    private static void CollectBehaviours(List<GameObject> subtree, List<Behaviour> into)
+    {
+        into.Clear();
+        foreach (var gameObject in subtree)
+        {
+            foreach (var component in gameObject.Components)
+            {
+                if (component is Behaviour behaviour)
+                {
+                    into.Add(behaviour);
+                }
+            }
+        }
     }
 
     private void DestroyComponentNow(Component component)
