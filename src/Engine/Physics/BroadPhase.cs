@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Wobble.Engine.Physics;
 
@@ -24,9 +25,8 @@ internal sealed class BroadPhase
 
     private readonly List<Collider> _members = new(InitialMembers);
     private readonly PairBuffer _solid = new(InitialMembers);
-    private readonly PairBuffer _trigger = new(InitialMembers);
+    private readonly List<TriggerCandidate> _trigger = new(InitialMembers);
     private Box[] _boxes = new Box[InitialMembers];
-    private int[] _tickets = new int[InitialMembers];
     private Entry[] _entries = new Entry[InitialMembers];
     private int[] _cellOf = new int[InitialMembers];
     private Entry[] _sorted = new Entry[InitialMembers];
@@ -42,8 +42,8 @@ internal sealed class BroadPhase
     /// <summary>The members in the order pairs refer to them; valid from <see cref="Prepare"/> to the next.</summary>
     public ReadOnlySpan<Collider> Members => CollectionsMarshal.AsSpan(_members);
 
-    /// <summary>Trigger pairs of the last <see cref="FindPairs"/>, as packed member indices (see <see cref="PairBuffer"/>), the lower ticket first.</summary>
-    public ReadOnlySpan<long> TriggerPairs => _trigger.Packed;
+    /// <summary>Trigger pairs of the last <see cref="FindPairs"/>, the lower ticket first.</summary>
+    public ReadOnlySpan<TriggerCandidate> TriggerPairs => CollectionsMarshal.AsSpan(_trigger);
 
     public void Join(Collider collider)
     {
@@ -65,7 +65,6 @@ internal sealed class BroadPhase
         {
             var size = count * 2;
             _boxes = new Box[size];
-            _tickets = new int[size];
             _entries = new Entry[size];
             _cellOf = new int[size];
             _sorted = new Entry[size];
@@ -79,11 +78,12 @@ internal sealed class BroadPhase
         ref readonly var bounds = ref collider.CachedBounds;
         var box = new Box(bounds.Min, bounds.Max);
         _boxes[index] = box;
-        _tickets[index] = collider.Ticket;
+        ref readonly var shape = ref collider.Shape;
         var role = (collider.IsTrigger ? Role.Trigger : Role.None)
             | (body is null ? Role.None : Role.OnBody)
-            | (body is { IsDynamic: true } ? Role.Dynamic : Role.None);
-        _entries[index] = new Entry(box, index, body is null ? 0 : body.Slot + 1, role);
+            | (body is { IsDynamic: true } ? Role.Dynamic : Role.None)
+            | (shape.Kind == ShapeKind.Sphere ? Role.Sphere : Role.None);
+        _entries[index] = new Entry(box, new Vector4(shape.Center, shape.Radius), index, body is null ? 0 : body.Slot + 1, collider.Ticket, role);
     }
 
     /// <summary>Every pair of members whose boxes overlap and whose pair matters: solid pairs into the list in member order, trigger pairs into <see cref="TriggerPairs"/>.</summary>
@@ -153,17 +153,30 @@ internal sealed class BroadPhase
                 _solid.Add(Math.Min(a.Member, b.Member), Math.Max(a.Member, b.Member));
                 break;
             case PairKind.Trigger:
-                if (_tickets[a.Member] < _tickets[b.Member])
-                {
-                    _trigger.Add(a.Member, b.Member);
-                }
-                else
-                {
-                    _trigger.Add(b.Member, a.Member);
-                }
-
+                AddTrigger(a, b);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A trigger pair, the lower ticket first. Two spheres are settled here, where both are at hand, so
+    /// the contacts need not read the colliders of a pair that was already touching.
+    /// </summary>
+    private void AddTrigger(in Entry a, in Entry b)
+    {
+        var exact = (a.Role & b.Role & Role.Sphere) != 0;
+        if (exact)
+        {
+            var reach = a.Sphere.W + b.Sphere.W;
+            if (!(Vector3.DistanceSquared(a.Sphere.AsVector3(), b.Sphere.AsVector3()) < reach * reach))
+            {
+                return;
+            }
+        }
+
+        _trigger.Add(a.Ticket < b.Ticket
+            ? new TriggerCandidate(new PairKey(a.Ticket, b.Ticket).Packed, a.Member, b.Member, Overlapping: exact)
+            : new TriggerCandidate(new PairKey(b.Ticket, a.Ticket).Packed, b.Member, a.Member, Overlapping: exact));
     }
 
     private void DropLeavers()
@@ -357,23 +370,39 @@ internal sealed class BroadPhase
         Trigger = 1,
         OnBody = 2,
         Dynamic = 4,
+        Sphere = 8,
     }
 
-    /// <summary>A member's bounds as min and max; strict like <see cref="Bounds.Intersects"/>.</summary>
-    private readonly record struct Box(Vector3 Min, Vector3 Max)
+    /// <summary>A member's bounds as min and max, the fourth lane 0; strict like <see cref="Bounds.Intersects"/>.</summary>
+    private readonly struct Box(Vector3 min, Vector3 max)
     {
-        public bool IsFinite => float.IsFinite(Min.X + Min.Y + Min.Z + Max.X + Max.Y + Max.Z);
+        private readonly Vector128<float> _min = min.AsVector128();
+        private readonly Vector128<float> _max = max.AsVector128();
+
+        public Vector3 Min => _min.AsVector3();
+
+        public bool IsFinite => Vector128.IsFinite(_min + _max).ExtractMostSignificantBits() == 0b1111;
 
         /// <summary>The largest dimension.</summary>
-        public float Size => MathF.Max(Max.X - Min.X, MathF.Max(Max.Y - Min.Y, Max.Z - Min.Z));
+        public float Size
+        {
+            get
+            {
+                var size = (_max - _min).AsVector3();
+                return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            }
+        }
 
-        // Non-short-circuit: on scattered data every branch would be a coin toss.
+        // Both sides in one go per bound; the fourth lane compares 0 with 0 and is left out.
         public bool Overlaps(in Box other) =>
-            (Min.X < other.Max.X) & (other.Min.X < Max.X) & (Min.Y < other.Max.Y) & (other.Min.Y < Max.Y) & (Min.Z < other.Max.Z) & (other.Min.Z < Max.Z);
+            ((Vector128.LessThan(_min, other._max) & Vector128.LessThan(other._min, _max)).ExtractMostSignificantBits() & 0b111) == 0b111;
     }
 
-    /// <summary>Everything a pair test reads of a member, side by side: its box, index, body (slot + 1, or 0) and role.</summary>
-    private readonly record struct Entry(Box Box, int Member, int Body, Role Role);
+    /// <summary>
+    /// Everything a pair test reads of a member, side by side: its box, a sphere's centre and radius, its
+    /// index, body (slot + 1, or 0), ticket and role.
+    /// </summary>
+    private readonly record struct Entry(Box Box, Vector4 Sphere, int Member, int Body, int Ticket, Role Role);
 
     /// <summary>
     /// The grid of one step: cells of one width from the lowest corner of the ordinary colliders, x running

@@ -24,28 +24,29 @@ internal sealed class TriggerContacts
     public int Count => _count;
 
     /// <summary>Keeps the candidates that truly overlap, then raises exits for pairs that ended and enters for pairs that began.</summary>
-    public void Update(ReadOnlySpan<long> candidates, ReadOnlySpan<Collider> members)
+    public void Update(ReadOnlySpan<TriggerCandidate> candidates, ReadOnlySpan<Collider> members)
     {
         _step++;
-        foreach (var packed in candidates)
+        foreach (var candidate in candidates)
         {
-            var a = members[PairBuffer.First(packed)];
-            var b = members[PairBuffer.Second(packed)];
-            if (!ShapeContact.Overlaps(a.Shape, b.Shape))
+            if (_index.TryGet(candidate.Key, out var place))
             {
+                if (candidate.Overlapping || ShapeContact.Overlaps(_contacts[place].A.Shape, _contacts[place].B.Shape))
+                {
+                    _contacts[place].Seen = _step;
+                }
+
                 continue;
             }
 
-            var key = PairKey.Of(a, b).Packed;
-            if (_index.TryGet(key, out var place))
+            var a = members[candidate.A];
+            var b = members[candidate.B];
+            if (candidate.Overlapping || ShapeContact.Overlaps(a.Shape, b.Shape))
             {
-                _contacts[place].Seen = _step;
-                continue;
+                var contact = new Contact(candidate.Key, a, b) { Seen = _step };
+                Append(contact);
+                _began.Add(contact);
             }
-
-            var contact = new Contact(key, a, b) { Seen = _step };
-            Append(contact);
-            _began.Add(contact);
         }
 
         for (var i = 0; i < _count; i++)

@@ -81,9 +81,9 @@ public sealed class BroadPhaseTests : IDisposable
         broadPhase.AllPairs = false;
         var members = broadPhase.Members;
         var trigger = new List<ColliderPair>();
-        foreach (var packed in broadPhase.TriggerPairs)
+        foreach (var candidate in broadPhase.TriggerPairs)
         {
-            trigger.Add(new ColliderPair(members[PairBuffer.First(packed)], members[PairBuffer.Second(packed)]));
+            trigger.Add(new ColliderPair(members[candidate.A], members[candidate.B]));
         }
 
         return (Names(solid), Names(trigger));
