@@ -17,6 +17,9 @@ internal sealed class BroadPhase
 {
     private const float LargeShare = 2f;
 
+    // How far past its box (a share of its size) a member may move before the candidate pairs are found again.
+    private const float Margin = 0.25f;
+
     // Cells the grid may have per collider before its cells are made wider.
     private const int CellsPerMember = 8;
 
@@ -25,8 +28,10 @@ internal sealed class BroadPhase
 
     private readonly List<Collider> _members = new(InitialMembers);
     private readonly PairBuffer _solid = new(InitialMembers);
+    private readonly PairBuffer _solidCandidates = new(InitialMembers);
+    private readonly PairBuffer _triggerCandidates = new(InitialMembers);
     private readonly List<TriggerCandidate> _trigger = new(InitialMembers);
-    private Box[] _boxes = new Box[InitialMembers];
+    private Box[] _fat = new Box[InitialMembers];
     private Entry[] _entries = new Entry[InitialMembers];
     private int[] _cellOf = new int[InitialMembers];
     private Entry[] _sorted = new Entry[InitialMembers];
@@ -35,6 +40,7 @@ internal sealed class BroadPhase
     private int[] _cellStarts = new int[(InitialMembers * CellsPerMember) + 65];
     private int _largeCount;
     private bool _membersLeft;
+    private bool _regrid = true;
 
     /// <summary>Compare every pair instead; the baseline that the grid is measured and checked against.</summary>
     public bool AllPairs { get; set; }
@@ -51,20 +57,26 @@ internal sealed class BroadPhase
         {
             collider.InBroadPhase = true;
             _members.Add(collider);
+            _regrid = true;
         }
     }
 
-    public void Leave() => _membersLeft = true;
+    public void Leave()
+    {
+        _membersLeft = true;
+        _regrid = true;
+    }
 
     /// <summary>Drops colliders that left and makes room for every member's placement.</summary>
     public void Prepare()
     {
         DropLeavers();
         var count = _members.Count;
-        if (_boxes.Length < count)
+        if (_fat.Length < count)
         {
             var size = count * 2;
-            _boxes = new Box[size];
+            _regrid = true;
+            _fat = new Box[size];
             _entries = new Entry[size];
             _cellOf = new int[size];
             _sorted = new Entry[size];
@@ -72,18 +84,27 @@ internal sealed class BroadPhase
         }
     }
 
-    /// <summary>Records what pairing needs of member <paramref name="index"/> as of this step.</summary>
+    /// <summary>
+    /// Records what pairing needs of member <paramref name="index"/> as of this step. A member that left
+    /// its margin, or changed what its pairs mean, has the grid's candidate pairs found again.
+    /// </summary>
     public void Place(int index, Collider collider, Body? body)
     {
         ref readonly var bounds = ref collider.CachedBounds;
         var box = new Box(bounds.Min, bounds.Max);
-        _boxes[index] = box;
         ref readonly var shape = ref collider.Shape;
         var role = (collider.IsTrigger ? Role.Trigger : Role.None)
             | (body is null ? Role.None : Role.OnBody)
             | (body is { IsDynamic: true } ? Role.Dynamic : Role.None)
             | (shape.Kind == ShapeKind.Sphere ? Role.Sphere : Role.None);
-        _entries[index] = new Entry(box, new Vector4(shape.Center, shape.Radius), index, body is null ? 0 : body.Slot + 1, collider.Ticket, role);
+        var bodyId = body is null ? 0 : body.Slot + 1;
+        ref var entry = ref _entries[index];
+        if (!_regrid && (entry.Role != role || entry.Body != bodyId || entry.Ticket != collider.Ticket || !_fat[index].Holds(box)))
+        {
+            _regrid = true;
+        }
+
+        entry = new Entry(box, new Vector4(shape.Center, shape.Radius), index, bodyId, collider.Ticket, role);
     }
 
     /// <summary>Every pair of members whose boxes overlap and whose pair matters: solid pairs into the list in member order, trigger pairs into <see cref="TriggerPairs"/>.</summary>
@@ -97,9 +118,12 @@ internal sealed class BroadPhase
         }
         else
         {
-            var grid = Bin();
-            CompareNeighbours(grid);
-            CompareLarge();
+            if (_regrid)
+            {
+                FindCandidates();
+            }
+
+            KeepOverlappingCandidates();
         }
 
         // The solver works through its contacts in order, and settles best in member order, as comparing every pair gives it.
@@ -159,6 +183,63 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
+    /// The pairs that matter among the members' boxes grown by a margin: until a member leaves its margin
+    /// (or members come, go or change), every pair whose boxes overlap is among them.
+    /// </summary>
+    private void FindCandidates()
+    {
+        _regrid = false;
+        _solidCandidates.Clear();
+        _triggerCandidates.Clear();
+        var count = _members.Count;
+        for (var i = 0; i < count; i++)
+        {
+            _fat[i] = _entries[i].Box.Grown(Margin);
+        }
+
+        var grid = Bin();
+        CompareNeighbours(grid);
+        CompareLarge();
+    }
+
+    private void KeepOverlappingCandidates()
+    {
+        var entries = _entries;
+        foreach (var packed in _solidCandidates.Packed)
+        {
+            int a = PairBuffer.First(packed), b = PairBuffer.Second(packed);
+            if (entries[a].Box.Overlaps(entries[b].Box))
+            {
+                _solid.Add(a, b);
+            }
+        }
+
+        foreach (var packed in _triggerCandidates.Packed)
+        {
+            ref readonly var a = ref entries[PairBuffer.First(packed)];
+            ref readonly var b = ref entries[PairBuffer.Second(packed)];
+            if (a.Box.Overlaps(b.Box))
+            {
+                AddTrigger(a, b);
+            }
+        }
+    }
+
+    /// <summary>Lists a pair of grown boxes that overlap as a candidate of its kind.</summary>
+    private void AddCandidate(in Entry a, in Entry b)
+    {
+        switch (Classify(a, b))
+        {
+            case PairKind.Solid:
+                _solidCandidates.Add(Math.Min(a.Member, b.Member), Math.Max(a.Member, b.Member));
+                break;
+            case PairKind.Trigger:
+                _triggerCandidates.Add(a.Member, b.Member);
+                break;
+        }
+    }
+
+    /// <summary>
     /// A trigger pair, the lower ticket first. Two spheres are settled here, where both are at hand, so
     /// the contacts need not read the colliders of a pair that was already touching.
     /// </summary>
@@ -212,7 +293,7 @@ internal sealed class BroadPhase
         var counted = 0;
         for (var i = 0; i < count; i++)
         {
-            ref readonly var box = ref _boxes[i];
+            ref readonly var box = ref _fat[i];
             if (box.IsFinite)
             {
                 total += box.Size;
@@ -227,7 +308,7 @@ internal sealed class BroadPhase
         _largeCount = 0;
         for (var i = 0; i < count; i++)
         {
-            ref readonly var box = ref _boxes[i];
+            ref readonly var box = ref _fat[i];
             if (!box.IsFinite || box.Size > cut)
             {
                 AddLarge(i);
@@ -254,7 +335,7 @@ internal sealed class BroadPhase
         {
             if (_cellOf[i] >= 0)
             {
-                var index = grid.IndexOf(_boxes[i].Min);
+                var index = grid.IndexOf(_fat[i].Min);
                 _cellOf[i] = index;
                 starts[index + 1]++;
             }
@@ -272,7 +353,7 @@ internal sealed class BroadPhase
             if (index >= 0)
             {
                 var place = starts[index]++;
-                _sorted[place] = _entries[i];
+                _sorted[place] = _entries[i] with { Box = _fat[i] };
                 _sortedCells[place] = index;
             }
         }
@@ -340,7 +421,7 @@ internal sealed class BroadPhase
         {
             if (entry.Box.Overlaps(other.Box))
             {
-                Add(entry, other);
+                AddCandidate(entry, other);
             }
         }
     }
@@ -351,13 +432,13 @@ internal sealed class BroadPhase
         for (var l = 0; l < _largeCount; l++)
         {
             var large = _large[l];
-            ref readonly var box = ref _boxes[large];
+            ref readonly var box = ref _fat[large];
             for (var other = 0; other < count; other++)
             {
                 // Two large colliders meet from both sides; the later one reports them.
-                if (other != large && (_cellOf[other] >= 0 || other < large) && box.Overlaps(_boxes[other]))
+                if (other != large && (_cellOf[other] >= 0 || other < large) && box.Overlaps(_fat[other]))
                 {
-                    Add(_entries[large], _entries[other]);
+                    AddCandidate(_entries[large], _entries[other]);
                 }
             }
         }
@@ -374,10 +455,21 @@ internal sealed class BroadPhase
     }
 
     /// <summary>A member's bounds as min and max, the fourth lane 0; strict like <see cref="Bounds.Intersects"/>.</summary>
-    private readonly struct Box(Vector3 min, Vector3 max)
+    private readonly struct Box
     {
-        private readonly Vector128<float> _min = min.AsVector128();
-        private readonly Vector128<float> _max = max.AsVector128();
+        private readonly Vector128<float> _min;
+        private readonly Vector128<float> _max;
+
+        public Box(Vector3 min, Vector3 max)
+            : this(min.AsVector128(), max.AsVector128())
+        {
+        }
+
+        private Box(Vector128<float> min, Vector128<float> max)
+        {
+            _min = min;
+            _max = max;
+        }
 
         public Vector3 Min => _min.AsVector3();
 
@@ -392,6 +484,17 @@ internal sealed class BroadPhase
                 return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
             }
         }
+
+        /// <summary>The box grown on every side by <paramref name="share"/> of its largest dimension.</summary>
+        public Box Grown(float share)
+        {
+            var grow = Vector128.Create(Size * share, Size * share, Size * share, 0f);
+            return new Box(_min - grow, _max + grow);
+        }
+
+        /// <summary>The other box lies inside this one (false for boxes that are not finite numbers).</summary>
+        public bool Holds(in Box inner) =>
+            ((Vector128.LessThanOrEqual(_min, inner._min) & Vector128.LessThanOrEqual(inner._max, _max)).ExtractMostSignificantBits() & 0b111) == 0b111;
 
         // Both sides in one go per bound; the fourth lane compares 0 with 0 and is left out.
         public bool Overlaps(in Box other) =>
