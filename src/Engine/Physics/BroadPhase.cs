@@ -6,12 +6,15 @@ using System.Runtime.Intrinsics;
 namespace Wobble.Engine.Physics;
 
 /// <summary>
-/// A uniform grid rebuilt each step. Cells are as wide as the largest ordinary collider, and each collider
-/// is listed once, in the cell of its lowest corner; two colliders that overlap then sit in the same or in
-/// neighbouring cells, so each cell is compared with itself and with half of its 26 neighbours, and every
-/// pair is met once. Colliders more than twice the mean size (a ground slab) are compared with everything
-/// instead, so that they do not widen every cell. What pairing reads of each member (box, ticket, role,
-/// body) is placed into flat arrays by the step's sync, so the grid never touches the colliders themselves.
+/// A uniform grid over the colliders' boxes grown by a margin. Cells are as wide as the largest ordinary
+/// grown box, and each collider is listed once, in the cell of its lowest corner; two that overlap then sit
+/// in the same or in neighbouring cells, so each cell is compared with itself and with half of its 26
+/// neighbours, and every pair is met once. Colliders more than twice the mean size (a ground slab) are
+/// compared with everything instead, so that they do not widen every cell. The pairs found are candidates
+/// kept from step to step: while every collider stays inside its grown box, and none comes, goes or changes
+/// what its pairs mean, each step only tests the candidates' boxes. What pairing reads of each member (box,
+/// ticket, role, body) is placed into flat arrays by the step's sync, so the grid never touches the
+/// colliders themselves.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -114,17 +117,18 @@ internal sealed class BroadPhase
         _trigger.Clear();
         if (AllPairs)
         {
+            // The pairs found are this step's only; the grid finds its candidates again when it is next used.
+            _solidCandidates.Clear();
+            _triggerCandidates.Clear();
             CompareAll();
+            _regrid = true;
         }
-        else
+        else if (_regrid)
         {
-            if (_regrid)
-            {
-                FindCandidates();
-            }
-
-            KeepOverlappingCandidates();
+            FindCandidates();
         }
+
+        KeepOverlappingCandidates();
 
         // The solver works through its contacts in order, and settles best in member order, as comparing every pair gives it.
         var solidPairs = _solid.Packed;
@@ -162,23 +166,9 @@ internal sealed class BroadPhase
             {
                 if (members[i].CachedBounds.Intersects(members[j].CachedBounds))
                 {
-                    Add(_entries[i], _entries[j]);
+                    AddCandidate(_entries[i], _entries[j]);
                 }
             }
-        }
-    }
-
-    /// <summary>Adds the pair if it matters: solid ones keyed lower member first, trigger ones lower ticket first.</summary>
-    private void Add(in Entry a, in Entry b)
-    {
-        switch (Classify(a, b))
-        {
-            case PairKind.Solid:
-                _solid.Add(Math.Min(a.Member, b.Member), Math.Max(a.Member, b.Member));
-                break;
-            case PairKind.Trigger:
-                AddTrigger(a, b);
-                break;
         }
     }
 
