@@ -9,8 +9,9 @@ namespace Wobble.Benchmarks;
 
 /// <summary>
 /// The cube puzzle: the jelly wobble of a 10,000-vertex mesh kept awake, one physics step per frame; an idle
-/// frame of a real level; frames of a level that plays itself, moves included; and the dead-end and hint
-/// look-up the frame makes on the level with the largest search (the search itself runs off the frame).
+/// frame of a real level; frames of a level that plays itself, moves included; the level files read and
+/// checked; the bot playing every level; and the dead-end and hint look-up the frame makes on the level with
+/// the largest search (the search itself runs off the frame).
 /// </summary>
 [MemoryDiagnoser]
 public class PuzzleBenchmarks
@@ -21,7 +22,7 @@ public class PuzzleBenchmarks
     private LevelAnalysis? _largestAnalysis;
     private int[] _largestStart = [];
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(WobbleStep), nameof(IdleLevelFrame), nameof(AutoplayFrame), nameof(DeadEndAndHintLookUp)])]
     public void Setup()
     {
         Log.EchoToStandardError = false;
@@ -51,6 +52,10 @@ public class PuzzleBenchmarks
         _largestStart = new LevelSimulation(largest).StartCells();
     }
 
+    // The whole-run benchmarks make and end their own hosts, so they run without the frame benchmarks' hosts.
+    [GlobalSetup(Targets = [nameof(LoadLevels), nameof(BotPlaysEveryLevel)])]
+    public void SetupQuiet() => Log.EchoToStandardError = false;
+
     /// <summary>One frame of exactly one physics step, in which all 10,000 springs are stepped.</summary>
     [Benchmark]
     public void WobbleStep() => _wobbleHost!.RunFrame(Time.FixedDeltaTime);
@@ -61,6 +66,14 @@ public class PuzzleBenchmarks
     /// <summary>The level plays its solution, completes and moves on through the chain: moves and scene loads included.</summary>
     [Benchmark]
     public void AutoplayFrame() => _autoplayHost!.RunFrame(GameHost.HeadlessFrameSeconds);
+
+    /// <summary>Every level file read and checked by the solver, as making the puzzle's catalog does.</summary>
+    [Benchmark]
+    public int LoadLevels() => PuzzleScenes.LoadLevels(PuzzleGame.DefaultLevelFolder).Count;
+
+    /// <summary>The player bot plays every level through the game's own flow, headless: the run behind `--mode puzzle --autoplay --headless`.</summary>
+    [Benchmark]
+    public bool BotPlaysEveryLevel() => PuzzleGame.SolveAll(_ => { });
 
     /// <summary>What the frame asks once the cubes rest: is this a dead end, and which move comes next.</summary>
     [Benchmark]

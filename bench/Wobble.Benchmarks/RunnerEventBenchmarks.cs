@@ -6,9 +6,11 @@ using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Runner;
+using Wobble.Runner.Content.Track;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
+using Wobble.Runner.Levels;
 using Wobble.Runner.Track;
 
 namespace Wobble.Benchmarks;
@@ -16,8 +18,9 @@ namespace Wobble.Benchmarks;
 /// <summary>
 /// The runner's events, each played whole in the real scene with the frames around it: the jelly running into a
 /// piece (taken, level up, size punch, rivals recoloured), a split and the join after it (finger out of the centre
-/// band and back), and a coin burst from its start until every coin has landed at the money bar. Each should
-/// allocate nothing once the scene has seen it once.
+/// band and back), a coin burst from its start until every coin has landed at the money bar, and an obstacle run
+/// into (a part broken off, a splash mark left, the level lowered). Each should allocate nothing once the scene
+/// has seen it once.
 /// </summary>
 [MemoryDiagnoser]
 public class RunnerEventBenchmarks
@@ -32,6 +35,10 @@ public class RunnerEventBenchmarks
     private JellyObject? _piece;
     private Collider? _pieceVolume;
     private Transform? _body;
+    private int _startLevel;
+    private Obstacle? _obstacle;
+    private Collider? _obstacleVolume;
+    private JellyMovement? _contacts;
 
     [GlobalSetup(Target = nameof(TakePiece))]
     public void SetupPiece()
@@ -41,6 +48,7 @@ public class RunnerEventBenchmarks
         _piece = levels.levelObj.GetComponentInChildren<JellyObject>()!;
         _pieceVolume = _piece.GetComponent<Collider>()!;
         _body = levels.main.GetComponentInChildren<JellyMovement>()!.Transform;
+        _startLevel = levels.main.visualLevel;
         for (var i = 0; i < 3; i++)
         {
             TakePiece();
@@ -78,11 +86,36 @@ public class RunnerEventBenchmarks
         }
     }
 
-    /// <summary>The piece put back a few metres ahead of the jelly, in its way, and run into.</summary>
+    [GlobalSetup(Target = nameof(HitObstacle))]
+    public void SetupObstacle()
+    {
+        StartRun();
+        var levels = LevelManager.Instance!;
+        _contacts = levels.main.GetComponentInChildren<JellyMovement>()!;
+        _body = _contacts.Transform;
+        // The first level has no obstacle: one is put on its road.
+        var slot = levels.levelObj;
+        _obstacle = ObstacleBuilder.Build(slot.Transform, slot.mainRoad, new TrackPlacement(0.3f, 0f), 1, ObstacleKind.Block);
+        _host!.Step();
+        _obstacleVolume = _obstacle.GetComponent<Collider>()!;
+        for (var i = 0; i < 2 * SplashMarks.Kept; i++)
+        {
+            HitObstacle();
+        }
+
+        if (!_obstacle.hitting || GameManager.Instance!.gameStatus != GameStatus.PLAY)
+        {
+            throw new InvalidOperationException("The jelly did not run into the obstacle and live.");
+        }
+    }
+
+    /// <summary>The piece put back a few metres ahead of the jelly, in its way, and run into, from the same level each time.</summary>
     [Benchmark]
     public void TakePiece()
     {
-        _piece!.GetComponent<MeshRenderer>()!.Enabled = true;
+        // Each take starts from the same level, so the label shown is one the jelly has had before.
+        LevelManager.Instance!.main.visualLevel = _startLevel;
+        _piece!.GetComponentInChildren<MeshRenderer>()!.Enabled = true;
         _piece.Transform.Position = _body!.Position + (_body.Forward * PieceAhead);
         _pieceVolume!.Enabled = true;
         _host!.Step(HitFrames);
@@ -106,6 +139,20 @@ public class RunnerEventBenchmarks
     {
         MoneyAnimation.Instance!.TriggerCoinAction(0f);
         _host!.Step(BurstFrames);
+        KeepRunning();
+    }
+
+    /// <summary>The obstacle put back ahead of the jelly and run into; the level it cost and the part it broke are given back.</summary>
+    [Benchmark]
+    public void HitObstacle()
+    {
+        var jelly = LevelManager.Instance!.main;
+        jelly.visualLevel = Math.Max(jelly.visualLevel, 50);
+        _obstacle!.hitting = false;
+        _obstacle.Transform.Position = _body!.Position + (_body.Forward * PieceAhead);
+        _obstacleVolume!.Enabled = true;
+        _host!.Step(HitFrames);
+        _contacts!.Restore();
         KeepRunning();
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
@@ -55,7 +57,7 @@ public sealed class PuzzleGame : IGameMode
         ArgumentNullException.ThrowIfNull(run);
         if (run.PlayerBot)
         {
-            return SolveAll(run.WriteLine);
+            return SolveAll(run.WriteLine, frameStarted: run.FrameStarted, frameEnded: run.FrameEnded);
         }
 
         using var host = run.OpenHost(CreateCatalog());
@@ -65,11 +67,15 @@ public sealed class PuzzleGame : IGameMode
 
     /// <summary>
     /// Plays every level headless with autoplay, in chain order, and writes one line per level as it ends
-    /// ("&lt;scene&gt;: solved in M moves, par P, S stars"); true only when every level was solved by its own flow.
+    /// ("&lt;scene&gt;: solved in M moves, par P, S stars"), then one for the run: levels solved, frames and
+    /// the game time they stand for, and the wall time taken. True only when every level was solved by its
+    /// own flow. <paramref name="frameStarted"/> and <paramref name="frameEnded"/> hear each frame (the
+    /// program times frames for its statistics).
     /// </summary>
-    public static bool SolveAll(Action<string> writeLine, string? levelFolder = null)
+    public static bool SolveAll(Action<string> writeLine, string? levelFolder = null, Action? frameStarted = null, Action? frameEnded = null)
     {
         ArgumentNullException.ThrowIfNull(writeLine);
+        var clock = Stopwatch.StartNew();
         var levels = PuzzleScenes.LoadLevels(levelFolder ?? DefaultLevelFolder);
         if (levels.Count == 0)
         {
@@ -77,8 +83,17 @@ public sealed class PuzzleGame : IGameMode
             return false;
         }
 
-        var allSolved = true;
+        var solvedCount = 0;
+        var frames = 0;
         using var host = GameHost.Headless(PuzzleScenes.CreateCatalog(levels, autoplay: true));
+        void Step()
+        {
+            frameStarted?.Invoke();
+            host.RunFrame(GameHost.HeadlessFrameSeconds);
+            frameEnded?.Invoke();
+            frames++;
+        }
+
         for (var index = 0; index < levels.Count; index++)
         {
             // Each solved level loads the next one itself; only the first, or one after a failure, is started here.
@@ -87,12 +102,15 @@ public sealed class PuzzleGame : IGameMode
                 host.Start(levels[index].Name);
             }
 
-            var solved = PlayUntilNextLevel(host, levels[index].Name, PuzzleScenes.NextScene(levels, index), out var moves, out var par);
+            var solved = PlayUntilNextLevel(Step, levels[index].Name, PuzzleScenes.NextScene(levels, index), out var moves, out var par);
             writeLine(solved ? $"{levels[index].Name}: solved in {moves} moves, par {par}, {StarRating.Stars(moves, par)} stars" : $"{levels[index].Name}: not solved");
-            allSolved &= solved;
+            solvedCount += solved ? 1 : 0;
         }
 
-        return allSolved;
+        writeLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"puzzle: {solvedCount} of {levels.Count} levels solved, {frames} frames headless ({frames * GameHost.HeadlessFrameSeconds:0.0} s of game time) in {clock.Elapsed.TotalSeconds:0.00} s"));
+        return solvedCount == levels.Count;
     }
 
     private static IconPiece[] IconCube(Color color, Vector2 at) =>
@@ -102,21 +120,24 @@ public sealed class PuzzleGame : IGameMode
     ];
 
     // Solved means: the puzzle reported itself solved and its level flow then loaded the next level.
-    private static bool PlayUntilNextLevel(GameHost host, string scene, string nextScene, out int moves, out int par)
+    private static bool PlayUntilNextLevel(Action step, string scene, string nextScene, out int moves, out int par)
     {
         moves = 0;
         par = 0;
         var solvedSeen = false;
         var frames = (int)(SecondsPerLevelLimit / GameHost.HeadlessFrameSeconds);
+
+        // The level's scene is loaded by now; its bot is found once, not by a search of the scene every frame.
+        var autoplayer = Scenes.FindFirst<PuzzleAutoplayer>();
         for (var frame = 0; frame < frames; frame++)
         {
-            host.Step();
+            step();
             if (Scenes.Active.Name != scene)
             {
                 return solvedSeen && Scenes.Active.Name == nextScene;
             }
 
-            if (Scenes.FindFirst<PuzzleAutoplayer>() is { HasFailed: true })
+            if (autoplayer is { HasFailed: true })
             {
                 return false;
             }
@@ -125,7 +146,7 @@ public sealed class PuzzleGame : IGameMode
             {
                 solvedSeen = true;
                 moves = manager.m_NumberOfMoves;
-                par = SolutionGuide.Instance?.Analysis?.Optimal ?? 0;
+                par = manager.GetComponent<LevelSummary>()?.Par ?? 0;
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using JellyCube;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
@@ -67,11 +68,21 @@ public sealed class ShippedLevelTests
         var allSolved = PuzzleGame.SolveAll(line => lines.Add((line, Scenes.Active.Name)));
 
         var levels = FileNames().Select(file => LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, file))).ToList();
-        Assert.Equal(levels.Select(level => LevelSolver.Solve(level)!.Count).Select((moves, index) => $"{levels[index].Name}: solved in {moves} moves, par {moves}, 3 stars"), lines.Select(line => line.Text));
+        var moves = levels.Select(level => LevelSolver.Solve(level)!.Count).ToArray();
+        Assert.Equal(moves.Select((count, index) => $"{levels[index].Name}: solved in {count} moves, par {count}, 3 stars"), lines.SkipLast(1).Select(line => line.Text));
         Assert.True(allSolved);
 
         // Each line comes while the scene after it is on screen, not once the whole chain is through.
-        Assert.Equal(levels.Select((_, index) => PuzzleScenes.NextScene(levels, index)), lines.Select(line => line.SceneThen));
+        Assert.Equal(levels.Select((_, index) => PuzzleScenes.NextScene(levels, index)), lines.SkipLast(1).Select(line => line.SceneThen));
+
+        // The last line tells the game time the frames stood for: at least the bot's pause before each move.
+        var summary = Regex.Match(lines[^1].Text, @"^puzzle: (\d+) of (\d+) levels solved, (\d+) frames headless \(([\d.]+) s of game time\) in [\d.]+ s$");
+        Assert.True(summary.Success, lines[^1].Text);
+        Assert.Equal([levels.Count, levels.Count], [int.Parse(summary.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(summary.Groups[2].Value, CultureInfo.InvariantCulture)]);
+        var frames = int.Parse(summary.Groups[3].Value, CultureInfo.InvariantCulture);
+        var gameSeconds = double.Parse(summary.Groups[4].Value, CultureInfo.InvariantCulture);
+        Assert.Equal(frames * GameHost.HeadlessFrameSeconds, gameSeconds, 0.05);
+        Assert.True(gameSeconds > moves.Sum() * new PuzzleAutoplayer().m_MoveInterval, lines[^1].Text);
     }
 
     [Fact]
@@ -83,14 +94,19 @@ public sealed class ShippedLevelTests
             File.WriteAllText(Path.Combine(folder, "a.txt"), PuzzleFixture.Level(["#####", "#Ax.#", "#####"], "A = cube", "x = checkpoint"));
             File.WriteAllText(Path.Combine(folder, "b.txt"), "map:\n#A?#\n\nlegend:\nA = cube\n");
             File.WriteAllText(Path.Combine(folder, "c.txt"), PuzzleFixture.Level(["#####", "#A.x#", "#####"], "A = cube", "x = checkpoint"));
+            File.WriteAllText(Path.Combine(folder, "d.txt"), PuzzleFixture.Level(["#####", "#A..#", "#####"], "A = cube"));
+            File.WriteAllText(Path.Combine(folder, "e.txt"), PuzzleFixture.Level(["#####", "#.Ax#", "#####"], "A = cube", "x = checkpoint"));
             Log.ClearRecent();
 
             var levels = PuzzleScenes.LoadLevels(folder, out var refusals);
 
-            Assert.Equal(["a", "c"], levels.Select(level => level.Name));
+            // The files are read side by side, yet levels, log lines and refusals keep file-name order.
+            Assert.Equal(["a", "c", "e"], levels.Select(level => level.Name));
             const string Problem = "b.txt:2:3: '?' is not in the legend (built-in symbols: '#' wall, '.' floor, ' ' nothing)";
-            Assert.Equal(["Level refused: " + Problem], Log.RecentTexts);
-            Assert.Equal([new LevelRefusal("b.txt", Problem)], refusals);
+            const string NoCheckpoint = "d.txt:1:1: the level has no checkpoint, so it can never be finished";
+            Assert.Equal(["Level refused: " + Problem, "Level refused: " + NoCheckpoint], Log.RecentTexts);
+            Assert.Equal([new LevelRefusal("b.txt", Problem), new LevelRefusal("d.txt", NoCheckpoint)], refusals);
+            Assert.Equal([1, 2, 1], levels.Select(level => level.CheckedSolution!.Count));
         }
         finally
         {

@@ -33,6 +33,25 @@ public sealed class SolutionGuideTests
     }
 
     [Fact]
+    public async Task A_level_set_keeps_each_par_and_gives_up_the_analysis_of_a_level_left_for_another()
+    {
+        var twins = LevelParser.Load(Path.Combine(PuzzleGame.DefaultLevelFolder, "14-twins.txt"));
+        var spoilable = LevelParser.Parse("spoilable.txt", Spoilable);
+        var set = new PuzzleLevelSet([twins, spoilable]);
+
+        // The large search takes seconds; leaving its level stops it at once.
+        var large = set.AnalysisOf(0);
+        var small = set.AnalysisOf(1);
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => large);
+        Assert.Same(small, set.AnalysisOf(1));
+
+        // A par comes from the load-time check when it found a way, otherwise from a search of its own.
+        Assert.Null(spoilable.CheckedSolution);
+        Assert.Equal([twins.CheckedSolution!.Count, (await small)!.Optimal], [await set.ParOf(0), await set.ParOf(1)]);
+        Assert.Same(set.ParOf(1), set.ParOf(1));
+    }
+
+    [Fact]
     public void The_dead_end_note_shows_once_the_position_is_spoiled_and_goes_with_an_undo()
     {
         using var puzzle = PuzzleFixture.Start(Spoilable);

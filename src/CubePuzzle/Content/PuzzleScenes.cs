@@ -35,15 +35,30 @@ public static class PuzzleScenes
             return [];
         }
 
-        var levels = new List<LevelFile>();
-        var refused = new List<LevelRefusal>();
-        foreach (var path in Directory.GetFiles(folder, "*.txt").Order(StringComparer.Ordinal))
+        // Each file is checked by a search of its own, so the files are read side by side; the log and the lists keep file-name order.
+        var paths = Directory.GetFiles(folder, "*.txt").Order(StringComparer.Ordinal).ToArray();
+        var read = new (LevelFile? Level, LevelFormatException? Problem)[paths.Length];
+        Parallel.For(0, paths.Length, i =>
         {
             try
             {
-                levels.Add(LevelParser.Load(path));
+                read[i] = (LevelParser.Load(paths[i]), null);
             }
             catch (LevelFormatException problem)
+            {
+                read[i] = (null, problem);
+            }
+        });
+
+        var levels = new List<LevelFile>();
+        var refused = new List<LevelRefusal>();
+        foreach (var (level, problem) in read)
+        {
+            if (level is not null)
+            {
+                levels.Add(level);
+            }
+            else if (problem is not null)
             {
                 Log.Error($"Level refused: {problem.Message}");
                 refused.Add(new LevelRefusal(problem.File, problem.Message));
@@ -64,6 +79,9 @@ public static class PuzzleScenes
         ArgumentNullException.ThrowIfNull(levels);
         var catalog = new SceneCatalog { ResetClassWideValues = ResetClassWide };
         var set = new PuzzleLevelSet(levels, refusals);
+
+        // The music and the effects are synthesised once a run: beside the first scene's build, not inside it or a move.
+        _ = Task.Run(PuzzleSounds.Prepare);
         if (levels.Count == 0)
         {
             catalog.Add(NoLevelsScene, () => BuildNoLevels(set));

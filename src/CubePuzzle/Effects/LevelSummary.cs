@@ -17,6 +17,12 @@ public sealed class LevelSummary : Behaviour
     /// <summary>Stars earned by this solution, 0 until the level is solved.</summary>
     public int EarnedStars { get; private set; }
 
+    /// <summary>The par the solution was rated against, 0 until the level is solved.</summary>
+    public int Par { get; private set; }
+
+    // The par search starts with the level, so it is done long before a player can finish.
+    protected override void OnStart() => m_Levels?.ParOf(m_LevelIndex);
+
     /// <summary>With true, rates and stores the solution and fills the summary; with false, nothing.</summary>
     public void Show(bool solved)
     {
@@ -28,9 +34,10 @@ public sealed class LevelSummary : Behaviour
         var level = m_Levels.Levels[m_LevelIndex];
         var moves = manager.m_NumberOfMoves;
 
-        // The search runs from the level's start, so a player can hardly finish before it; if so, it is waited for once.
-        var par = m_Levels.AnalysisOf(m_LevelIndex).GetAwaiter().GetResult()?.Optimal ?? moves;
+        // A player can hardly finish before the par search does; if so, it is waited for once.
+        var par = m_Levels.ParOf(m_LevelIndex).GetAwaiter().GetResult() ?? moves;
         var previousBest = PuzzleProgress.Best(level);
+        Par = par;
         EarnedStars = StarRating.Stars(moves, par);
         PuzzleProgress.RecordSolved(level, moves, EarnedStars);
         PuzzleProgress.SetCurrentLevel(Math.Min(m_LevelIndex + 1, m_Levels.Count - 1));

@@ -3,9 +3,12 @@ using Wobble.Engine.UI;
 
 namespace JellyCube;
 
-/// <summary>Shows the puzzle's move count on screen; the text is rebuilt only when the count changes.</summary>
+/// <summary>Shows the puzzle's move count on screen; the text changes only when the count does.</summary>
 public sealed class MoveCounter : Behaviour
 {
+    // Texts of the counts a level is played in, made once, so a move builds no string.
+    private static readonly string[] CountTexts = [.. Enumerable.Range(0, 256).Select(Text)];
+
     public TextLabel? m_Label;
 
     private int m_Shown = -1;
@@ -19,6 +22,8 @@ public sealed class MoveCounter : Behaviour
         }
 
         m_Shown = moves;
-        m_Label.Text = moves == 1 ? "1 move" : $"{moves} moves";
+        m_Label.Text = moves < CountTexts.Length ? CountTexts[moves] : Text(moves);
     }
+
+    private static string Text(int moves) => moves == 1 ? "1 move" : $"{moves} moves";
 }

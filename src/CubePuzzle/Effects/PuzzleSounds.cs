@@ -28,5 +28,11 @@ public sealed class PuzzleSounds : Behaviour
         }
     }
 
+    /// <summary>Synthesises every clip the puzzle plays, the music too; each is made once a run, whoever asks first.</summary>
+    public static void Prepare()
+    {
+        _ = (PuzzleMusic.Clip, SoundSynth.Squish, SoundSynth.Hit, SoundSynth.Pop, SoundSynth.WinJingle);
+    }
+
     private void Play(SoundClip clip, float volume) => m_Source?.PlayOneShot(clip, volume);
 }

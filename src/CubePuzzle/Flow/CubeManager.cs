@@ -21,8 +21,13 @@ public sealed class CubeManager : Behaviour
     private readonly List<CheckPoint> m_CheckPoints = [];
     private readonly List<CubeController> m_CubeMoving = [];
 
-    // The cubes' poses before each counted move, latest last: what undo returns to.
-    private readonly List<CubePose[]> m_History = [];
+    // The cubes' poses before each counted move, latest last, one per cube in registration order: what undo
+    // returns to. Kept flat, with where each move's poses start, so a move adds no array of its own.
+    // Room for this many moves is made as the cubes register, so a level played near its par never grows it.
+    private const int HistoryMovesReserved = 64;
+
+    private readonly List<CubePose> m_History = [];
+    private readonly List<int> m_HistoryStarts = new(HistoryMovesReserved);
     private bool m_PuzzleSolved;
     private bool m_DoCheckPuzzleSolution;
 
@@ -38,7 +43,11 @@ public sealed class CubeManager : Behaviour
 
     public IReadOnlyList<CheckPoint> CheckPoints => m_CheckPoints;
 
-    public void RegisterCube(CubeController controller) => m_CubeControllers.Add(controller);
+    public void RegisterCube(CubeController controller)
+    {
+        m_CubeControllers.Add(controller);
+        m_History.EnsureCapacity(m_CubeControllers.Count * HistoryMovesReserved);
+    }
 
     public void RegisterCheckpPoint(CheckPoint checkPoint) => m_CheckPoints.Add(checkPoint);
 
@@ -74,7 +83,12 @@ public sealed class CubeManager : Behaviour
             return;
         }
 
-        var before = Poses();
+        var before = m_History.Count;
+        foreach (var cube in m_CubeControllers)
+        {
+            m_History.Add(cube.Pose);
+        }
+
         for (var i = 0; i < m_CubeControllers.Count; i++)
         {
             var cube = m_CubeControllers[i];
@@ -88,8 +102,12 @@ public sealed class CubeManager : Behaviour
         if (m_CubeMoving.Count > 0)
         {
             m_NumberOfMoves++;
-            m_History.Add(before);
+            m_HistoryStarts.Add(before);
             m_OnPositionChanged.Raise();
+        }
+        else
+        {
+            m_History.RemoveRange(before, m_History.Count - before);
         }
     }
 
@@ -99,32 +117,22 @@ public sealed class CubeManager : Behaviour
     /// </summary>
     public bool Undo()
     {
-        if (m_CubeMoving.Count > 0 || m_PuzzleSolved || m_History.Count == 0)
+        if (m_CubeMoving.Count > 0 || m_PuzzleSolved || m_HistoryStarts.Count == 0)
         {
             return false;
         }
 
-        var poses = m_History[^1];
-        m_History.RemoveAt(m_History.Count - 1);
-        for (var i = 0; i < m_CubeControllers.Count && i < poses.Length; i++)
+        var start = m_HistoryStarts[^1];
+        m_HistoryStarts.RemoveAt(m_HistoryStarts.Count - 1);
+        for (var i = 0; i < m_CubeControllers.Count && start + i < m_History.Count; i++)
         {
-            m_CubeControllers[i].DoUndo(poses[i]);
+            m_CubeControllers[i].DoUndo(m_History[start + i]);
         }
 
+        m_History.RemoveRange(start, m_History.Count - start);
         m_NumberOfMoves = Math.Max(0, m_NumberOfMoves - 1);
         m_OnPositionChanged.Raise();
         return true;
-    }
-
-    private CubePose[] Poses()
-    {
-        var poses = new CubePose[m_CubeControllers.Count];
-        for (var i = 0; i < poses.Length; i++)
-        {
-            poses[i] = m_CubeControllers[i].Pose;
-        }
-
-        return poses;
     }
 
     protected override void OnCreate()

@@ -4,9 +4,9 @@ using Wobble.Engine.Core;
 namespace JellyCube;
 
 /// <summary>
-/// Plays a level by itself: solves it with the breadth-first search when the scene starts, then makes one
-/// move whenever the cubes are idle, checking after each move that the scene's cubes stand where the
-/// search said they would.
+/// Plays a level by itself: takes the shortest solution found when the level was loaded (or solves it with
+/// the breadth-first search when the scene starts), then makes one move whenever the cubes are idle,
+/// checking after each move that the scene's cubes stand where the search said they would.
 /// </summary>
 public sealed class PuzzleAutoplayer : Behaviour
 {
@@ -31,7 +31,7 @@ public sealed class PuzzleAutoplayer : Behaviour
             return;
         }
 
-        m_Plan = LevelSolver.Solve(m_Level);
+        m_Plan = m_Level.CheckedSolution ?? LevelSolver.Solve(m_Level);
         m_Simulation = new LevelSimulation(m_Level);
         m_Expected = m_Simulation.StartCells();
         m_Wait = m_MoveInterval;

@@ -32,8 +32,12 @@ public sealed class LevelAnalysis
     /// <summary>The fewest moves that solve the level from its start; <see cref="NoWay"/> when it cannot be solved.</summary>
     public int Optimal => _distance[0];
 
-    /// <summary>Searches the whole position space of <paramref name="level"/>; null when it holds more than <paramref name="maxStates"/> positions.</summary>
-    public static LevelAnalysis? Build(LevelFile level, int maxStates = 2_000_000)
+    /// <summary>
+    /// Searches the whole position space of <paramref name="level"/>; null when it holds more than
+    /// <paramref name="maxStates"/> positions. A cancelled <paramref name="cancel"/> stops it with
+    /// <see cref="OperationCanceledException"/>.
+    /// </summary>
+    public static LevelAnalysis? Build(LevelFile level, int maxStates = 2_000_000, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(level);
         var simulation = new LevelSimulation(level);
@@ -50,6 +54,11 @@ public sealed class LevelAnalysis
         // Forward over every position; an edge is the position a move leads to, Solves when the move solves it.
         for (var state = 0; state < keys.Count; state++)
         {
+            if ((state & CancelCheckMask) == 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+            }
+
             StateKey.Unpack(keys[state], cells);
             for (var direction = 0; direction < directions.Count; direction++)
             {
@@ -97,6 +106,7 @@ public sealed class LevelAnalysis
     public Vector3? NextMove(ReadOnlySpan<int> cells) =>
         _index.TryGetValue(StateKey.Pack(cells), out var state) && _next[state] >= 0 ? LevelSolver.Directions[_next[state]] : null;
 
+    private const int CancelCheckMask = 4095;
     private const int Blocked = -1;
     private const int Solves = -2;
 

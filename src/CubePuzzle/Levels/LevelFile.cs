@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace JellyCube;
 
 /// <summary>
@@ -36,6 +38,12 @@ public sealed class LevelFile
     public IReadOnlyList<LevelCube> Cubes { get; }
 
     public IReadOnlyList<LevelCheckpoint> Checkpoints { get; }
+
+    /// <summary>
+    /// A shortest solution, found when the file was loaded; null for a level parsed without that check, or
+    /// one whose check gave up before it found a way (<see cref="LevelParser.LoadCheckStates"/>).
+    /// </summary>
+    public IReadOnlyList<Vector3>? CheckedSolution { get; internal set; }
 
     /// <summary>The cell at (x, z); outside the grid everything is void.</summary>
     public LevelCell CellAt(int x, int z) => x < 0 || z < 0 || x >= Width || z >= Depth ? LevelCell.Void : _cells[(z * Width) + x];

@@ -21,7 +21,8 @@ public static class LevelParser
 
     /// <summary>
     /// Reads a level file from disk; a file that cannot be read is refused like a bad one, and so is a level
-    /// that can never be finished: one without checkpoints, or one the solver shows has no solution.
+    /// that can never be finished: one without checkpoints, or one the solver shows has no solution. The
+    /// shortest solution the check found is kept in <see cref="LevelFile.CheckedSolution"/>.
     /// </summary>
     public static LevelFile Load(string path)
     {
@@ -55,7 +56,8 @@ public static class LevelParser
             throw new LevelFormatException(name, 1, 1, "the level has no checkpoint, so it can never be finished");
         }
 
-        if (LevelSolver.ProvenUnsolvable(level, LoadCheckStates))
+        level.CheckedSolution = LevelSolver.Solve(level, LoadCheckStates, out var exhausted);
+        if (level.CheckedSolution is null && exhausted)
         {
             throw new LevelFormatException(name, 1, 1, "no sequence of moves fills every checkpoint, so the level can never be finished");
         }

@@ -9,12 +9,13 @@ public static class LevelSolver
     public static IReadOnlyList<Vector3> Directions { get; } = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
 
     /// <summary>The inputs of a shortest solution, or null when none exists within <paramref name="maxStates"/> positions.</summary>
-    public static IReadOnlyList<Vector3>? Solve(LevelFile level, int maxStates = 1_000_000) => Search(level, maxStates, out _);
+    public static IReadOnlyList<Vector3>? Solve(LevelFile level, int maxStates = 1_000_000) => Solve(level, maxStates, out _);
 
-    /// <summary>Whether the search tried every position the level can reach, within <paramref name="maxStates"/>, and none solves it.</summary>
-    public static bool ProvenUnsolvable(LevelFile level, int maxStates) => Search(level, maxStates, out var exhausted) is null && exhausted;
-
-    private static List<Vector3>? Search(LevelFile level, int maxStates, out bool exhausted)
+    /// <summary>
+    /// As <see cref="Solve(LevelFile, int)"/>; <paramref name="exhausted"/> tells, when there is no solution,
+    /// whether the search tried every position the level can reach (so it has none) or gave up.
+    /// </summary>
+    public static IReadOnlyList<Vector3>? Solve(LevelFile level, int maxStates, out bool exhausted)
     {
         ArgumentNullException.ThrowIfNull(level);
         exhausted = false;

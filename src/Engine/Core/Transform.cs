@@ -29,8 +29,8 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>The children in sibling order.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children in sibling order; a <c>foreach</c> over them allocates nothing.</summary>
+    public TransformChildren Children => new(_children);
 
     public Vector3 LocalPosition
     {

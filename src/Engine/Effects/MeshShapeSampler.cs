@@ -15,7 +15,13 @@ internal sealed class MeshShapeSampler
     private readonly List<Renderer> _renderers = [];
     private readonly List<ShapePart> _parts = [];
     private readonly List<(Mesh Mesh, Matrix4x4 ToModel)> _meshes = [];
-    private readonly List<Vector3> _corners = [];
+    // Every triangle's corners, in model space: one list per thread, kept, and grown to the model's size even
+    // when the shape comes from the cache (as it does at a level's start), so a fresh shape in play, such as a
+    // jelly missing a part, finds the room it needs.
+    [ThreadStatic]
+    private static List<Vector3>? _sharedCorners;
+
+    private static List<Vector3> Corners => _sharedCorners ??= [];
 
     /// <summary>Fills <paramref name="points"/> (one per direction) in the model root's local space; false when the model has no mesh.</summary>
     public bool Sample(GameObject model, ReadOnlySpan<Vector3> directions, Span<Vector3> points)
@@ -25,16 +31,18 @@ internal sealed class MeshShapeSampler
             return false;
         }
 
+        var corners = Corners;
+        corners.EnsureCapacity(CornerCount());
         if (ShapeSampleCache.TryCopy(_parts, points[..directions.Length]))
         {
             return true;
         }
 
-        GatherTriangles();
+        GatherTriangles(corners);
 
-        var min = _corners[0];
+        var min = corners[0];
         var max = min;
-        foreach (var corner in _corners)
+        foreach (var corner in corners)
         {
             min = Vector3.Min(min, corner);
             max = Vector3.Max(max, corner);
@@ -43,7 +51,7 @@ internal sealed class MeshShapeSampler
         var center = (min + max) * 0.5f;
         for (var i = 0; i < directions.Length; i++)
         {
-            points[i] = center + (directions[i] * OutermostHit(center, directions[i]));
+            points[i] = center + (directions[i] * OutermostHit(corners, center, directions[i]));
         }
 
         ShapeSampleCache.Store(_parts, points[..directions.Length]);
@@ -109,25 +117,36 @@ internal sealed class MeshShapeSampler
         return matrix;
     }
 
-    private void GatherTriangles()
+    private int CornerCount()
     {
-        _corners.Clear();
+        var count = 0;
+        foreach (var (mesh, _) in _meshes)
+        {
+            count += mesh.Indices.Length;
+        }
+
+        return count;
+    }
+
+    private void GatherTriangles(List<Vector3> corners)
+    {
+        corners.Clear();
         foreach (var (mesh, toModel) in _meshes)
         {
             foreach (var index in mesh.Indices)
             {
-                _corners.Add(Vector3.Transform(mesh.Positions[index], toModel));
+                corners.Add(Vector3.Transform(mesh.Positions[index], toModel));
             }
         }
     }
 
     /// <summary>Distance to the farthest triangle crossing the ray; the farthest extent along it when none does.</summary>
-    private float OutermostHit(Vector3 origin, Vector3 direction)
+    private static float OutermostHit(List<Vector3> corners, Vector3 origin, Vector3 direction)
     {
         var farthest = -1f;
-        for (var i = 0; i < _corners.Count; i += 3)
+        for (var i = 0; i < corners.Count; i += 3)
         {
-            var distance = RayTriangle(origin, direction, _corners[i], _corners[i + 1], _corners[i + 2]);
+            var distance = RayTriangle(origin, direction, corners[i], corners[i + 1], corners[i + 2]);
             farthest = Math.Max(farthest, distance);
         }
 
@@ -137,7 +156,7 @@ internal sealed class MeshShapeSampler
         }
 
         var extent = 0f;
-        foreach (var corner in _corners)
+        foreach (var corner in corners)
         {
             extent = Math.Max(extent, Vector3.Dot(corner - origin, direction));
         }

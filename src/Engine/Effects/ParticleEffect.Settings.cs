@@ -65,7 +65,7 @@ public sealed partial class ParticleEffect
 
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.World;
 
-    /// <summary>Particles alive at once; births beyond it are dropped. The storage is taken once, at the first birth.</summary>
+    /// <summary>Particles alive at once; births beyond it are dropped. The storage is taken once, when the effect starts (or at an earlier birth).</summary>
     public int MaxParticles
     {
         get => _maxParticles;

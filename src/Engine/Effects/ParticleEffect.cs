@@ -93,6 +93,10 @@ public sealed partial class ParticleEffect : Behaviour
         Spawn(simulated, Vector3.Transform(direction, frame.Rotation), rotation);
     }
 
+    // Storage comes from a shared pool, taken as the effect starts (with its level, usually) rather than at its
+    // first birth in play; effects of a reloaded scene take back what the last one gave up.
+    protected override void OnStart() => _particles ??= ArrayPool<Particle>.Shared.Rent(_maxParticles);
+
     protected override void OnEnable()
     {
         GameHost.Current.Rendering.Add(this);
@@ -222,7 +226,7 @@ public sealed partial class ParticleEffect : Behaviour
             return;
         }
 
-        // Storage comes from a shared pool, so effects of a reloaded scene take back what the last one gave up.
+        // An effect emitting before its start takes its storage here.
         _particles ??= ArrayPool<Particle>.Shared.Rent(_maxParticles);
         ref var particle = ref _particles[_count++];
         var size = StartSize.Pick();

@@ -6,7 +6,8 @@ namespace Wobble.Engine.Tweening;
 /// </summary>
 internal sealed class SequenceTimeline(TweenCore owner)
 {
-    private readonly List<TweenCore> _children = [];
+    // Room for the usual sequence (a few tweens and a callback), so a pooled timeline seldom grows.
+    private readonly List<TweenCore> _children = new(8);
     private double _time;
     private long _loop;
 

@@ -9,12 +9,29 @@ namespace Wobble.Engine.Tweening;
 /// </summary>
 internal sealed class TweenSystem
 {
-    private readonly Stack<TweenCore> _pool = new();
+    /// <summary>
+    /// Tweens made ready with the host, each able to play a sequence: about what a busy runner level has
+    /// alive at once (near 200), so play does not grow the pool.
+    /// </summary>
+    public const int ReadyTweens = 256;
+
+    private readonly Stack<TweenCore> _pool = new(ReadyTweens);
 
     // New tweens wait here until the next update, so one made in a callback starts on the next pass.
-    private readonly List<Entry> _pending = [];
-    private readonly List<Entry> _frame = [];
-    private readonly List<Entry> _physics = [];
+    private readonly List<Entry> _pending = new(ReadyTweens);
+    private readonly List<Entry> _frame = new(ReadyTweens);
+    private readonly List<Entry> _physics = new(ReadyTweens);
+
+    public TweenSystem()
+    {
+        for (var i = 0; i < ReadyTweens; i++)
+        {
+            var core = new TweenCore();
+            core.MakeSequence();
+            core.Recycle();
+            _pool.Push(core);
+        }
+    }
 
     public TweenCore Rent()
     {

@@ -64,6 +64,9 @@ public sealed class HandModel : Behaviour
         {
             _rest[joint] = joint.LocalRotation;
         }
+
+        // Each surface's own material copy, with its glow value, is made with the hand rather than in a later frame.
+        ShowGlow();
     }
 
     protected override void OnUpdate()
@@ -90,6 +93,11 @@ public sealed class HandModel : Behaviour
         }
 
         Transform.LocalScale = new Vector3(1f + (Swell * _shownGlow));
+        ShowGlow();
+    }
+
+    private void ShowGlow()
+    {
         foreach (var surface in Surfaces)
         {
             surface.Material.EmissionColor = GlowColor * (_shownGlow * 0.6f);

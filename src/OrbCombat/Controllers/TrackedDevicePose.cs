@@ -8,13 +8,16 @@ public sealed class TrackedDevicePose : Behaviour
 {
     public DeviceCharacteristics Characteristics { get; set; }
 
+    private readonly List<MotionDevice> _found = [];
     private MotionDevice? _device;
 
     protected override void OnUpdate()
     {
         if (_device is not { IsValid: true })
         {
-            _device = MotionDevices.First(Characteristics);
+            // Looked for again every frame while missing, into one list kept for it.
+            MotionDevices.GetDevicesWithCharacteristics(Characteristics, _found);
+            _device = _found.Count > 0 ? _found[0] : null;
         }
 
         if (_device is { IsValid: true } device)

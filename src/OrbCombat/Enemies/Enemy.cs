@@ -33,8 +33,12 @@ public sealed class Enemy : Behaviour
     private Transform? player;
     private OrbManager? orbManager;
     private PatternTarget? targetsScript;
+    private Transform[]? ownChain;
 
     public PatternTarget? Chain => targetsScript;
+
+    /// <summary>The chain of one node, the enemy itself, that an orb thrown at it heads for; made once, so a throw allocates nothing.</summary>
+    public Transform[] OwnChain => ownChain ??= [Transform];
 
     public void ReceiveOrb(OrbMovement orb)
     {

@@ -19,7 +19,8 @@ public sealed class OrbGravity : Behaviour
     public Prefab? mediumOrbPrefab;
     public Prefab? hardOrbPrefab;
 
-    private readonly List<OrbMovement> _neighbours = [];
+    // Room for a crowd made with the orb, so its first neighbours grow nothing mid-flight.
+    private readonly List<OrbMovement> _neighbours = new(16);
     private readonly List<OrbMovement> _partners = [];
     private OrbManager? orbManager;
     private OrbMovement? orbMovement;

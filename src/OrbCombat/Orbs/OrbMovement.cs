@@ -110,7 +110,7 @@ public sealed class OrbMovement : Behaviour
             return;
         }
 
-        SetTargetArray([chosen.Transform]);
+        SetTargetArray(chosen.OwnChain);
         chosen.ReceiveOrb(this);
     }
 

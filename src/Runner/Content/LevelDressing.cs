@@ -12,7 +12,8 @@ using Wobble.Runner.Jelly;
 namespace Wobble.Runner.Content;
 
 /// <summary>
-/// Dresses a level slot when it is first shown: the track, field and scenery meshes, the ground boxes under
+/// Dresses a level slot when it is first shown: its main path, door, finish area and chest
+/// (<see cref="LevelSlotBuilder.Track"/>), the track, field and scenery meshes, the ground boxes under
 /// the track, the start gate, the door's frame and the finish platform, then what the level file places on the track and the props that move beside it. Hidden slots
 /// never pay for theirs.
 /// </summary>
@@ -21,12 +22,6 @@ internal sealed class LevelDressing : Behaviour
     public RunnerAssets assets = null!;
 
     public int slot;
-
-    public SplinePath road = null!;
-
-    public Transform door = null!;
-
-    public Transform finish = null!;
 
     public LevelProperties properties = null!;
 
@@ -38,6 +33,7 @@ internal sealed class LevelDressing : Behaviour
 
     protected override void OnCreate()
     {
+        var (road, door, finish) = LevelSlotBuilder.Track(assets, assets.Levels[slot], properties);
         var art = assets.ArtFor(slot, road);
         Draw(Transform, "Ground", art.Ground, assets.Ground);
         Draw(Transform, "Field", art.Field, assets.Ground);
@@ -52,9 +48,9 @@ internal sealed class LevelDressing : Behaviour
         gate.Transform.Rotation = start.Rotation;
         GateLabel(gate.Transform, "START");
 
-        Draw(door, "Door", art.Door, assets.Glossy).GetComponent<MeshRenderer>()!.FarMesh = art.FarDoor;
+        Draw(door.Transform, "Door", art.Door, assets.Glossy).GetComponent<MeshRenderer>()!.FarMesh = art.FarDoor;
         Draw(finish, "Platform", art.Platform, assets.Glossy);
-        LevelContentBuilder.Build(assets, assets.Levels[slot], properties, door.GameObject.GetComponent<PathFollower>()!, player, piecesUpgrade);
+        LevelContentBuilder.Build(assets, assets.Levels[slot], properties, door, player, piecesUpgrade);
         AmbientDressing.Build(Transform, road, assets.Levels[slot], 2000 + slot);
     }
 
@@ -67,13 +63,15 @@ internal sealed class LevelDressing : Behaviour
         return holder;
     }
 
-    /// <summary>One object for a mesh cut in pieces, a renderer per piece.</summary>
+    /// <summary>One object for a mesh cut in pieces, carrying a renderer per piece: the pieces share its place, so they need no objects of their own.</summary>
     public static void Draw(Transform parent, string name, IReadOnlyList<Mesh> pieces, Material material)
     {
         var holder = new GameObject(name, parent);
         foreach (var piece in pieces)
         {
-            Draw(holder.Transform, piece.Name, piece, material);
+            var renderer = holder.AddComponent<MeshRenderer>();
+            renderer.Mesh = piece;
+            renderer.SharedMaterial = material;
         }
     }
 

@@ -7,13 +7,15 @@ using Wobble.Engine.Rendering;
 using Wobble.Runner.Economy;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
+using Wobble.Runner.Levels;
 
 namespace Wobble.Runner.Content;
 
 /// <summary>
-/// Builds one level slot under the level container: its main path with the finale's trigger group, the
-/// "Final" door and the "Finish_Area" with its "Chest" on the path, and the dressing that draws the rest
-/// when the slot is first shown.
+/// Builds one level slot under the level container: a shell with its properties, its sky and the dressing. The
+/// rest waits for the slot to be first shown (most slots of a load never are): then the dressing has
+/// <see cref="Track"/> put in its main path with the finale's trigger group, the "Final" door and the
+/// "Finish_Area" with its "Chest" on the path, and draws the rest.
 /// </summary>
 internal static class LevelSlotBuilder
 {
@@ -21,37 +23,42 @@ internal static class LevelSlotBuilder
     public const string FinishAreaName = "Finish_Area";
     public const string ChestName = "Chest";
 
+    private static readonly string[] SlotNames = [.. Enumerable.Range(1, LevelLibrary.SlotCount).Select(static number => $"Level {number}")];
+
     public static LevelProperties Build(RunnerAssets assets, int slot, Transform container, Camera camera, LevelControl player, UpgradeButton? piecesUpgrade)
     {
         var level = assets.Levels[slot];
-        var root = new GameObject($"Level {slot + 1}", container);
+        var root = new GameObject(SlotNames[slot], container);
         var properties = root.AddComponent<LevelProperties>();
         properties.bonus = level.Bonus;
         var environment = root.AddComponent<SlotEnvironment>();
         environment.theme = level.Theme;
         environment.sceneCamera = camera;
 
-        var road = new GameObject("Main Road", root.Transform).AddComponent<SplinePath>();
+        var dressing = root.AddComponent<LevelDressing>();
+        dressing.assets = assets;
+        dressing.slot = slot;
+        dressing.properties = properties;
+        dressing.player = player;
+        dressing.piecesUpgrade = piecesUpgrade;
+        return properties;
+    }
+
+    /// <summary>The slot's main path, its door and its finish area with the chest, first under the slot; the path goes to <paramref name="properties"/>.</summary>
+    public static (SplinePath Road, PathFollower Door, Transform Finish) Track(RunnerAssets assets, LevelDefinition level, LevelProperties properties)
+    {
+        var root = properties.Transform;
+        var road = new GameObject("Main Road", root).AddComponent<SplinePath>();
         road.SetPoints(level.Points);
         var finale = road.AddTriggerGroup("Finale");
         finale.AddTrigger(level.DoorPercent, "Door");
         finale.AddTrigger(level.FinishPercent - 0.01, "Chest");
         properties.mainRoad = road;
 
-        var door = OnPath(root.Transform, FinalName, road, level.DoorPercent);
-        var finish = OnPath(root.Transform, FinishAreaName, road, level.FinishPercent);
+        var door = OnPath(root, FinalName, road, level.DoorPercent);
+        var finish = OnPath(root, FinishAreaName, road, level.FinishPercent);
         properties.chest = Chest(assets, finish.Transform);
-
-        var dressing = root.AddComponent<LevelDressing>();
-        dressing.assets = assets;
-        dressing.slot = slot;
-        dressing.road = road;
-        dressing.door = door.Transform;
-        dressing.finish = finish.Transform;
-        dressing.properties = properties;
-        dressing.player = player;
-        dressing.piecesUpgrade = piecesUpgrade;
-        return properties;
+        return (road, door.GetComponent<PathFollower>()!, finish.Transform);
     }
 
     /// <summary>An object that stands still on the path at <paramref name="percent"/>, facing along it.</summary>

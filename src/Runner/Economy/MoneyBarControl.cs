@@ -13,15 +13,16 @@ public sealed class MoneyBarControl : Behaviour
 
     public MoneyManager moneyManager = null!;
 
+    // A count reads its start as it begins; a later count, begun after it, writes the figure last.
+    private float _countFrom;
+    private Func<float>? _readCountFrom;
+    private Action<float>? _showFigure;
+
     /// <summary>Counts the figure from the store's current total, the old one, to <paramref name="value"/>.</summary>
     public void SetTotalMoney(float value)
     {
-        var shown = moneyManager.TotalMoney;
-        Tween.To(() => shown, step =>
-            {
-                shown = step;
-                totalMoneyText.Text = MoneyText.Whole(step);
-            }, value, CountSeconds)
+        _countFrom = moneyManager.TotalMoney;
+        Tween.To(_readCountFrom ??= () => _countFrom, _showFigure ??= step => totalMoneyText.Text = MoneyText.Whole(step), value, CountSeconds)
             .SetEase(Ease.InOutBounce)
             .SetTarget(this);
     }

@@ -7,9 +7,10 @@ internal static class MoneyText
 {
     public static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");
 
-    // The bar counts through these figures every level: each is written once, then reused.
+    // The bar counts through these figures every level: all are written when money is first shown, so
+    // counting never builds a string.
     private const int KeptFigures = 1 << 14;
-    private static readonly string?[] Figures = new string?[KeptFigures];
+    private static readonly string[] Figures = WriteFigures();
 
     /// <summary>The money bar's figure: rounded to a whole number, no grouping (41.6 shows 42).</summary>
     public static string Whole(float value)
@@ -18,10 +19,20 @@ internal static class MoneyText
         var rounded = MathF.Round(value, MidpointRounding.AwayFromZero);
         if (!float.IsNegative(value) && rounded < KeptFigures)
         {
-            var whole = (int)rounded;
-            return Figures[whole] ??= whole.ToString(Culture);
+            return Figures[(int)rounded];
         }
 
         return value.ToString("0", Culture);
+    }
+
+    private static string[] WriteFigures()
+    {
+        var figures = new string[KeptFigures];
+        for (var i = 0; i < figures.Length; i++)
+        {
+            figures[i] = i.ToString(Culture);
+        }
+
+        return figures;
     }
 }

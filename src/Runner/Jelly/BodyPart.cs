@@ -39,6 +39,7 @@ public sealed class BodyPart : Behaviour
 
     private Tween _anim1;
     private Tween _anim2;
+    private Action? _hide;
     private bool _shouldAnimate = true;
     private Vector3 _homePosition;
     private Quaternion _homeRotation = Quaternion.Identity;
@@ -86,7 +87,7 @@ public sealed class BodyPart : Behaviour
             .Append(flying.Jump(landing, 0.9f * scale, 1, FlySeconds))
             .Join(flying.RotateTo(spin, FlySeconds))
             .Append(flying.ScaleTo(Vector3.Zero, FadeSeconds).SetEase(Ease.InBack))
-            .AppendCallback(Hide);
+            .AppendCallback(_hide ??= Hide);
         return true;
     }
 

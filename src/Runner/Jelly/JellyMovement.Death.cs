@@ -47,13 +47,8 @@ public sealed partial class JellyMovement
             left.varibles.dead = true;
             right.varibles.dead = true;
             Burst(dead);
-            if (main.varibles.hitSplash is { } template)
-            {
-                var at = main.Transform.Position;
-                var mark = EngineObject.Instantiate(template, new Vector3(at.X, SplashLift, at.Z), Quaternion.Identity);
-                mark.Transform.LocalScale = main.Transform.LocalScale * SplashScale;
-            }
-
+            var at = main.Transform.Position;
+            main.varibles.splashMarks?.Leave(new Vector3(at.X, SplashLift, at.Z), Quaternion.Identity, main.Transform.LocalScale * SplashScale);
             Stop(left, right, main);
             Still(main, left, right);
         }
@@ -67,16 +62,14 @@ public sealed partial class JellyMovement
     /// <summary>Leaves a splash mark, turned at random, on the ground under <paramref name="pos"/>; over a hole, none.</summary>
     public void Splash(Vector3 pos)
     {
-        if (_parentVarible.hitSplash is not { } template || !Physics.Raycast(pos + RayStartLift, -Vector3.UnitY, out var hit))
+        if (_parentVarible.splashMarks is not { } marks || !Physics.Raycast(pos + RayStartLift, -Vector3.UnitY, out var hit))
         {
             return;
         }
 
         var facing = Rotations.ToEuler(Rotations.LookRotation(hit.Normal));
         var yaw = GameRandom.Range(0, 360);
-        var mark = EngineObject.Instantiate(template, hit.Point + new Vector3(0f, SplashLift, 0f), Quaternion.Identity);
-        mark.Transform.LocalRotation = Rotations.FromEuler(0f, yaw, facing.Z);
-        mark.Transform.LocalScale = Transform.Root.LocalScale * SplashScale;
+        marks.Leave(hit.Point + new Vector3(0f, SplashLift, 0f), Rotations.FromEuler(0f, yaw, facing.Z), Transform.Root.LocalScale * SplashScale);
     }
 
     private static ParticleEffect? DeathEffectOf(LevelControl half) => half.varibles.anim.GetComponent<JellyMovement>()?.dead;

@@ -87,6 +87,9 @@ public sealed partial class JellyMovement : Behaviour
         ControlRivals();
         _player = GetComponent<Jelly>();
         _animationController = GetComponent<PAnimationController>();
+
+        // Gathered once now so the list has its room before the first piece is taken.
+        GameObject.GetComponentsInChildren(_parts);
     }
 
     // Lean into a hard steer, run upright when straight, crawl when one hit from the end; the finale's dash

@@ -51,7 +51,8 @@ public sealed class LevelControl : Singleton<LevelControl>
     public FinalEvent? finalEvent;
     public Ease ease = Ease.OutBack;
 
-    private static readonly string?[] LevelLabels = new string?[1024];
+    // Labels of the usual levels, written with the first jelly, so a hit or a piece taken builds no string.
+    private static readonly string[] LevelLabels = WriteLevelLabels(4096);
 
     private float _startingAnimSpeed;
     private int? _firstRunLevel;
@@ -191,15 +192,20 @@ public sealed class LevelControl : Singleton<LevelControl>
         UpgradeScale(true, false);
     }
 
-    // Labels of the usual levels are made once, so a hit or a piece taken does not build a string.
-    private static string LevelLabel(int levels)
+    private static string LevelLabel(int levels) =>
+        (uint)levels < (uint)LevelLabels.Length ? LevelLabels[levels] : WriteLevelLabel(levels);
+
+    private static string WriteLevelLabel(int levels) => levels.ToString(CultureInfo.InvariantCulture) + "level";
+
+    private static string[] WriteLevelLabels(int count)
     {
-        if ((uint)levels >= (uint)LevelLabels.Length)
+        var labels = new string[count];
+        for (var i = 0; i < count; i++)
         {
-            return levels.ToString(CultureInfo.InvariantCulture) + "level";
+            labels[i] = WriteLevelLabel(i);
         }
 
-        return LevelLabels[levels] ??= levels.ToString(CultureInfo.InvariantCulture) + "level";
+        return labels;
     }
 
     // Small jellies move their limbs faster.

@@ -19,6 +19,7 @@ public sealed class MergeController : Behaviour
     public Material? _renderer;
 
     private readonly List<Tween> _flights = [];
+    private readonly List<MergeInfo> _valid = [];
 
     /// <summary>Flies every broken part back to its place; <paramref name="targetColor"/> is not used.</summary>
     public void Merge(Color targetColor)
@@ -38,7 +39,7 @@ public sealed class MergeController : Behaviour
             placement.Position = Transform.Position;
             placement.LocalEulerAngles = info.mergeRotation;
             placement.LocalScale = info.mergeScale;
-            _flights.Add(placement.LocalMoveTo(info.mergePosition, MergeSeconds).OnComplete(() => part.UpdateBrokenStatus(false)));
+            _flights.Add(placement.LocalMoveTo(info.mergePosition, MergeSeconds).OnComplete(info.Landed));
         }
     }
 
@@ -60,9 +61,11 @@ public sealed class MergeController : Behaviour
         }
     }
 
+    // One list, refilled by each merge: the last merge's parts stay readable in debug.
     private List<MergeInfo> GetValidMergeTargetParts()
     {
-        var valid = new List<MergeInfo>();
+        var valid = _valid;
+        valid.Clear();
         foreach (var info in mergeParts)
         {
             if (info.bodyPart is { hasBroken: true })
@@ -87,5 +90,10 @@ public sealed class MergeController : Behaviour
         public Vector3 mergePosition;
         public Vector3 mergeRotation;
         public Vector3 mergeScale;
+
+        private Action? _landed;
+
+        /// <summary>The part is home again: made once per part, so a merge builds no callback.</summary>
+        internal Action Landed => _landed ??= () => bodyPart?.UpdateBrokenStatus(false);
     }
 }

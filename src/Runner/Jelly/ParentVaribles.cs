@@ -33,6 +33,9 @@ public sealed class ParentVaribles : Singleton<ParentVaribles>
     /// <summary>Template of the splash mark left on the ground.</summary>
     public Prefab? hitSplash;
 
+    /// <summary>The marks made from <see cref="hitSplash"/> when the level starts.</summary>
+    public SplashMarks? splashMarks;
+
     public GameObject? hitParti;
     public GameObject? plusParti;
     public bool dead;
@@ -70,6 +73,7 @@ public sealed class ParentVaribles : Singleton<ParentVaribles>
     protected override void OnStart()
     {
         finalEvent = GetComponent<FinalEvent>();
+        splashMarks = hitSplash is { } template ? new SplashMarks(template) : null;
         if (GameManager.Instance is { } game)
         {
             game.onGameStart.Subscribe(StartSets);

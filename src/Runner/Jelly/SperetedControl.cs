@@ -40,6 +40,7 @@ public sealed class SperetedControl : Behaviour
     private Movement _movement = null!;
     private FinalEvent? _finalEvent;
     private Tween _secondStep;
+    private Action? _finishSplit;
     private bool _usable;
 
     /// <summary>The second step of a split is still to come.</summary>
@@ -74,7 +75,7 @@ public sealed class SperetedControl : Behaviour
         convertLeft.Upgrade();
         convertRight.Upgrade();
         sepereted = true;
-        _secondStep = Tweens.DelayedCall(SplitDelay, FinishSplit).SetTarget(this);
+        _secondStep = Tweens.DelayedCall(SplitDelay, _finishSplit ??= FinishSplit).SetTarget(this);
     }
 
     /// <summary>Joins the halves: one morph step, the levels summed, the run put back on, lost parts flown home.</summary>

@@ -96,13 +96,7 @@ public sealed class Jump : Behaviour
         ArgumentNullException.ThrowIfNull(targetComputer);
         ArgumentNullException.ThrowIfNull(flyCharacter);
         jumping = true;
-        if (!_flights.TryGetValue(flyCharacter, out var flight))
-        {
-            flight = new Flight(this, flyCharacter);
-            _flights.Add(flyCharacter, flight);
-        }
-
-        flight.Launch(targetComputer, up);
+        FlightOf(flyCharacter).Launch(targetComputer, up);
     }
 
     /// <summary>Sets the scene's <see cref="Follower"/> to the percent <paramref name="playerPos"/> has, firing nothing.</summary>
@@ -117,6 +111,13 @@ public sealed class Jump : Behaviour
         manager = LevelManager.Instance!;
         mainRoadComputer = manager.levelObj.mainRoad;
         SetJellyList();
+
+        // The jellies' flights are made with the level, so the first throw builds nothing.
+        foreach (var jelly in jellys)
+        {
+            FlightOf(jelly);
+        }
+
         _onFall = OnFallTrigger;
         computer.TriggerGroups[0].Triggers[0].AddListener(_onFall);
     }
@@ -131,6 +132,17 @@ public sealed class Jump : Behaviour
                 Jumps(computer, jelly, true);
             }
         }
+    }
+
+    private Flight FlightOf(GameObject jelly)
+    {
+        if (!_flights.TryGetValue(jelly, out var flight))
+        {
+            flight = new Flight(this, jelly);
+            _flights.Add(jelly, flight);
+        }
+
+        return flight;
     }
 
     // Only a jelly running this side track throws the jellies back: one in the air has stopped on it.

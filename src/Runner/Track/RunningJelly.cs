@@ -64,6 +64,11 @@ public sealed class RunningJelly : Behaviour
 
     private bool _absorbed;
 
+    // Filled at the start, so hiding the rival later refills them without growing.
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<BlobShadow> _shadows = [];
+    private readonly List<Collider> _volumes = [];
+
     /// <summary>Absorbed by a jelly: it takes no further part in contacts.</summary>
     public bool Absorbed => _absorbed;
 
@@ -117,18 +122,19 @@ public sealed class RunningJelly : Behaviour
     public void DisableVisiblat()
     {
         _absorbed = true;
-        foreach (var renderer in GetComponentsInChildren<Renderer>())
+        GatherParts();
+        foreach (var renderer in _renderers)
         {
             renderer.Enabled = false;
         }
 
-        foreach (var shadow in GetComponentsInChildren<BlobShadow>())
+        foreach (var shadow in _shadows)
         {
             shadow.Enabled = false;
         }
 
         disableCanvas.SetActive(false);
-        foreach (var volume in GameObject.GetComponents<Collider>())
+        foreach (var volume in _volumes)
         {
             volume.Enabled = false;
         }
@@ -153,5 +159,13 @@ public sealed class RunningJelly : Behaviour
         outline?.Text = text;
         particleEffect?.Stop();
         SetScale();
+        GatherParts();
+    }
+
+    private void GatherParts()
+    {
+        GameObject.GetComponentsInChildren(_renderers);
+        GameObject.GetComponentsInChildren(_shadows);
+        GameObject.GetComponents(_volumes);
     }
 }

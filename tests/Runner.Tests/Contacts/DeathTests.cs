@@ -89,4 +89,21 @@ public sealed class DeathTests
             Assert.Equal(MathF.Round(turn.Y), turn.Y, 2);
         }
     }
+
+    [Fact]
+    public void Past_the_marks_a_jelly_keeps_each_new_splash_moves_the_oldest()
+    {
+        using var scene = new ContactScene(10);
+        var contacts = ContactScene.ContactsOf(scene.Main);
+        scene.Host.Step();
+
+        var spots = Enumerable.Range(0, SplashMarks.Kept + 2).Select(i => 10f + (5f * i)).ToArray();
+        foreach (var z in spots)
+        {
+            contacts.Splash(new Vector3(0.5f, 0f, z));
+        }
+
+        var shown = scene.Marks.Select(mark => MathF.Round(mark.Transform.Position.Z)).Order().ToArray();
+        Assert.Equal(spots[^SplashMarks.Kept..], shown);
+    }
 }

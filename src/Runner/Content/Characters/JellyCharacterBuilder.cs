@@ -79,26 +79,32 @@ public static class JellyCharacterBuilder
         var bottom = p.LegLength - 0.1f;
         var bones = new[] { rig.GetBone(HumanBone.Hips), rig.GetBone(HumanBone.Spine), rig.GetBone(HumanBone.Chest) };
         var heights = Array.ConvertAll(bones, bone => root.InverseTransformPoint(bone!.Position).Y);
-        var shell = MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.14f, cut.Around(32), cut.Up(20));
-        SkinnedBlob("Torso", root, bones, heights, JellyCharacterMeshes.Tinted(JellyCharacterMeshes.Shifted(shell, new Vector3(0f, bottom, 0f)), Shade, Light), skin);
-        var heart = MeshBuilder.JellyBlob(p.BodyRadius * 0.76f, 0.52f, 0.14f, cut.Around(24), cut.Up(14));
-        SkinnedBlob("TorsoCore", root, bones, heights, JellyCharacterMeshes.Shifted(heart, new Vector3(0f, bottom + 0.08f, 0f)), core);
+        SkinnedBlob("Torso", root, bones, heights, cut, skin, () =>
+            JellyCharacterMeshes.Tinted(JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.14f, cut.Around(32), cut.Up(20)), new Vector3(0f, bottom, 0f)), Shade, Light));
+        SkinnedBlob("TorsoCore", root, bones, heights, cut, core, () =>
+            JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius * 0.76f, 0.52f, 0.14f, cut.Around(24), cut.Up(14)), new Vector3(0f, bottom + 0.08f, 0f)));
         Highlight(rig.GetBone(HumanBone.Chest)!, new Vector3(-0.16f, 0.02f, 0.25f), new Vector3(0.07f, 0.1f, 0.02f), -20f, cut);
     }
 
-    private static void SkinnedBlob(string name, Transform root, Transform?[] bones, float[] heights, Mesh mesh, Material material)
+    // Every character of a detail stands on the same rig, so the skin the first one captures fits them all.
+    private static void SkinnedBlob(string name, Transform root, Transform?[] bones, float[] heights, Cuts cut, Material material, Func<Mesh> shape)
     {
-        var weights = new BoneWeight[mesh.VertexCount];
-        for (var i = 0; i < weights.Length; i++)
-        {
-            weights[i] = Weigh(mesh.Positions[i].Y, heights);
-        }
-
         var renderer = new GameObject(name, root).AddComponent<SkinnedMeshRenderer>();
-        renderer.SharedMesh = mesh;
         renderer.Bones = bones;
         renderer.SharedMaterial = material;
-        renderer.CaptureBindPoses(weights);
+        renderer.SharedMesh = JellyCharacterMeshes.Shared(name, cut.Detail, () =>
+        {
+            var mesh = shape();
+            var weights = new BoneWeight[mesh.VertexCount];
+            for (var i = 0; i < weights.Length; i++)
+            {
+                weights[i] = Weigh(mesh.Positions[i].Y, heights);
+            }
+
+            renderer.SharedMesh = mesh;
+            renderer.CaptureBindPoses(weights);
+            return mesh;
+        });
     }
 
     // Each vertex follows the two bones whose heights it lies between.
@@ -125,7 +131,7 @@ public static class JellyCharacterBuilder
     {
         var radius = Proportions.HeadRadius;
         var centre = new Vector3(0f, radius * 0.82f, 0.02f);
-        var skull = Part("Head", head, JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, cut.Around(32), cut.Up(22)), Shade, Light), skin, centre);
+        var skull = Part("Head", head, JellyCharacterMeshes.Shared("Head", cut.Detail, () => JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, cut.Around(32), cut.Up(22)), Shade, Light)), skin, centre);
         skull.LocalScale = HeadShape;
         Part("HeadCore", head, SharedMeshes.Sphere(radius * 0.74f, cut.Around(24), cut.Up(16)), core, centre).LocalScale = HeadShape;
 
@@ -141,7 +147,7 @@ public static class JellyCharacterBuilder
         }
 
         var mouth = OnHead(head, centre, radius, 0f, -16f, "Mouth");
-        Part("Smile", mouth, JellyCharacterMeshes.Smile(0.12f, 0.03f, 0.016f, cut.Around(16), cut.Around(8)), new Material(ShaderKind.Lit, new Color(0.32f, 0.07f, 0.16f), "Mouth"), new Vector3(0f, 0f, 0.008f));
+        Part("Smile", mouth, JellyCharacterMeshes.Shared("Smile", cut.Detail, () => JellyCharacterMeshes.Smile(0.12f, 0.03f, 0.016f, cut.Around(16), cut.Around(8))), new Material(ShaderKind.Lit, new Color(0.32f, 0.07f, 0.16f), "Mouth"), new Vector3(0f, 0f, 0.008f));
 
         var blush = new Material(ShaderKind.Unlit, new Color(1f, 0.45f, 0.62f), "Blush") { Alpha = 0.55f };
         foreach (var side in new[] { -1f, 1f })

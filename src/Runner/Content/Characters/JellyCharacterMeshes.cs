@@ -6,6 +6,14 @@ namespace Wobble.Runner.Content.Characters;
 /// <summary>The shapes of the jelly character that the mesh builders do not make: tinted blobs and a smile.</summary>
 internal static class JellyCharacterMeshes
 {
+    private static readonly MeshStore<(string Part, JellyCharacterDetail Detail)> Kept = new();
+
+    /// <summary>
+    /// The character's own shape <paramref name="part"/> at <paramref name="detail"/>, made by <paramref name="build"/> the
+    /// first time and shared by every jelly built after it, across reloads. Never edit one.
+    /// </summary>
+    public static Mesh Shared(string part, JellyCharacterDetail detail, Func<Mesh> build) => Kept.Get((part, detail), _ => build());
+
     /// <summary>Shades a mesh from <paramref name="bottom"/> at its lowest point to <paramref name="top"/> at its highest, so light seems to pool inside.</summary>
     public static Mesh Tinted(Mesh mesh, Color bottom, Color top)
     {

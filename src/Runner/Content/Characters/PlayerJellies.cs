@@ -106,7 +106,7 @@ public static class PlayerJellies
         var lobe = new GameObject(side < 0f ? "Left Lobe" : "Right Lobe", main);
         lobe.Transform.LocalPosition = new Vector3(side * LobeOffset, 0f, 0f);
         var renderer = lobe.AddComponent<MeshRenderer>();
-        renderer.Mesh = JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(0.34f, 1.05f, 0.16f, 24, 14), new Vector3(0f, 0.52f, 0f));
+        renderer.Mesh = JellyCharacterMeshes.Shared("Lobe", JellyCharacterDetail.Full, static () => JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(0.34f, 1.05f, 0.16f, 24, 14), new Vector3(0f, 0.52f, 0f)));
         renderer.SharedMaterial = skin;
         return lobe;
     }
