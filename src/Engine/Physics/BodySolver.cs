@@ -28,7 +28,8 @@ internal sealed class BodySolver
     private const float WakeDepth = 0.02f;
     private const int StepsBeforeSleep = 10;
 
-    private readonly List<SolidContact> _contacts = [];
+    // Room for the contacts of a busy step from the start, so the list does not grow during play.
+    private readonly List<SolidContact> _contacts = new(256);
 
     public void Integrate(List<Body> bodies, Vector3 gravity, float step, PhysicsWorld world)
     {

@@ -1,35 +1,58 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Wobble.Engine.Physics;
 
 /// <summary>
-/// A uniform grid rebuilt each step. Cells are as wide as the largest ordinary collider, and each collider
-/// is listed once, in the cell of its lowest corner; two colliders that overlap then sit in the same or in
-/// neighbouring cells, so each cell is compared with itself and with half of its 26 neighbours, and every
-/// pair is met once. Colliders more than twice the mean size (a ground slab) are compared with everything
-/// instead, so that they do not widen every cell.
+/// A uniform grid over the colliders' boxes grown by a margin. Cells are as wide as the largest ordinary
+/// grown box, and each collider is listed once, in the cell of its lowest corner; two that overlap then sit
+/// in the same or in neighbouring cells, so each cell is compared with itself and with half of its 26
+/// neighbours, and every pair is met once. Colliders more than twice the mean size (a ground slab) are
+/// compared with everything instead, so that they do not widen every cell. The pairs found are candidates
+/// kept from step to step: while every collider stays inside its grown box, and none comes, goes or changes
+/// what its pairs mean, each step only tests the candidates' boxes. What pairing reads of each member (box,
+/// ticket, role, body) is placed into flat arrays by the step's sync, so the grid never touches the
+/// colliders themselves.
 /// </summary>
 internal sealed class BroadPhase
 {
     private const float LargeShare = 2f;
 
+    // How far past its box (a share of its size) a member may move before the candidate pairs are found again.
+    private const float Margin = 0.25f;
+
     // Cells the grid may have per collider before its cells are made wider.
     private const int CellsPerMember = 8;
 
-    private readonly List<Collider> _members = [];
-    private readonly List<int> _large = [];
-    private readonly List<long> _solidOrder = [];
-    private Box[] _boxes = new Box[64];
-    private ColliderTraits[] _traits = new ColliderTraits[64];
-    private int[] _cellOf = new int[64];
-    private int[] _sortedMembers = new int[64];
-    private Box[] _sortedBoxes = new Box[64];
-    private int[] _cellStarts = new int[64];
+    // Room for a level's colliders and their pairs from the start, so switching them on does not grow lists one by one.
+    private const int InitialMembers = 1024;
+
+    private readonly List<Collider> _members = new(InitialMembers);
+    private readonly PairBuffer _solid = new(InitialMembers);
+    private readonly PairBuffer _solidCandidates = new(InitialMembers);
+    private readonly PairBuffer _triggerCandidates = new(InitialMembers);
+    private readonly List<TriggerCandidate> _trigger = new(InitialMembers);
+    private Box[] _fat = new Box[InitialMembers];
+    private Entry[] _entries = new Entry[InitialMembers];
+    private int[] _cellOf = new int[InitialMembers];
+    private Entry[] _sorted = new Entry[InitialMembers];
+    private int[] _sortedCells = new int[InitialMembers];
+    private int[] _large = new int[64];
+    private int[] _cellStarts = new int[(InitialMembers * CellsPerMember) + 65];
+    private int _largeCount;
     private bool _membersLeft;
+    private bool _regrid = true;
 
     /// <summary>Compare every pair instead; the baseline that the grid is measured and checked against.</summary>
     public bool AllPairs { get; set; }
+
+    /// <summary>The members in the order pairs refer to them; valid from <see cref="Prepare"/> to the next.</summary>
+    public ReadOnlySpan<Collider> Members => CollectionsMarshal.AsSpan(_members);
+
+    /// <summary>Trigger pairs of the last <see cref="FindPairs"/>, the lower ticket first.</summary>
+    public ReadOnlySpan<TriggerCandidate> TriggerPairs => CollectionsMarshal.AsSpan(_trigger);
 
     public void Join(Collider collider)
     {
@@ -37,58 +60,194 @@ internal sealed class BroadPhase
         {
             collider.InBroadPhase = true;
             _members.Add(collider);
+            _regrid = true;
         }
     }
 
-    public void Leave() => _membersLeft = true;
-
-    /// <summary>Every pair of colliders whose bounds overlap and whose pair matters, into the list for its kind.</summary>
-    public void FindPairs(List<ColliderPair> solid, List<ColliderPair> trigger)
+    public void Leave()
     {
-        solid.Clear();
-        trigger.Clear();
+        _membersLeft = true;
+        _regrid = true;
+    }
+
+    /// <summary>Drops colliders that left and makes room for every member's placement.</summary>
+    public void Prepare()
+    {
         DropLeavers();
+        var count = _members.Count;
+        if (_fat.Length < count)
+        {
+            var size = count * 2;
+            _regrid = true;
+            _fat = new Box[size];
+            _entries = new Entry[size];
+            _cellOf = new int[size];
+            _sorted = new Entry[size];
+            _sortedCells = new int[size];
+        }
+    }
+
+    /// <summary>
+    /// Records what pairing needs of member <paramref name="index"/> as of this step. A member that left
+    /// its margin, or changed what its pairs mean, has the grid's candidate pairs found again.
+    /// </summary>
+    public void Place(int index, Collider collider, Body? body)
+    {
+        ref readonly var bounds = ref collider.CachedBounds;
+        var box = new Box(bounds.Min, bounds.Max);
+        ref readonly var shape = ref collider.Shape;
+        var role = (collider.IsTrigger ? Role.Trigger : Role.None)
+            | (body is null ? Role.None : Role.OnBody)
+            | (body is { IsDynamic: true } ? Role.Dynamic : Role.None)
+            | (shape.Kind == ShapeKind.Sphere ? Role.Sphere : Role.None);
+        var bodyId = body is null ? 0 : body.Slot + 1;
+        ref var entry = ref _entries[index];
+        if (!_regrid && (entry.Role != role || entry.Body != bodyId || entry.Ticket != collider.Ticket || !_fat[index].Holds(box)))
+        {
+            _regrid = true;
+        }
+
+        entry = new Entry(box, new Vector4(shape.Center, shape.Radius), index, bodyId, collider.Ticket, role);
+    }
+
+    /// <summary>Every pair of members whose boxes overlap and whose pair matters: solid pairs into the list in member order, trigger pairs into <see cref="TriggerPairs"/>.</summary>
+    public void FindPairs(List<ColliderPair> solid)
+    {
+        _solid.Clear();
+        _trigger.Clear();
         if (AllPairs)
         {
-            for (var i = 0; i < _members.Count; i++)
-            {
-                for (var j = i + 1; j < _members.Count; j++)
-                {
-                    Consider(_members[i], _members[j], solid, trigger);
-                }
-            }
-
-            return;
+            // The pairs found are this step's only; the grid finds its candidates again when it is next used.
+            _solidCandidates.Clear();
+            _triggerCandidates.Clear();
+            CompareAll();
+            _regrid = true;
+        }
+        else if (_regrid)
+        {
+            FindCandidates();
         }
 
-        _solidOrder.Clear();
-        var grid = Bin();
-        CompareNeighbours(grid, solid, trigger);
-        CompareLarge(solid, trigger);
+        KeepOverlappingCandidates();
 
         // The solver works through its contacts in order, and settles best in member order, as comparing every pair gives it.
-        CollectionsMarshal.AsSpan(_solidOrder).Sort(CollectionsMarshal.AsSpan(solid));
-    }
-
-    private static void Consider(Collider a, Collider b, List<ColliderPair> solid, List<ColliderPair> trigger)
-    {
-        if (a.CachedBounds.Intersects(b.CachedBounds))
+        var solidPairs = _solid.Packed;
+        solidPairs.Sort();
+        solid.Clear();
+        foreach (var packed in solidPairs)
         {
-            Add(a, ColliderTraits.Of(a), b, ColliderTraits.Of(b), solid, trigger);
+            solid.Add(new ColliderPair(_members[PairBuffer.First(packed)], _members[PairBuffer.Second(packed)]));
         }
     }
 
-    private static void Add(Collider a, in ColliderTraits traitsA, Collider b, in ColliderTraits traitsB, List<ColliderPair> solid, List<ColliderPair> trigger)
+    /// <summary>What a pair of members means, from their roles and bodies.</summary>
+    private static PairKind Classify(in Entry a, in Entry b)
     {
-        switch (ColliderPair.Classify(traitsA, traitsB))
+        if (a.Body != 0 && a.Body == b.Body)
+        {
+            return PairKind.None;
+        }
+
+        var roles = a.Role | b.Role;
+        if ((roles & Role.Trigger) != 0)
+        {
+            return (roles & Role.OnBody) != 0 ? PairKind.Trigger : PairKind.None;
+        }
+
+        return (roles & Role.Dynamic) != 0 ? PairKind.Solid : PairKind.None;
+    }
+
+    private void CompareAll()
+    {
+        var members = Members;
+        for (var i = 0; i < members.Length; i++)
+        {
+            for (var j = i + 1; j < members.Length; j++)
+            {
+                if (members[i].CachedBounds.Intersects(members[j].CachedBounds))
+                {
+                    AddCandidate(_entries[i], _entries[j]);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pairs that matter among the members' boxes grown by a margin: until a member leaves its margin
+    /// (or members come, go or change), every pair whose boxes overlap is among them.
+    /// </summary>
+    private void FindCandidates()
+    {
+        _regrid = false;
+        _solidCandidates.Clear();
+        _triggerCandidates.Clear();
+        var count = _members.Count;
+        for (var i = 0; i < count; i++)
+        {
+            _fat[i] = _entries[i].Box.Grown(Margin);
+        }
+
+        var grid = Bin();
+        CompareNeighbours(grid);
+        CompareLarge();
+    }
+
+    private void KeepOverlappingCandidates()
+    {
+        var entries = _entries;
+        foreach (var packed in _solidCandidates.Packed)
+        {
+            int a = PairBuffer.First(packed), b = PairBuffer.Second(packed);
+            if (entries[a].Box.Overlaps(entries[b].Box))
+            {
+                _solid.Add(a, b);
+            }
+        }
+
+        foreach (var packed in _triggerCandidates.Packed)
+        {
+            ref readonly var a = ref entries[PairBuffer.First(packed)];
+            ref readonly var b = ref entries[PairBuffer.Second(packed)];
+            if (a.Box.Overlaps(b.Box))
+            {
+                AddTrigger(a, b);
+            }
+        }
+    }
+
+    /// <summary>Lists a pair of grown boxes that overlap as a candidate of its kind.</summary>
+    private void AddCandidate(in Entry a, in Entry b)
+    {
+        switch (Classify(a, b))
         {
             case PairKind.Solid:
-                solid.Add(new ColliderPair(a, b));
+                _solidCandidates.Add(Math.Min(a.Member, b.Member), Math.Max(a.Member, b.Member));
                 break;
             case PairKind.Trigger:
-                trigger.Add(traitsA.Ticket < traitsB.Ticket ? new ColliderPair(a, b) : new ColliderPair(b, a));
+                _triggerCandidates.Add(a.Member, b.Member);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A trigger pair, the lower ticket first. Two spheres are settled here, where both are at hand, so
+    /// the contacts need not read the colliders of a pair that was already touching.
+    /// </summary>
+    private void AddTrigger(in Entry a, in Entry b)
+    {
+        var exact = (a.Role & b.Role & Role.Sphere) != 0;
+        if (exact)
+        {
+            var reach = a.Sphere.W + b.Sphere.W;
+            if (!(Vector3.DistanceSquared(a.Sphere.AsVector3(), b.Sphere.AsVector3()) < reach * reach))
+            {
+                return;
+            }
+        }
+
+        _trigger.Add(a.Ticket < b.Ticket
+            ? new TriggerCandidate(new PairKey(a.Ticket, b.Ticket).Packed, a.Member, b.Member, Overlapping: exact)
+            : new TriggerCandidate(new PairKey(b.Ticket, a.Ticket).Packed, b.Member, a.Member, Overlapping: exact));
     }
 
     private void DropLeavers()
@@ -116,28 +275,15 @@ internal sealed class BroadPhase
         _members.RemoveRange(kept, _members.Count - kept);
     }
 
-    /// <summary>Copies each member's box and traits, sizes the grid and sorts the ordinary members by cell.</summary>
+    /// <summary>Sizes the grid to the ordinary members and sorts them by cell.</summary>
     private Grid Bin()
     {
         var count = _members.Count;
-        if (_boxes.Length < count)
-        {
-            var size = count * 2;
-            _boxes = new Box[size];
-            _traits = new ColliderTraits[size];
-            _cellOf = new int[size];
-            _sortedMembers = new int[size];
-            _sortedBoxes = new Box[size];
-        }
-
         double total = 0;
         var counted = 0;
         for (var i = 0; i < count; i++)
         {
-            ref readonly var bounds = ref _members[i].CachedBounds;
-            var box = new Box(bounds.Min, bounds.Max);
-            _boxes[i] = box;
-            _traits[i] = ColliderTraits.Of(_members[i]);
+            ref readonly var box = ref _fat[i];
             if (box.IsFinite)
             {
                 total += box.Size;
@@ -149,13 +295,13 @@ internal sealed class BroadPhase
         var cell = 1e-3f;
         var low = new Vector3(float.MaxValue);
         var high = new Vector3(float.MinValue);
-        _large.Clear();
+        _largeCount = 0;
         for (var i = 0; i < count; i++)
         {
-            ref readonly var box = ref _boxes[i];
+            ref readonly var box = ref _fat[i];
             if (!box.IsFinite || box.Size > cut)
             {
-                _large.Add(i);
+                AddLarge(i);
                 _cellOf[i] = -1;
                 continue;
             }
@@ -179,7 +325,7 @@ internal sealed class BroadPhase
         {
             if (_cellOf[i] >= 0)
             {
-                var index = grid.IndexOf(_boxes[i].Min);
+                var index = grid.IndexOf(_fat[i].Min);
                 _cellOf[i] = index;
                 starts[index + 1]++;
             }
@@ -197,140 +343,180 @@ internal sealed class BroadPhase
             if (index >= 0)
             {
                 var place = starts[index]++;
-                _sortedMembers[place] = i;
-                _sortedBoxes[place] = _boxes[i];
+                _sorted[place] = _entries[i] with { Box = _fat[i] };
+                _sortedCells[place] = index;
             }
         }
 
-        for (var c = grid.Cells; c > 0; c--)
-        {
-            starts[c] = starts[c - 1];
-        }
-
+        starts[..^1].CopyTo(starts[1..]);
         starts[0] = 0;
         return grid;
     }
 
+    private void AddLarge(int member)
+    {
+        if (_largeCount == _large.Length)
+        {
+            Array.Resize(ref _large, _large.Length * 2);
+        }
+
+        _large[_largeCount++] = member;
+    }
+
     /// <summary>
     /// Each occupied cell against itself and against the 13 neighbours that come after it, so each pair of
-    /// cells is visited once. The members are sorted by cell with x running fastest, so the walk goes from
-    /// one occupied cell to the next, and the three cells of a neighbouring row are one run of members.
+    /// cells is visited once. The members are sorted by cell with x running fastest, so the next cell along
+    /// x joins the cell's own run, and the three cells of each of the four neighbouring rows are one run.
+    /// The grid's empty border means none of these runs needs an edge test.
     /// </summary>
-    private void CompareNeighbours(in Grid grid, List<ColliderPair> solid, List<ColliderPair> trigger)
+    private void CompareNeighbours(in Grid grid)
     {
-        var starts = _cellStarts;
-        var binned = starts[grid.Cells];
+        var starts = _cellStarts.AsSpan(0, grid.Cells + 1);
+        var sorted = _sorted.AsSpan(0, starts[grid.Cells]);
+        var cells = _sortedCells;
+        var up = grid.X;
+        var next = grid.X * grid.Y;
         var start = 0;
-        while (start < binned)
+        while (start < sorted.Length)
         {
-            var cell = _cellOf[_sortedMembers[start]];
+            var cell = cells[start];
             var end = starts[cell + 1];
-            var (x, y, z) = grid.Coordinates(cell);
-
-            // The cell itself and the next one along x.
-            var sameRowEnd = x + 1 < grid.X ? starts[cell + 2] : end;
+            var sameRowEnd = starts[cell + 2];
+            var upStart = starts[cell + up - 1];
+            var upEnd = starts[cell + up + 2];
+            var downNextStart = starts[cell - up + next - 1];
+            var downNextEnd = starts[cell - up + next + 2];
+            var nextStart = starts[cell + next - 1];
+            var nextEnd = starts[cell + next + 2];
+            var upNextStart = starts[cell + up + next - 1];
+            var upNextEnd = starts[cell + up + next + 2];
             for (var i = start; i < end; i++)
             {
-                CompareRange(i, i + 1, sameRowEnd, solid, trigger);
+                ref readonly var entry = ref sorted[i];
+                Sweep(entry, sorted[(i + 1)..sameRowEnd]);
+                Sweep(entry, sorted[upStart..upEnd]);
+                Sweep(entry, sorted[downNextStart..downNextEnd]);
+                Sweep(entry, sorted[nextStart..nextEnd]);
+                Sweep(entry, sorted[upNextStart..upNextEnd]);
             }
 
-            CompareRow(grid, start, end, x, y + 1, z, solid, trigger);
-            CompareRow(grid, start, end, x, y - 1, z + 1, solid, trigger);
-            CompareRow(grid, start, end, x, y, z + 1, solid, trigger);
-            CompareRow(grid, start, end, x, y + 1, z + 1, solid, trigger);
             start = end;
         }
     }
 
-    /// <summary>The members from start to end against those of the cells x - 1 to x + 1 of the row at y, z.</summary>
-    private void CompareRow(in Grid grid, int start, int end, int x, int y, int z, List<ColliderPair> solid, List<ColliderPair> trigger)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Sweep(in Entry entry, ReadOnlySpan<Entry> others)
     {
-        if ((uint)y >= (uint)grid.Y || (uint)z >= (uint)grid.Z)
+        foreach (ref readonly var other in others)
         {
-            return;
-        }
-
-        var middle = grid.IndexOf(x, y, z);
-        var otherStart = _cellStarts[x > 0 ? middle - 1 : middle];
-        var otherEnd = _cellStarts[x + 1 < grid.X ? middle + 2 : middle + 1];
-        for (var i = start; i < end && otherStart < otherEnd; i++)
-        {
-            CompareRange(i, otherStart, otherEnd, solid, trigger);
-        }
-    }
-
-    private void CompareRange(int first, int start, int end, List<ColliderPair> solid, List<ColliderPair> trigger)
-    {
-        ref readonly var box = ref _sortedBoxes[first];
-        for (var j = start; j < end; j++)
-        {
-            // The copies decide first; the colliders themselves are read only for real overlaps.
-            if (box.Overlaps(_sortedBoxes[j]))
+            if (entry.Box.Overlaps(other.Box))
             {
-                AddMembers(_sortedMembers[first], _sortedMembers[j], solid, trigger);
+                AddCandidate(entry, other);
             }
         }
     }
 
-    /// <summary>Adds the pair of members, the lower one first, keeping each solid pair's place in member order.</summary>
-    private void AddMembers(int a, int b, List<ColliderPair> solid, List<ColliderPair> trigger)
+    private void CompareLarge()
     {
-        if (a > b)
+        var count = _members.Count;
+        for (var l = 0; l < _largeCount; l++)
         {
-            (a, b) = (b, a);
-        }
-
-        var solidBefore = solid.Count;
-        Add(_members[a], _traits[a], _members[b], _traits[b], solid, trigger);
-        if (solid.Count > solidBefore)
-        {
-            _solidOrder.Add(((long)a << 32) | (uint)b);
-        }
-    }
-
-    private void CompareLarge(List<ColliderPair> solid, List<ColliderPair> trigger)
-    {
-        foreach (var large in _large)
-        {
-            for (var other = 0; other < _members.Count; other++)
+            var large = _large[l];
+            ref readonly var box = ref _fat[large];
+            for (var other = 0; other < count; other++)
             {
                 // Two large colliders meet from both sides; the later one reports them.
-                if (other != large && (_cellOf[other] >= 0 || other < large) && _boxes[large].Overlaps(_boxes[other]))
+                if (other != large && (_cellOf[other] >= 0 || other < large) && box.Overlaps(_fat[other]))
                 {
-                    AddMembers(large, other, solid, trigger);
+                    AddCandidate(_entries[large], _entries[other]);
                 }
             }
         }
     }
 
-    /// <summary>A member's bounds as min and max; strict like <see cref="Bounds.Intersects"/>.</summary>
-    private readonly record struct Box(Vector3 Min, Vector3 Max)
+    [Flags]
+    private enum Role : byte
     {
-        public bool IsFinite => float.IsFinite(Min.X + Min.Y + Min.Z + Max.X + Max.Y + Max.Z);
-
-        /// <summary>The largest dimension.</summary>
-        public float Size => MathF.Max(Max.X - Min.X, MathF.Max(Max.Y - Min.Y, Max.Z - Min.Z));
-
-        // Non-short-circuit: on scattered data every branch would be a coin toss.
-        public bool Overlaps(in Box other) =>
-            (Min.X < other.Max.X) & (other.Min.X < Max.X) & (Min.Y < other.Max.Y) & (other.Min.Y < Max.Y) & (Min.Z < other.Max.Z) & (other.Min.Z < Max.Z);
+        None = 0,
+        Trigger = 1,
+        OnBody = 2,
+        Dynamic = 4,
+        Sphere = 8,
     }
 
-    /// <summary>The grid of one step: cells of one width from the lowest corner of the ordinary colliders, x running fastest.</summary>
+    /// <summary>A member's bounds as min and max, the fourth lane 0; strict like <see cref="Bounds.Intersects"/>.</summary>
+    private readonly struct Box
+    {
+        private readonly Vector128<float> _min;
+        private readonly Vector128<float> _max;
+
+        public Box(Vector3 min, Vector3 max)
+            : this(min.AsVector128(), max.AsVector128())
+        {
+        }
+
+        private Box(Vector128<float> min, Vector128<float> max)
+        {
+            _min = min;
+            _max = max;
+        }
+
+        public Vector3 Min => _min.AsVector3();
+
+        public bool IsFinite => Vector128.IsFinite(_min + _max).ExtractMostSignificantBits() == 0b1111;
+
+        /// <summary>The largest dimension.</summary>
+        public float Size
+        {
+            get
+            {
+                var size = (_max - _min).AsVector3();
+                return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            }
+        }
+
+        /// <summary>The box grown on every side by <paramref name="share"/> of its largest dimension.</summary>
+        public Box Grown(float share)
+        {
+            var grow = Vector128.Create(Size * share, Size * share, Size * share, 0f);
+            return new Box(_min - grow, _max + grow);
+        }
+
+        /// <summary>The other box lies inside this one (false for boxes that are not finite numbers).</summary>
+        public bool Holds(in Box inner) =>
+            ((Vector128.LessThanOrEqual(_min, inner._min) & Vector128.LessThanOrEqual(inner._max, _max)).ExtractMostSignificantBits() & 0b111) == 0b111;
+
+        // Both sides in one go per bound; the fourth lane compares 0 with 0 and is left out.
+        public bool Overlaps(in Box other) =>
+            ((Vector128.LessThan(_min, other._max) & Vector128.LessThan(other._min, _max)).ExtractMostSignificantBits() & 0b111) == 0b111;
+    }
+
+    /// <summary>
+    /// Everything a pair test reads of a member, side by side: its box, a sphere's centre and radius, its
+    /// index, body (slot + 1, or 0), ticket and role.
+    /// </summary>
+    private readonly record struct Entry(Box Box, Vector4 Sphere, int Member, int Body, int Ticket, Role Role);
+
+    /// <summary>
+    /// The grid of one step: cells of one width from the lowest corner of the ordinary colliders, x running
+    /// fastest, with a border of empty cells at both ends of x and y and after the last z, so every cell
+    /// that holds members has all the neighbours it is compared with.
+    /// </summary>
     private readonly struct Grid
     {
         private Grid(Vector3 low, float cell, int x, int y, int z)
         {
             _low = low;
             _inverseCell = 1f / cell;
-            X = x;
-            Y = y;
-            Z = z;
+            X = x + 2;
+            Y = y + 2;
+            Z = z + 1;
         }
 
         private readonly Vector3 _low;
         private readonly float _inverseCell;
 
+        /// <summary>Cells along x, border included.</summary>
         public int X { get; }
 
         public int Y { get; }
@@ -353,7 +539,7 @@ internal sealed class BroadPhase
                 var x = MathF.Floor(span.X / cell) + 1f;
                 var y = MathF.Floor(span.Y / cell) + 1f;
                 var z = MathF.Floor(span.Z / cell) + 1f;
-                if (x * y * z <= limit)
+                if ((x + 2f) * (y + 2f) * (z + 1f) <= limit)
                 {
                     return new Grid(low, cell, (int)x, (int)y, (int)z);
                 }
@@ -362,19 +548,14 @@ internal sealed class BroadPhase
             }
         }
 
-        public int IndexOf(int x, int y, int z) => x + (X * (y + (Y * z)));
-
-        public (int X, int Y, int Z) Coordinates(int cell)
-        {
-            var row = Math.DivRem(cell, X, out var x);
-            var z = Math.DivRem(row, Y, out var y);
-            return (x, y, z);
-        }
-
+        /// <summary>The cell of a lowest corner, inside the border.</summary>
         public int IndexOf(Vector3 corner)
         {
             var place = (corner - _low) * _inverseCell;
-            return IndexOf(Math.Min((int)place.X, X - 1), Math.Min((int)place.Y, Y - 1), Math.Min((int)place.Z, Z - 1));
+            var x = Math.Min((int)place.X, X - 3) + 1;
+            var y = Math.Min((int)place.Y, Y - 3) + 1;
+            var z = Math.Min((int)place.Z, Z - 2);
+            return x + (X * (y + (Y * z)));
         }
     }
 }

@@ -13,8 +13,11 @@ internal sealed class CastTree
     private const int LeafSize = 4;
     private const int LooseLimit = 32;
 
-    private readonly List<Collider> _loose = [];
-    private readonly List<Collider> _moved = [];
+    // Room for a level's colliders switched on at once, so they join without growing the lists one by one.
+    private const int InitialColliders = 1024;
+
+    private readonly List<Collider> _loose = new(InitialColliders);
+    private readonly List<Collider> _moved = new(InitialColliders);
     private Collider?[] _items = [];
     private int[] _leafOfItem = [];
     private Node[] _nodes = [];

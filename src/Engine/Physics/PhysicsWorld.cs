@@ -10,10 +10,12 @@ namespace Wobble.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly List<Collider> _colliders = [];
-    private readonly List<Body> _bodies = [];
-    private readonly List<ColliderPair> _solidPairs = [];
-    private readonly List<ColliderPair> _triggerPairs = [];
+    // Room for a level's colliders and bodies from the start, so switching them on does not grow the lists one by one.
+    private const int InitialColliders = 1024;
+
+    private readonly List<Collider> _colliders = new(InitialColliders);
+    private readonly List<Body> _bodies = new(InitialColliders);
+    private readonly List<ColliderPair> _solidPairs = new(InitialColliders);
     private readonly BroadPhase _broadPhase = new();
     private readonly TriggerContacts _triggers = new();
     private readonly CastTree _castTree = new();
@@ -37,14 +39,14 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         _solver.Integrate(_bodies, Gravity, Time.FixedDeltaTime, this);
-        SyncColliders();
-        _broadPhase.FindPairs(_solidPairs, _triggerPairs);
+        PlaceColliders();
+        _broadPhase.FindPairs(_solidPairs);
         if (_solver.Solve(_solidPairs, _bodies, Gravity))
         {
             SyncDynamicColliders();
         }
 
-        _triggers.Update(_triggerPairs);
+        _triggers.Update(_broadPhase.TriggerPairs, _broadPhase.Members);
     }
 
     /// <summary>
@@ -143,19 +145,23 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    /// <summary>Fresh shapes for every collider, the body each belongs to, and each body's thinnest collider.</summary>
-    private void SyncColliders()
+    /// <summary>Fresh shapes for every collider, placed in the broad phase with the body each belongs to, and each body's thinnest collider.</summary>
+    internal void PlaceColliders()
     {
         foreach (var body in _bodies)
         {
             body.MinimumRadius = float.MaxValue;
         }
 
-        foreach (var collider in _colliders)
+        _broadPhase.Prepare();
+        var members = _broadPhase.Members;
+        for (var i = 0; i < members.Length; i++)
         {
+            var collider = members[i];
             var moved = collider.Sync();
             var body = collider.AttachedBody;
             collider.StepBody = body;
+            _broadPhase.Place(i, collider, body);
             if (body is null)
             {
                 continue;

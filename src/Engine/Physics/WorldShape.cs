@@ -16,9 +16,19 @@ internal readonly struct WorldShape
         B = b;
         Radius = radius;
         HalfExtents = halfExtents;
-        AxisX = Vector3.Transform(Vector3.UnitX, rotation);
-        AxisY = Vector3.Transform(Vector3.UnitY, rotation);
-        AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
+        if (kind == ShapeKind.Box)
+        {
+            AxisX = Vector3.Transform(Vector3.UnitX, rotation);
+            AxisY = Vector3.Transform(Vector3.UnitY, rotation);
+            AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
+        }
+        else
+        {
+            // Round shapes have no turn of their own; their axes are the world's.
+            AxisX = Vector3.UnitX;
+            AxisY = Vector3.UnitY;
+            AxisZ = Vector3.UnitZ;
+        }
     }
 
     public ShapeKind Kind { get; }

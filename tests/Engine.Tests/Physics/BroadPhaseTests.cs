@@ -72,12 +72,20 @@ public sealed class BroadPhaseTests : IDisposable
     /// <summary>The pairs found, as sorted name pairs, so a pair reported twice shows up too.</summary>
     private (List<(string, string)> Solid, List<(string, string)> Trigger) Pairs(bool allPairs)
     {
+        // Placed afresh: the step's solver has pushed dynamic bodies since its broad phase ran.
+        _scene.World.PlaceColliders();
         var broadPhase = _scene.World.BroadPhase;
         var solid = new List<ColliderPair>();
-        var trigger = new List<ColliderPair>();
         broadPhase.AllPairs = allPairs;
-        broadPhase.FindPairs(solid, trigger);
+        broadPhase.FindPairs(solid);
         broadPhase.AllPairs = false;
+        var members = broadPhase.Members;
+        var trigger = new List<ColliderPair>();
+        foreach (var candidate in broadPhase.TriggerPairs)
+        {
+            trigger.Add(new ColliderPair(members[candidate.A], members[candidate.B]));
+        }
+
         return (Names(solid), Names(trigger));
     }
 

@@ -23,7 +23,7 @@ public sealed class TriggerContactsAgainstAllPairsTests
     }
 
     /// <summary>
-    /// Logged colliders wander, and a few switch off and on, over steps played the same way for a seed;
+    /// Logged colliders wander or stand, a few switch off and on or turn trigger, over steps played the same way for a seed;
     /// each step's journal sorted, since the order among pairs found in one step depends on how they are found.
     /// </summary>
     private static List<List<string>> Play(int seed, bool allPairs)
@@ -44,19 +44,35 @@ public sealed class TriggerContactsAgainstAllPairsTests
         }
 
         var steps = new List<List<string>>();
-        for (var step = 0; step < 40; step++)
+        for (var step = 0; step < 60; step++)
         {
             scene.World.BroadPhase.AllPairs = allPairs;
             scene.Steps(1);
             steps.Add([.. scene.Journal.Order(StringComparer.Ordinal)]);
             scene.Journal.Clear();
+            // Every third step all wander; in between most stand still and only a few creep, so candidate pairs
+            // kept from an earlier step are used. Every fourth step one switches off or on, two steps later one turns trigger or solid.
             foreach (var collider in colliders)
             {
-                collider.Transform.Position += Point(random, 0.6f) - new Vector3(0.3f);
+                if (step % 3 == 0)
+                {
+                    collider.Transform.Position += Point(random, 1.2f) - new Vector3(0.6f);
+                }
+                else if (random.Next(8) == 0)
+                {
+                    collider.Transform.Position += Point(random, 0.1f) - new Vector3(0.05f);
+                }
             }
 
-            var switched = colliders[random.Next(colliders.Count)];
-            switched.Enabled = !switched.Enabled;
+            var picked = colliders[random.Next(colliders.Count)];
+            if (step % 4 == 0)
+            {
+                picked.Enabled = !picked.Enabled;
+            }
+            else if (step % 4 == 2)
+            {
+                picked.IsTrigger = !picked.IsTrigger;
+            }
         }
 
         return steps;
