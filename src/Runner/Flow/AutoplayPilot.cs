@@ -162,7 +162,7 @@ internal sealed class AutoplayPilot
 
     // Where every rival in the run is this frame, on its own track, worked out once for every candidate and both
     // choices: from where each was last seen (they move a little a frame), searching the whole track only for one
-    // not found near there.
+    // not found near there. Most stand still once their short run is over, and keep the place they had.
     private void PlaceRivals()
     {
         if (_placedFrame == Time.FrameCount)
@@ -179,10 +179,17 @@ internal sealed class AutoplayPilot
                 continue;
             }
 
+            var position = rival.Transform.Position;
+            var half = 0.42f * rival.Transform.LocalScale.X;
+            var last = _rivalPercents[i];
+            if (!double.IsNaN(last) && position == _rivalPlaces[i].Position)
+            {
+                _rivalPlaces[i] = _rivalPlaces[i] with { Half = half };
+                continue;
+            }
+
             var road = _rivalRoads[i];
             var window = NearWindow / Math.Max(road.TotalLength, 1f);
-            var position = rival.Transform.Position;
-            var last = _rivalPercents[i];
             var at = double.IsNaN(last) ? road.Project(position) : road.Project(position, last - window, last + window);
             if (!double.IsNaN(last) && Math.Abs(at.Percent - last) >= window * 0.9)
             {
@@ -190,7 +197,7 @@ internal sealed class AutoplayPilot
             }
 
             _rivalPercents[i] = at.Percent;
-            _rivalPlaces[i] = new RivalPlace(road.Length(0, at.Percent), Vector3.Dot(position - at.Position, at.Right), 0.42f * rival.Transform.LocalScale.X);
+            _rivalPlaces[i] = new RivalPlace(position, road.Length(0, at.Percent), Vector3.Dot(position - at.Position, at.Right), half);
         }
     }
 
@@ -444,8 +451,8 @@ internal sealed class AutoplayPilot
         return road;
     }
 
-    /// <summary>A rival's place on its own track this frame: units along it, offset to its right, half its width.</summary>
-    private readonly record struct RivalPlace(float Distance, float Side, float Half);
+    /// <summary>A rival's place on its own track, worked out when it stood at <see cref="Position"/>: units along it and offset to its right; and half its width now.</summary>
+    private readonly record struct RivalPlace(Vector3 Position, float Distance, float Side, float Half);
 
     private readonly record struct SeenRival(float Value, float Ahead, float Side, float Half);
 
