@@ -425,6 +425,9 @@ internal sealed class AutoplayPilot
         {
             _rivalRoads.Add(RoadOf(rival.Transform.Position));
         }
+
+        // Grown here, while the level is read, rather than in the middle of the run.
+        _inReach.EnsureCapacity(_fixed.Count);
     }
 
     private void Add(Kind kind, float value, Vector3 position, float half, Collider? volume, Obstacle? obstacle)
