@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 
@@ -16,6 +17,14 @@ internal sealed class MeshShapeSampler
     private readonly List<ShapePart> _parts = [];
     private readonly List<(Mesh Mesh, Matrix4x4 ToModel)> _meshes = [];
     private readonly List<Vector3> _corners = [];
+    private readonly List<Cone> _cones = [];
+
+    // Cones wider than this (the centre nearly in a triangle's plane) are not tight around their triangle's
+    // projection; such triangles are tested on every ray.
+    private const float WidestConeCosine = 0.1f;
+
+    // Widens each cone past the ray test's own tolerance at a triangle's edges, and past rounding.
+    private const float ConeMargin = 1e-3f;
 
     /// <summary>Fills <paramref name="points"/> (one per direction) in the model root's local space; false when the model has no mesh.</summary>
     public bool Sample(GameObject model, ReadOnlySpan<Vector3> directions, Span<Vector3> points)
@@ -41,6 +50,7 @@ internal sealed class MeshShapeSampler
         }
 
         var center = (min + max) * 0.5f;
+        BoundTriangles(center);
         for (var i = 0; i < directions.Length; i++)
         {
             points[i] = center + (directions[i] * OutermostHit(center, directions[i]));
@@ -121,13 +131,63 @@ internal sealed class MeshShapeSampler
         }
     }
 
+    // A ray from the centre can only cross a triangle inside the cone from the centre through its corners, so
+    // each triangle gets that cone (axis and the cosine of its half angle, margin included) and most rays skip
+    // most triangles on one dot product.
+    private void BoundTriangles(Vector3 center)
+    {
+        _cones.Clear();
+        var corners = CollectionsMarshal.AsSpan(_corners);
+        for (var i = 0; i < corners.Length; i += 3)
+        {
+            _cones.Add(ConeOf(corners[i] - center, corners[i + 1] - center, corners[i + 2] - center));
+        }
+    }
+
+    private static Cone ConeOf(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var (lengthA, lengthB, lengthC) = (a.Length(), b.Length(), c.Length());
+        if (lengthA < 1e-6f || lengthB < 1e-6f || lengthC < 1e-6f)
+        {
+            return Cone.Everywhere;
+        }
+
+        var (toA, toB, toC) = (a / lengthA, b / lengthB, c / lengthC);
+        var sum = toA + toB + toC;
+        var sumLength = sum.Length();
+        if (sumLength < 1e-3f)
+        {
+            return Cone.Everywhere;
+        }
+
+        var axis = sum / sumLength;
+        var cosine = MathF.Min(Vector3.Dot(axis, toA), MathF.Min(Vector3.Dot(axis, toB), Vector3.Dot(axis, toC)));
+        if (cosine < WidestConeCosine)
+        {
+            return Cone.Everywhere;
+        }
+
+        // cos(angle + margin), the half angle widened by the margin.
+        var sine = MathF.Sqrt(MathF.Max(0f, 1f - (cosine * cosine)));
+        return new Cone(axis, (cosine * MathF.Cos(ConeMargin)) - (sine * MathF.Sin(ConeMargin)));
+    }
+
     /// <summary>Distance to the farthest triangle crossing the ray; the farthest extent along it when none does.</summary>
     private float OutermostHit(Vector3 origin, Vector3 direction)
     {
         var farthest = -1f;
-        for (var i = 0; i < _corners.Count; i += 3)
+        var corners = CollectionsMarshal.AsSpan(_corners);
+        var cones = CollectionsMarshal.AsSpan(_cones);
+        var length = direction.Length();
+        for (var i = 0; i < cones.Length; i++)
         {
-            var distance = RayTriangle(origin, direction, _corners[i], _corners[i + 1], _corners[i + 2]);
+            var cone = cones[i];
+            if (Vector3.Dot(direction, cone.Axis) < cone.Cosine * length)
+            {
+                continue;
+            }
+
+            var distance = RayTriangle(origin, direction, corners[3 * i], corners[(3 * i) + 1], corners[(3 * i) + 2]);
             farthest = Math.Max(farthest, distance);
         }
 
@@ -174,5 +234,12 @@ internal sealed class MeshShapeSampler
 
         var t = Vector3.Dot(edge2, q) * inverse;
         return t >= 0f ? t : -1f;
+    }
+
+    /// <summary>The directions from the centre a triangle can be met in: within the half angle whose cosine is <see cref="Cosine"/> of <see cref="Axis"/>.</summary>
+    private readonly record struct Cone(Vector3 Axis, float Cosine)
+    {
+        /// <summary>For a triangle with no tight cone: every direction passes (a cosine never reaches below -1).</summary>
+        public static Cone Everywhere { get; } = new(Vector3.UnitX, -2f);
     }
 }
