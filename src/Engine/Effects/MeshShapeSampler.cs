@@ -16,8 +16,17 @@ internal sealed class MeshShapeSampler
     private readonly List<Renderer> _renderers = [];
     private readonly List<ShapePart> _parts = [];
     private readonly List<(Mesh Mesh, Matrix4x4 ToModel)> _meshes = [];
-    private readonly List<Vector3> _corners = [];
-    private readonly List<Cone> _cones = [];
+
+    // Scratch for the triangles of the model being sampled, kept per thread rather than per sampler: every scene load
+    // makes new samplers, and these grow to a whole model's triangles.
+    [ThreadStatic]
+    private static List<Vector3>? _threadCorners;
+    [ThreadStatic]
+    private static List<Cone>? _threadCones;
+
+    private static List<Vector3> Corners => _threadCorners ??= [];
+
+    private static List<Cone> Cones => _threadCones ??= [];
 
     // Cones wider than this (the centre nearly in a triangle's plane) are not tight around their triangle's
     // projection; such triangles are tested on every ray.
@@ -41,9 +50,9 @@ internal sealed class MeshShapeSampler
 
         GatherTriangles();
 
-        var min = _corners[0];
+        var min = Corners[0];
         var max = min;
-        foreach (var corner in _corners)
+        foreach (var corner in Corners)
         {
             min = Vector3.Min(min, corner);
             max = Vector3.Max(max, corner);
@@ -121,12 +130,12 @@ internal sealed class MeshShapeSampler
 
     private void GatherTriangles()
     {
-        _corners.Clear();
+        Corners.Clear();
         foreach (var (mesh, toModel) in _meshes)
         {
             foreach (var index in mesh.Indices)
             {
-                _corners.Add(Vector3.Transform(mesh.Positions[index], toModel));
+                Corners.Add(Vector3.Transform(mesh.Positions[index], toModel));
             }
         }
     }
@@ -136,11 +145,11 @@ internal sealed class MeshShapeSampler
     // most triangles on one dot product.
     private void BoundTriangles(Vector3 center)
     {
-        _cones.Clear();
-        var corners = CollectionsMarshal.AsSpan(_corners);
+        Cones.Clear();
+        var corners = CollectionsMarshal.AsSpan(Corners);
         for (var i = 0; i < corners.Length; i += 3)
         {
-            _cones.Add(ConeOf(corners[i] - center, corners[i + 1] - center, corners[i + 2] - center));
+            Cones.Add(ConeOf(corners[i] - center, corners[i + 1] - center, corners[i + 2] - center));
         }
     }
 
@@ -176,8 +185,8 @@ internal sealed class MeshShapeSampler
     private float OutermostHit(Vector3 origin, Vector3 direction)
     {
         var farthest = -1f;
-        var corners = CollectionsMarshal.AsSpan(_corners);
-        var cones = CollectionsMarshal.AsSpan(_cones);
+        var corners = CollectionsMarshal.AsSpan(Corners);
+        var cones = CollectionsMarshal.AsSpan(Cones);
         var length = direction.Length();
         for (var i = 0; i < cones.Length; i++)
         {
@@ -197,7 +206,7 @@ internal sealed class MeshShapeSampler
         }
 
         var extent = 0f;
-        foreach (var corner in _corners)
+        foreach (var corner in Corners)
         {
             extent = Math.Max(extent, Vector3.Dot(corner - origin, direction));
         }
