@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 
@@ -15,13 +16,26 @@ internal sealed class MeshShapeSampler
     private readonly List<Renderer> _renderers = [];
     private readonly List<ShapePart> _parts = [];
     private readonly List<(Mesh Mesh, Matrix4x4 ToModel)> _meshes = [];
-    // Every triangle's corners, in model space: one list per thread, kept, and grown to the model's size even
-    // when the shape comes from the cache (as it does at a level's start), so a fresh shape in play, such as a
-    // jelly missing a part, finds the room it needs.
-    [ThreadStatic]
-    private static List<Vector3>? _sharedCorners;
 
-    private static List<Vector3> Corners => _sharedCorners ??= [];
+    // Scratch for the triangles of the model being sampled, kept per thread rather than per sampler: every scene load
+    // makes new samplers, and these grow to a whole model's triangles. They are grown to the model's size even when
+    // the shape comes from the cache (as it does at a level's start), so a fresh shape in play, such as a jelly
+    // missing a part, finds the room it needs.
+    [ThreadStatic]
+    private static List<Vector3>? _threadCorners;
+    [ThreadStatic]
+    private static List<Cone>? _threadCones;
+
+    private static List<Vector3> Corners => _threadCorners ??= [];
+
+    private static List<Cone> Cones => _threadCones ??= [];
+
+    // Cones wider than this (the centre nearly in a triangle's plane) are not tight around their triangle's
+    // projection; such triangles are tested on every ray.
+    private const float WidestConeCosine = 0.1f;
+
+    // Widens each cone past the ray test's own tolerance at a triangle's edges, and past rounding.
+    private const float ConeMargin = 1e-3f;
 
     /// <summary>Fills <paramref name="points"/> (one per direction) in the model root's local space; false when the model has no mesh.</summary>
     public bool Sample(GameObject model, ReadOnlySpan<Vector3> directions, Span<Vector3> points)
@@ -31,27 +45,29 @@ internal sealed class MeshShapeSampler
             return false;
         }
 
-        var corners = Corners;
-        corners.EnsureCapacity(CornerCount());
+        var cornerCount = CornerCount();
+        Corners.EnsureCapacity(cornerCount);
+        Cones.EnsureCapacity(cornerCount / 3);
         if (ShapeSampleCache.TryCopy(_parts, points[..directions.Length]))
         {
             return true;
         }
 
-        GatherTriangles(corners);
+        GatherTriangles();
 
-        var min = corners[0];
+        var min = Corners[0];
         var max = min;
-        foreach (var corner in corners)
+        foreach (var corner in Corners)
         {
             min = Vector3.Min(min, corner);
             max = Vector3.Max(max, corner);
         }
 
         var center = (min + max) * 0.5f;
+        BoundTriangles(center);
         for (var i = 0; i < directions.Length; i++)
         {
-            points[i] = center + (directions[i] * OutermostHit(corners, center, directions[i]));
+            points[i] = center + (directions[i] * OutermostHit(center, directions[i]));
         }
 
         ShapeSampleCache.Store(_parts, points[..directions.Length]);
@@ -128,25 +144,75 @@ internal sealed class MeshShapeSampler
         return count;
     }
 
-    private void GatherTriangles(List<Vector3> corners)
+    private void GatherTriangles()
     {
-        corners.Clear();
+        Corners.Clear();
         foreach (var (mesh, toModel) in _meshes)
         {
             foreach (var index in mesh.Indices)
             {
-                corners.Add(Vector3.Transform(mesh.Positions[index], toModel));
+                Corners.Add(Vector3.Transform(mesh.Positions[index], toModel));
             }
         }
     }
 
+    // A ray from the centre can only cross a triangle inside the cone from the centre through its corners, so
+    // each triangle gets that cone (axis and the cosine of its half angle, margin included) and most rays skip
+    // most triangles on one dot product.
+    private void BoundTriangles(Vector3 center)
+    {
+        Cones.Clear();
+        var corners = CollectionsMarshal.AsSpan(Corners);
+        for (var i = 0; i < corners.Length; i += 3)
+        {
+            Cones.Add(ConeOf(corners[i] - center, corners[i + 1] - center, corners[i + 2] - center));
+        }
+    }
+
+    private static Cone ConeOf(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var (lengthA, lengthB, lengthC) = (a.Length(), b.Length(), c.Length());
+        if (lengthA < 1e-6f || lengthB < 1e-6f || lengthC < 1e-6f)
+        {
+            return Cone.Everywhere;
+        }
+
+        var (toA, toB, toC) = (a / lengthA, b / lengthB, c / lengthC);
+        var sum = toA + toB + toC;
+        var sumLength = sum.Length();
+        if (sumLength < 1e-3f)
+        {
+            return Cone.Everywhere;
+        }
+
+        var axis = sum / sumLength;
+        var cosine = MathF.Min(Vector3.Dot(axis, toA), MathF.Min(Vector3.Dot(axis, toB), Vector3.Dot(axis, toC)));
+        if (cosine < WidestConeCosine)
+        {
+            return Cone.Everywhere;
+        }
+
+        // cos(angle + margin), the half angle widened by the margin.
+        var sine = MathF.Sqrt(MathF.Max(0f, 1f - (cosine * cosine)));
+        return new Cone(axis, (cosine * MathF.Cos(ConeMargin)) - (sine * MathF.Sin(ConeMargin)));
+    }
+
     /// <summary>Distance to the farthest triangle crossing the ray; the farthest extent along it when none does.</summary>
-    private static float OutermostHit(List<Vector3> corners, Vector3 origin, Vector3 direction)
+    private float OutermostHit(Vector3 origin, Vector3 direction)
     {
         var farthest = -1f;
-        for (var i = 0; i < corners.Count; i += 3)
+        var corners = CollectionsMarshal.AsSpan(Corners);
+        var cones = CollectionsMarshal.AsSpan(Cones);
+        var length = direction.Length();
+        for (var i = 0; i < cones.Length; i++)
         {
-            var distance = RayTriangle(origin, direction, corners[i], corners[i + 1], corners[i + 2]);
+            var cone = cones[i];
+            if (Vector3.Dot(direction, cone.Axis) < cone.Cosine * length)
+            {
+                continue;
+            }
+
+            var distance = RayTriangle(origin, direction, corners[3 * i], corners[(3 * i) + 1], corners[(3 * i) + 2]);
             farthest = Math.Max(farthest, distance);
         }
 
@@ -156,7 +222,7 @@ internal sealed class MeshShapeSampler
         }
 
         var extent = 0f;
-        foreach (var corner in corners)
+        foreach (var corner in Corners)
         {
             extent = Math.Max(extent, Vector3.Dot(corner - origin, direction));
         }
@@ -193,5 +259,12 @@ internal sealed class MeshShapeSampler
 
         var t = Vector3.Dot(edge2, q) * inverse;
         return t >= 0f ? t : -1f;
+    }
+
+    /// <summary>The directions from the centre a triangle can be met in: within the half angle whose cosine is <see cref="Cosine"/> of <see cref="Axis"/>.</summary>
+    private readonly record struct Cone(Vector3 Axis, float Cosine)
+    {
+        /// <summary>For a triangle with no tight cone: every direction passes (a cosine never reaches below -1).</summary>
+        public static Cone Everywhere { get; } = new(Vector3.UnitX, -2f);
     }
 }

@@ -32,8 +32,10 @@ internal sealed class AutoplayPilot
     private const float SideDanger = 60f;
 
     private readonly List<Thing> _fixed = [];
+    private readonly List<Thing> _inReach = [];
     private readonly List<RunningJelly> _rivals = [];
     private readonly List<double> _rivalPercents = [];
+    private readonly List<RivalPlace> _rivalPlaces = [];
     private readonly List<SeenRival> _rivalsSeen = [];
     private readonly List<SplinePath> _rivalRoads = [];
     private readonly List<Obstacle> _obstacles = [];
@@ -41,6 +43,7 @@ internal sealed class AutoplayPilot
     private readonly List<Jump> _jumps = [];
     private readonly List<Pad> _pads = [];
     private LevelProperties? _level;
+    private int _placedFrame = -1;
 
     private enum Kind
     {
@@ -64,6 +67,8 @@ internal sealed class AutoplayPilot
         var follower = steering.follower;
         var road = follower.Spline ?? level.mainRoad;
         var here = road.Length(0, follower.Percent);
+        PlaceRivals();
+        GatherInReach(road, here);
         SeeRivals(road, here, jelly.visualLevel);
         JudgePads(road, jelly.visualLevel);
         var side = follower.MotionOffset.X;
@@ -88,13 +93,8 @@ internal sealed class AutoplayPilot
     private float Score(SplinePath road, float target, float side, float here, float half, int level, float lateralSpeed, float forwardSpeed)
     {
         var score = (-0.4f * MathF.Abs(target - side)) - (0.35f * MathF.Abs(target));
-        foreach (var thing in _fixed)
+        foreach (var thing in _inReach)
         {
-            if (thing.Road != road || thing.Volume is { Enabled: false } || thing.Obstacle is { hitting: true })
-            {
-                continue;
-            }
-
             score += Judge(thing.Kind == Kind.Obstacle, thing.Value, thing.Distance - here, thing.Side, thing.Half, target, side, half, level, lateralSpeed, forwardSpeed);
         }
 
@@ -150,8 +150,7 @@ internal sealed class AutoplayPilot
                 continue;
             }
 
-            var at = road.Project(rival.Transform.Position);
-            var distance = road.Length(0, at.Percent);
+            var distance = _rivalPlaces[i].Distance;
             if (distance >= from && distance <= to)
             {
                 worth += level >= rival.level ? 6f * Math.Max(rival.level, 1) : -SideDanger;
@@ -161,12 +160,65 @@ internal sealed class AutoplayPilot
         return worth;
     }
 
-    // Where the rivals are this frame, worked out once for every candidate: on the track from where each was last
-    // seen (they move a little a frame), searching the whole track only for one not found near there.
+    // Where every rival in the run is this frame, on its own track, worked out once for every candidate and both
+    // choices: from where each was last seen (they move a little a frame), searching the whole track only for one
+    // not found near there. Most stand still once their short run is over, and keep the place they had.
+    private void PlaceRivals()
+    {
+        if (_placedFrame == Time.FrameCount)
+        {
+            return;
+        }
+
+        _placedFrame = Time.FrameCount;
+        for (var i = 0; i < _rivals.Count; i++)
+        {
+            var rival = _rivals[i];
+            if (rival.Absorbed || !rival.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var position = rival.Transform.Position;
+            var half = 0.42f * rival.Transform.LocalScale.X;
+            var last = _rivalPercents[i];
+            if (!double.IsNaN(last) && position == _rivalPlaces[i].Position)
+            {
+                _rivalPlaces[i] = _rivalPlaces[i] with { Half = half };
+                continue;
+            }
+
+            var road = _rivalRoads[i];
+            var window = NearWindow / Math.Max(road.TotalLength, 1f);
+            var at = double.IsNaN(last) ? road.Project(position) : road.Project(position, last - window, last + window);
+            if (!double.IsNaN(last) && Math.Abs(at.Percent - last) >= window * 0.9)
+            {
+                at = road.Project(position);
+            }
+
+            _rivalPercents[i] = at.Percent;
+            _rivalPlaces[i] = new RivalPlace(position, road.Length(0, at.Percent), Vector3.Dot(position - at.Position, at.Right), half);
+        }
+    }
+
+    // The fixed things on this track that can count this frame: standing, not yet hit, and within the look ahead.
+    // Kept in their order, so the scores add up as they did over every thing.
+    private void GatherInReach(SplinePath road, float here)
+    {
+        _inReach.Clear();
+        foreach (var thing in _fixed)
+        {
+            var ahead = thing.Distance - here;
+            if (thing.Road == road && ahead is >= -1f and <= Lookahead && thing.Volume is not { Enabled: false } && thing.Obstacle is not { hitting: true })
+            {
+                _inReach.Add(thing);
+            }
+        }
+    }
+
     private void SeeRivals(SplinePath road, float here, int level)
     {
         _rivalsSeen.Clear();
-        var window = NearWindow / Math.Max(road.TotalLength, 1f);
         for (var i = 0; i < _rivals.Count; i++)
         {
             var rival = _rivals[i];
@@ -175,22 +227,10 @@ internal sealed class AutoplayPilot
                 continue;
             }
 
-            var position = rival.Transform.Position;
-            var last = _rivalPercents[i];
-            var at = double.IsNaN(last) ? road.Project(position) : road.Project(position, last - window, last + window);
-            if (!double.IsNaN(last) && Math.Abs(at.Percent - last) >= window * 0.9)
-            {
-                at = road.Project(position);
-            }
-
-            _rivalPercents[i] = at.Percent;
-            var ahead = road.Length(0, at.Percent) - here;
-            var offset = Vector3.Dot(position - at.Position, at.Right);
-            var rivalHalf = 0.42f * rival.Transform.LocalScale.X;
-
             // Rivals run towards the jelly, so they arrive sooner than their distance says.
+            var place = _rivalPlaces[i];
             var value = level >= rival.level ? 6f * Math.Max(rival.level, 1) : Deadly;
-            _rivalsSeen.Add(new SeenRival(value, ahead * 0.75f, offset, rivalHalf));
+            _rivalsSeen.Add(new SeenRival(value, (place.Distance - here) * 0.75f, place.Side, place.Half));
         }
     }
 
@@ -235,11 +275,13 @@ internal sealed class AutoplayPilot
 
         var road = whole.follower.Spline ?? level.mainRoad;
         var here = road.Length(0, whole.follower.Percent);
+        PlaceRivals();
         if (!NeedsHalves(road, here, levels.main, split))
         {
             return null;
         }
 
+        GatherInReach(road, here);
         JudgePads(road, levels.main.visualLevel);
 
         var steering = levels.left.GetComponent<Movement>()!;
@@ -259,13 +301,8 @@ internal sealed class AutoplayPilot
             var pos = whole.Pos > 0.5f ? 1f - outward : outward;
             var offset = HalfOffset(outward, inner, outer);
             var score = -0.2f * MathF.Abs(offset - side);
-            foreach (var thing in _fixed)
+            foreach (var thing in _inReach)
             {
-                if (thing.Road != road || thing.Volume is { Enabled: false } || thing.Obstacle is { hitting: true })
-                {
-                    continue;
-                }
-
                 var ahead = thing.Distance - here;
                 var isObstacle = thing.Kind == Kind.Obstacle;
                 score += Judge(isObstacle, thing.Value, ahead, thing.Side, thing.Half, offset, side, halfRadius, halfLevel, lateral, forward)
@@ -280,7 +317,7 @@ internal sealed class AutoplayPilot
                     continue;
                 }
 
-                var (ahead, rivalSide, rivalHalf) = Locate(road, rival, here);
+                var (ahead, rivalSide, rivalHalf) = Locate(i, here);
                 var value = halfLevel >= rival.level ? 6f * Math.Max(rival.level, 1) : Deadly;
                 score += Judge(false, value, ahead * 0.75f, rivalSide, rivalHalf, offset, side, halfRadius, halfLevel, lateral, forward)
                     + Judge(false, value, ahead * 0.75f, -rivalSide, rivalHalf, offset, side, halfRadius, halfLevel, lateral, forward);
@@ -314,7 +351,7 @@ internal sealed class AutoplayPilot
         for (var i = 0; i < _rivals.Count; i++)
         {
             var rival = _rivals[i];
-            if (_rivalRoads[i] == road && !rival.Absorbed && rival.forSepereted && rival.GameObject.ActiveInHierarchy && Locate(road, rival, here).Ahead is > -1f and < Lookahead)
+            if (_rivalRoads[i] == road && !rival.Absorbed && rival.forSepereted && rival.GameObject.ActiveInHierarchy && Locate(i, here).Ahead is > -1f and < Lookahead)
             {
                 return true;
             }
@@ -342,11 +379,10 @@ internal sealed class AutoplayPilot
         return false;
     }
 
-    private static (float Ahead, float Side, float Half) Locate(SplinePath road, RunningJelly rival, float here)
+    private (float Ahead, float Side, float Half) Locate(int rival, float here)
     {
-        var position = rival.Transform.Position;
-        var at = road.Project(position);
-        return (road.Length(0, at.Percent) - here, Vector3.Dot(position - at.Position, at.Right), 0.42f * rival.Transform.LocalScale.X);
+        var place = _rivalPlaces[rival];
+        return (place.Distance - here, place.Side, place.Half);
     }
 
     private void Read(LevelProperties level)
@@ -381,11 +417,17 @@ internal sealed class AutoplayPilot
         level.GameObject.GetComponentsInChildren(_rivals);
         _rivalPercents.Clear();
         _rivalPercents.AddRange(Enumerable.Repeat(double.NaN, _rivals.Count));
+        _rivalPlaces.Clear();
+        _rivalPlaces.AddRange(Enumerable.Repeat(default(RivalPlace), _rivals.Count));
+        _placedFrame = -1;
         _rivalRoads.Clear();
         foreach (var rival in _rivals)
         {
             _rivalRoads.Add(RoadOf(rival.Transform.Position));
         }
+
+        // Grown here, while the level is read, rather than in the middle of the run.
+        _inReach.EnsureCapacity(_fixed.Count);
     }
 
     private void Add(Kind kind, float value, Vector3 position, float half, Collider? volume, Obstacle? obstacle)
@@ -411,6 +453,9 @@ internal sealed class AutoplayPilot
 
         return road;
     }
+
+    /// <summary>A rival's place on its own track, worked out when it stood at <see cref="Position"/>: units along it and offset to its right; and half its width now.</summary>
+    private readonly record struct RivalPlace(Vector3 Position, float Distance, float Side, float Half);
 
     private readonly record struct SeenRival(float Value, float Ahead, float Side, float Half);
 

@@ -92,4 +92,31 @@ public sealed class AutoplayPilotTests
         var reach = (JumpPadBuilder.PadWidth * 0.5f) + (0.4f * scene.Main.Transform.LocalScale.X);
         Assert.True(into ? MathF.Abs(chosen - PadSide) < JumpPadBuilder.PadWidth * 0.5f : MathF.Abs(chosen - PadSide) > reach, $"steered for {chosen}, the pad stands at {PadSide}");
     }
+
+    [Fact]
+    public void The_bot_sees_a_rival_where_it_stands_this_frame_not_where_it_stood_when_first_seen()
+    {
+        RunningJelly? rival = null;
+        using var scene = new RunnerTestScene(s =>
+        {
+            var runners = RivalBuilder.Set(s.Slot, s.Main);
+            s.Levels.GetComponentInChildren<LevelProperties>(includeInactive: true)!.runners = runners;
+            rival = RivalBuilder.Build(runners, s.Road, new TrackPlacement(Ahead, 0f), 11);
+        });
+        var steering = scene.Jellies.Main.GetComponent<Movement>()!;
+        var pilot = new AutoplayPilot();
+        var jelly = 0.4f * scene.Main.Transform.LocalScale.X;
+        var thing = 0.42f * rival!.Transform.LocalScale.X;
+
+        var clearOfMiddle = pilot.ChooseSide(scene.Levels.levelObj, scene.Main, steering, lateralSpeed: 5.7f, forwardSpeed: 8.5f);
+
+        // The stronger rival steps aside; the next frame the middle is free again.
+        const float Aside = 1.5f;
+        rival.Transform.Parent!.Position += scene.Road.Evaluate(Ahead).Right * Aside;
+        scene.Host.Step();
+        var through = pilot.ChooseSide(scene.Levels.levelObj, scene.Main, steering, lateralSpeed: 5.7f, forwardSpeed: 8.5f);
+
+        Assert.True(MathF.Abs(clearOfMiddle) > thing + jelly, $"steered for {clearOfMiddle} with the rival in the middle");
+        Assert.True(MathF.Abs(through) < thing && MathF.Abs(through - Aside) > thing + jelly, $"steered for {through} with the rival at {Aside}");
+    }
 }
