@@ -18,7 +18,7 @@ namespace Wobble.Desktop;
 public sealed class DesktopLoop : IDisposable
 {
     private readonly DesktopWindow _window;
-    private readonly SceneRenderer _scene = new();
+    private readonly SceneRenderer _scene;
     private readonly FontSet _fonts = FontSet.Load();
     private readonly ScreenLayerPainter _screen;
     private readonly RaylibAudioBackend? _audio = RaylibAudioBackend.TryOpen();
@@ -27,6 +27,7 @@ public sealed class DesktopLoop : IDisposable
     {
         ArgumentNullException.ThrowIfNull(window);
         _window = window;
+        _scene = new SceneRenderer(window.RasterisesInSoftware);
         _screen = new ScreenLayerPainter(_fonts);
     }
 
@@ -135,6 +136,7 @@ public sealed class DesktopLoop : IDisposable
             // Presenting also reads the devices.
             Raylib.EndDrawing();
             options.Stats?.Presented(_window.FrameInterval);
+            _window.Pace();
             if (end is { } done)
             {
                 return done;
