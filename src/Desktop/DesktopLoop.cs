@@ -18,7 +18,7 @@ namespace Wobble.Desktop;
 public sealed class DesktopLoop : IDisposable
 {
     private readonly DesktopWindow _window;
-    private readonly SceneRenderer _scene;
+    private readonly SceneRenderer _scene = new();
     private readonly FontSet _fonts = FontSet.Load();
     private readonly ScreenLayerPainter _screen;
     private readonly RaylibAudioBackend? _audio = RaylibAudioBackend.TryOpen();
@@ -27,7 +27,6 @@ public sealed class DesktopLoop : IDisposable
     {
         ArgumentNullException.ThrowIfNull(window);
         _window = window;
-        _scene = new SceneRenderer(window.RasterisesInSoftware);
         _screen = new ScreenLayerPainter(_fonts);
     }
 

@@ -30,9 +30,6 @@ public sealed class DesktopWindow : IDisposable
 
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Whether the driver draws on the processor (a software rasteriser).</summary>
-    public bool RasterisesInSoftware { get; private init; }
-
     /// <summary>Seconds between two frames at the frame rate applied last.</summary>
     public double FrameInterval => 1.0 / Math.Max(_frameRate, 1);
 
@@ -102,7 +99,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         problem = null;
-        return new DesktopWindow { _fullscreen = options.Fullscreen, RasterisesInSoftware = GraphicsDriver.IsSoftware(renderer) };
+        return new DesktopWindow { _fullscreen = options.Fullscreen };
     }
 
     private static void ShowIcon(string path)

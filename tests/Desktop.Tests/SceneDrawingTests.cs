@@ -58,28 +58,6 @@ public sealed class SceneDrawingTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void Every_mesh_shows_when_a_frame_is_handed_to_the_rasteriser_in_parts()
-    {
-        // Six fine spheres of their own meshes send more indices than a software rasteriser gets between two
-        // flushes, so a flush that left the pass unable to draw would lose the spheres after it.
-        var pixels = window.Render(() =>
-        {
-            TestScenes.CameraAtOrigin();
-            for (var i = 0; i < 6; i++)
-            {
-                // Each in the middle of its own sixth of the window (60 degrees tall, 4:3).
-                var sphere = TestScenes.Cube(new Vector3(-7.7f + (3.08f * i), 0f, 12f), Color.Red);
-                sphere.Mesh = MeshBuilder.Sphere(0.8f, segments: 64, rings: 48);
-            }
-        });
-
-        var sixths = Enumerable.Range(0, 6)
-            .Select(i => PixelBlob.Find(pixels, PixelBlob.IsRed, WindowFixture.Width * i / 6, WindowFixture.Width * (i + 1) / 6).Count)
-            .ToArray();
-        Assert.All(sixths, count => Assert.True(count > 200, $"the spheres cover {string.Join(", ", sixths)} pixels by sixths of the window"));
-    }
-
-    [WindowFact]
     public void Faces_seen_from_inside_a_closed_mesh_are_not_drawn()
     {
         // Outer faces are drawn (the cases above); from inside only back faces face the camera, and those are culled.

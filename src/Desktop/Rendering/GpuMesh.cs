@@ -45,11 +45,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         Version = mesh.Version;
-        IndexCount = _parts.Sum(part => part.IndexCount);
     }
-
-    /// <summary>Indices one copy draws, over all chunks.</summary>
-    public int IndexCount { get; }
 
     /// <summary>The mesh version last sent up.</summary>
     public int Version { get; private set; }

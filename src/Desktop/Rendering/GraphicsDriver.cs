@@ -8,8 +8,6 @@ internal static unsafe class GraphicsDriver
 {
     private const uint RendererName = 0x1F01;
 
-    private static delegate* unmanaged<void> _flush;
-
     // Mesa's, Google's, Apple's and Windows' software rasterisers.
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "swiftshader", "software rasterizer", "gdi generic", "microsoft basic render"];
 
@@ -27,31 +25,6 @@ internal static unsafe class GraphicsDriver
 
         var getString = *(delegate* unmanaged<uint, byte*>*)slot;
         return getString is null ? null : Marshal.PtrToStringUTF8((nint)getString(RendererName));
-    }
-
-    /// <summary>
-    /// Sends the draw calls made so far to the driver without waiting for them. A software rasteriser only starts
-    /// on a frame's pixels when told to, so a frame handed over in parts is rasterised while the rest is built.
-    /// Raylib's own batch is left alone (drawing it would unbind the shader of a pass under way).
-    /// </summary>
-    public static void Flush()
-    {
-        if (_flush is null)
-        {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-                || !NativeLibrary.TryGetExport(raylib, "glad_glFlush", out var slot))
-            {
-                return;
-            }
-
-            _flush = *(delegate* unmanaged<void>*)slot;
-            if (_flush is null)
-            {
-                return;
-            }
-        }
-
-        _flush();
     }
 
     /// <summary>

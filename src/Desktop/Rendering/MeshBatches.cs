@@ -9,9 +9,8 @@ namespace Wobble.Desktop.Rendering;
 /// and a scene repeats a few meshes many times (finale fragments, gold bars, track pieces). Opaque lists may be regrouped freely (depth
 /// sorts them out; batches keep the order of their nearest member); see-through lists join only neighbours, so
 /// back-to-front blending is kept. Gathering allocates nothing once the arrays have grown to the scene.
-/// With a flush interval the driver is handed the draws in parts, each once that many indices have gone in.
 /// </summary>
-internal sealed class MeshBatches(int flushEveryIndices)
+internal sealed class MeshBatches
 {
     private readonly Dictionary<(GpuMesh Mesh, SurfaceLook Look, bool Mirrored), int> _open = [];
     private Batch[] _batches = new Batch[128];
@@ -19,7 +18,6 @@ internal sealed class MeshBatches(int flushEveryIndices)
     private int[] _next = new int[256];
     private int _batchCount;
     private int _entryCount;
-    private int _indicesSinceFlush;
 
     /// <summary>
     /// Gathers <paramref name="draws"/> (meshes sent up as needed); with <paramref name="keepOrder"/> only
@@ -65,25 +63,9 @@ internal sealed class MeshBatches(int flushEveryIndices)
                 {
                     instances.Upload(copies);
                     surface.Draw(batch.Mesh, copies, batch.Look, batch.Mirrored);
-                    CountTowardsFlush(batch.Mesh.IndexCount * copies);
                     copies = 0;
                 }
             }
-        }
-    }
-
-    private void CountTowardsFlush(int indices)
-    {
-        if (flushEveryIndices <= 0)
-        {
-            return;
-        }
-
-        _indicesSinceFlush += indices;
-        if (_indicesSinceFlush >= flushEveryIndices)
-        {
-            _indicesSinceFlush = 0;
-            GraphicsDriver.Flush();
         }
     }
 

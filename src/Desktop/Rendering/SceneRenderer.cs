@@ -6,28 +6,19 @@ namespace Wobble.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world part of a frame plan: the opaque meshes (batched by mesh and material, nearest batches
-/// first), the sky in the pixels they left open, blob shadows, the see-through meshes, then particles. For a
-/// software rasteriser the scene is handed over in parts as it is drawn, so its threads shade the first meshes
-/// while the game thread sends the rest: they start on nothing before a flush.
+/// first), the sky in the pixels they left open, blob shadows, the see-through meshes, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Indices sent between two flushes on a software rasteriser.</summary>
-    private const int SoftwareFlushIndices = 30_000;
-
-    private readonly bool _feedEarly;
     private readonly InstanceBuffer _instances;
     private readonly MeshCache _meshes;
-    private readonly MeshBatches _batches;
+    private readonly MeshBatches _batches = new();
     private readonly SurfaceShader _surface = new();
     private readonly SkyPainter _sky = new();
     private readonly SpritePainter _sprites = new();
 
-    /// <param name="software">Whether the driver rasterises on the processor.</param>
-    public SceneRenderer(bool software)
+    public SceneRenderer()
     {
-        _feedEarly = software;
-        _batches = new MeshBatches(software ? SoftwareFlushIndices : 0);
         _instances = new InstanceBuffer();
         _meshes = new MeshCache(_instances);
     }
@@ -59,7 +50,6 @@ internal sealed class SceneRenderer : IDisposable
         _surface.Begin(view, glViewProjection);
         DrawList(plan.Opaque, keepOrder: false);
         SurfaceShader.End();
-        FeedEarly();
 
         // The sky tests depth but leaves it alone, so what is drawn after it still sorts against the solids.
         Rlgl.SetMatrixProjection(savedProjection);
@@ -80,7 +70,6 @@ internal sealed class SceneRenderer : IDisposable
         _sprites.PaintParticles(plan.Particles, view);
 
         Rlgl.DrawRenderBatchActive();
-        FeedEarly();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
@@ -96,14 +85,6 @@ internal sealed class SceneRenderer : IDisposable
         _surface.Dispose();
         _sky.Dispose();
         _sprites.Dispose();
-    }
-
-    private void FeedEarly()
-    {
-        if (_feedEarly)
-        {
-            GraphicsDriver.Flush();
-        }
     }
 
     private void DrawList(ReadOnlySpan<PlannedDraw> draws, bool keepOrder)
