@@ -135,6 +135,7 @@ public sealed class DesktopLoop : IDisposable
             // Presenting also reads the devices.
             Raylib.EndDrawing();
             options.Stats?.Presented(_window.FrameInterval);
+            _window.Pace();
             if (end is { } done)
             {
                 return done;

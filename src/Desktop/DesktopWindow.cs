@@ -16,7 +16,9 @@ public sealed class DesktopWindow : IDisposable
 {
     private readonly WindowPresses _presses = new();
     private readonly RaylibInput _input;
-    private int _appliedFrameRate = -2;
+    private readonly FramePacer _pacer = FramePacer.Real();
+    private double _lastFrameSeconds;
+    private int _frameRate;
     private int _appliedVSync = -1;
     private bool _closed;
     private bool _fullscreen;
@@ -29,7 +31,7 @@ public sealed class DesktopWindow : IDisposable
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Seconds between two frames at the frame rate applied last.</summary>
-    public double FrameInterval => 1.0 / Math.Max(_appliedFrameRate, 1);
+    public double FrameInterval => 1.0 / Math.Max(_frameRate, 1);
 
     /// <summary>The user closed the window.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
@@ -130,12 +132,7 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         CollectPresses();
-        var frameRate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
-        if (frameRate != _appliedFrameRate)
-        {
-            Raylib.SetTargetFPS(frameRate);
-            _appliedFrameRate = frameRate;
-        }
+        _frameRate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
 
         var vsync = host.VSyncCount > 0 ? 1 : 0;
         if (vsync != _appliedVSync)
@@ -166,8 +163,11 @@ public sealed class DesktopWindow : IDisposable
         }
 
         host.ScreenSize = Size;
-        return Raylib.GetFrameTime();
+        return _lastFrameSeconds;
     }
+
+    /// <summary>Waits, after a frame is presented, for the next one's turn at the frame rate applied last.</summary>
+    public void Pace() => _lastFrameSeconds = _pacer.Wait(FrameInterval);
 
     /// <summary>Asks for a new size; the window reports it after the next frame or two.</summary>
     public static void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
