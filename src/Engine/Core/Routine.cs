@@ -1,40 +1,28 @@
-using System.Collections;
-
 namespace Wobble.Engine.Core;
 
-/// <summary>A handle to a running routine: an iterator that the engine resumes until it ends or is stopped.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle to a running routine: an iterator that the engine resumes until it ends or is stopped. The engine
+/// reuses its records, so a handle kept after its routine ended reads as stopped and stops nothing.
+/// </summary>
+public readonly struct Routine
 {
-    private readonly Stack<IEnumerator> _frames = new();
+    private readonly RoutineRun? _run;
+    private readonly int _generation;
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(RoutineRun run)
     {
-        Owner = owner;
-        _frames.Push(body);
+        _run = run;
+        _generation = run.Generation;
     }
 
-    public bool IsRunning { get; private set; } = true;
-
-    internal Behaviour Owner { get; }
-
-    internal WaitKind Waiting { get; set; }
-
-    internal double WaitUntilTime { get; set; }
-
-    internal int ResumeAfterFrame { get; set; }
-
-    internal Func<bool>? Condition { get; set; }
-
-    internal Routine? Inner { get; set; }
-
-    internal Stack<IEnumerator> Frames => _frames;
+    public bool IsRunning => _run is { } run && run.Generation == _generation && run.IsRunning;
 
     /// <summary>Stops the routine; it never resumes again.</summary>
     public void Stop()
     {
-        IsRunning = false;
-        _frames.Clear();
-        Condition = null;
-        Inner = null;
+        if (IsRunning)
+        {
+            _run!.Stop();
+        }
     }
 }

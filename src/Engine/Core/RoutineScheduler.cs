@@ -8,27 +8,38 @@ internal sealed class RoutineScheduler(World world)
     // A wait that should end exactly at a frame's time must not slip a frame on rounding.
     private const double TimeTolerance = 1e-7;
 
-    private readonly List<Routine> _running = [];
+    private readonly List<RoutineRun> _running = [];
+
+    // Records of ended routines, reused so starting a routine allocates nothing of the scheduler's.
+    private readonly Stack<RoutineRun> _free = new();
 
     public int Count => _running.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var run = _free.Count > 0 ? _free.Pop() : new RoutineRun();
+        run.Begin(owner, body);
+        var handle = new Routine(run);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Error($"Cannot start a routine on {owner.GetType().Name} of {owner.Name}: its object is inactive or destroyed.");
-            routine.Stop();
-            return routine;
+            run.Stop();
         }
-
-        Advance(routine);
-        if (routine.IsRunning)
+        else
         {
-            _running.Add(routine);
+            Advance(run);
         }
 
-        return routine;
+        if (run.IsRunning)
+        {
+            _running.Add(run);
+        }
+        else
+        {
+            Recycle(run);
+        }
+
+        return handle;
     }
 
     public void StopAll(Behaviour owner)
@@ -47,6 +58,7 @@ internal sealed class RoutineScheduler(World world)
         foreach (var routine in _running)
         {
             routine.Stop();
+            Recycle(routine);
         }
 
         _running.Clear();
@@ -88,7 +100,7 @@ internal sealed class RoutineScheduler(World world)
                 WaitKind.GameSeconds => clock.FrameCount > routine.ResumeAfterFrame && clock.Time + TimeTolerance >= routine.WaitUntilTime,
                 WaitKind.RealSeconds => clock.FrameCount > routine.ResumeAfterFrame && clock.UnscaledTime + TimeTolerance >= routine.WaitUntilTime,
                 WaitKind.Condition => clock.FrameCount > routine.ResumeAfterFrame && routine.Condition!(),
-                WaitKind.OtherRoutine => !routine.Inner!.IsRunning,
+                WaitKind.OtherRoutine => !routine.Inner.IsRunning,
                 _ => true,
             };
 
@@ -98,10 +110,31 @@ internal sealed class RoutineScheduler(World world)
             }
         }
 
-        _running.RemoveAll(routine => !routine.IsRunning);
+        // Ended routines leave in place, keeping the order of the rest, and their records go back for reuse.
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsRunning)
+            {
+                _running[kept++] = routine;
+            }
+            else
+            {
+                Recycle(routine);
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
-    private void Advance(Routine routine)
+    private void Recycle(RoutineRun run)
+    {
+        run.Release();
+        _free.Push(run);
+    }
+
+    private void Advance(RoutineRun routine)
     {
         var clock = world.Clock;
         while (routine.IsRunning)

@@ -3,47 +3,13 @@ namespace Wobble.Engine.Core;
 /// <summary>Lookups over the active objects of the loaded scenes, in scene order: depth first, parents before children.</summary>
 internal sealed class SceneQueries(SceneLoader scenes)
 {
-    public GameObject? FindByName(string name)
-    {
-        foreach (var gameObject in AllActiveObjects())
-        {
-            if (gameObject.Name == name)
-            {
-                return gameObject;
-            }
-        }
+    public GameObject? FindByName(string name) => FirstActive(new NameMatch(name));
 
-        return null;
-    }
-
-    public GameObject? FindByTag(string tag)
-    {
-        foreach (var gameObject in AllActiveObjects())
-        {
-            if (gameObject.Tag == tag)
-            {
-                return gameObject;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? FindByTag(string tag) => FirstActive(new TagMatch(tag));
 
     /// <summary>The first component of type T on an active object.</summary>
     public T? FindFirst<T>()
-        where T : class
-    {
-        foreach (var gameObject in AllActiveObjects())
-        {
-            var found = gameObject.GetComponent<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+        where T : class => FirstActive(default(ComponentMatch<T>))?.GetComponent<T>();
 
     /// <summary>Every component of type T on active objects.</summary>
     public List<T> FindAll<T>()
@@ -101,6 +67,52 @@ internal sealed class SceneQueries(SceneLoader scenes)
         }
     }
 
+    // A walk by index with a struct match: game code looks objects up by name in play, and an iterator or a
+    // closure per lookup would allocate.
+    private GameObject? FirstActive<TMatch>(TMatch match)
+        where TMatch : struct, IObjectMatch
+    {
+        foreach (var scene in scenes.Loaded)
+        {
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (FirstActive(roots[i], match) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FirstActive<TMatch>(Transform transform, TMatch match)
+        where TMatch : struct, IObjectMatch
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (match.Matches(gameObject))
+        {
+            return gameObject;
+        }
+
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FirstActive(children[i], match) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Numbers every behaviour of the loaded scenes depth first, active or not: the order of each phase.</summary>
     public void NumberInSceneOrder()
     {
@@ -133,5 +145,26 @@ internal sealed class SceneQueries(SceneLoader scenes)
         }
 
         return next;
+    }
+
+    private interface IObjectMatch
+    {
+        bool Matches(GameObject gameObject);
+    }
+
+    private readonly struct NameMatch(string name) : IObjectMatch
+    {
+        public bool Matches(GameObject gameObject) => gameObject.Name == name;
+    }
+
+    private readonly struct TagMatch(string tag) : IObjectMatch
+    {
+        public bool Matches(GameObject gameObject) => gameObject.Tag == tag;
+    }
+
+    private readonly struct ComponentMatch<T> : IObjectMatch
+        where T : class
+    {
+        public bool Matches(GameObject gameObject) => gameObject.GetComponent<T>() is not null;
     }
 }

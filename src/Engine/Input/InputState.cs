@@ -81,6 +81,21 @@ public sealed class InputState
     /// <summary>Turns the desktop simulator on for the rest of this host's life; it is used while no real device is connected.</summary>
     public ControllerSimulator SimulateMotionDevices() => Simulator ??= new ControllerSimulator();
 
+    /// <summary>The first connected motion device with every flag of <paramref name="wanted"/>, or null; it builds no list.</summary>
+    public MotionDevice? FirstMotionDevice(DeviceCharacteristics wanted)
+    {
+        var devices = _motionDevices.Devices;
+        for (var i = 0; i < devices.Count; i++)
+        {
+            if (devices[i].IsMatch(wanted))
+            {
+                return devices[i];
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The connected motion devices with every flag of <paramref name="wanted"/>, in the order they connected.</summary>
     public void GetMotionDevices(DeviceCharacteristics wanted, List<MotionDevice> results)
     {

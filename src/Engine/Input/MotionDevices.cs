@@ -10,12 +10,7 @@ public static class MotionDevices
         GameHost.Current.Input.GetMotionDevices(wanted, results);
 
     /// <summary>The first device with every flag of <paramref name="wanted"/>, or null.</summary>
-    public static MotionDevice? First(DeviceCharacteristics wanted)
-    {
-        var found = new List<MotionDevice>();
-        GetDevicesWithCharacteristics(wanted, found);
-        return found.Count > 0 ? found[0] : null;
-    }
+    public static MotionDevice? First(DeviceCharacteristics wanted) => GameHost.Current.Input.FirstMotionDevice(wanted);
 
     /// <summary>The desktop simulator, if the game turned it on.</summary>
     public static ControllerSimulator? Simulator => GameHost.Current.Input.Simulator;

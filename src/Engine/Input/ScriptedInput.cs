@@ -5,9 +5,12 @@ namespace Wobble.Engine.Input;
 /// <summary>Input for tests and headless runs: set the state, and the next frame sees it.</summary>
 public sealed class ScriptedInput : IInputBackend, IHapticOutput
 {
+    /// <summary>How many of the latest haptic pulses are kept; a long bot run sends thousands, and none is read back.</summary>
+    public const int KeptHapticImpulses = 64;
+
     private readonly InputSnapshot _state = new();
     private readonly ScriptedDevices _devices = new();
-    private readonly List<HapticImpulse> _impulses = [];
+    private readonly List<HapticImpulse> _impulses = new(KeptHapticImpulses);
 
     public Vector2 PointerPosition
     {
@@ -64,13 +67,21 @@ public sealed class ScriptedInput : IInputBackend, IHapticOutput
         set => _state.RightTrigger = value;
     }
 
-    /// <summary>Every haptic pulse the game sent, oldest first.</summary>
+    /// <summary>The last <see cref="KeptHapticImpulses"/> haptic pulses the game sent, oldest first.</summary>
     public IReadOnlyList<HapticImpulse> HapticImpulses => _impulses;
 
     /// <summary>Connects a motion device from the next frame on; each call is a new connection.</summary>
     public ScriptedDevice ConnectDevice(string name, DeviceCharacteristics characteristics) => _devices.Connect(name, characteristics);
 
-    void IHapticOutput.Send(HapticImpulse impulse) => _impulses.Add(impulse);
+    void IHapticOutput.Send(HapticImpulse impulse)
+    {
+        if (_impulses.Count == KeptHapticImpulses)
+        {
+            _impulses.RemoveAt(0);
+        }
+
+        _impulses.Add(impulse);
+    }
 
     /// <summary>Puts the finger down at a position.</summary>
     public void PointerDown(Vector2 position)

@@ -12,7 +12,9 @@ namespace Wobble.Engine.UI;
 /// </summary>
 public sealed class TextLabel : UIElement
 {
-    private readonly List<TextLine> _lines = [];
+    // Room for one line from the start: most labels are one line, and a label first laid out in play (a panel
+    // shown at the end of a level) would otherwise grow the list then.
+    private readonly List<TextLine> _lines = new(1);
     private string _text = string.Empty;
     private float _fontSize = 36f;
     private float _lineSpacing = 1.15f;

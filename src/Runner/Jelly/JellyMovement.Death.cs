@@ -94,7 +94,7 @@ public sealed partial class JellyMovement
         }
     }
 
-    private static void Still(params ReadOnlySpan<LevelControl> jellies)
+    private void Still(params ReadOnlySpan<LevelControl> jellies)
     {
         foreach (var jelly in jellies)
         {

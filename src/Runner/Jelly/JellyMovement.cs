@@ -42,6 +42,9 @@ public sealed partial class JellyMovement : Behaviour
     public ParticleEffect? dead;
 
     private readonly List<BodyPart> _parts = [];
+
+    // Filled when the spent jelly's label hides at the wall; sized for a label's plates so that adds nothing then.
+    private readonly List<Image> _plates = new(4);
     private ParentVaribles _parentVarible = null!;
     private LevelControl _levelControl = null!;
     private FinalEvent? _finalEvent;
@@ -145,7 +148,7 @@ public sealed partial class JellyMovement : Behaviour
     private static void ControlRivals() => LevelManager.Instance?.levelObj?.runners?.ControlLevels();
 
     // The label's plate goes with its figure.
-    private static void HideLabel(LevelControl jelly)
+    private void HideLabel(LevelControl jelly)
     {
         if (jelly.levelTxt is not { } label)
         {
@@ -155,7 +158,8 @@ public sealed partial class JellyMovement : Behaviour
         label.Enabled = false;
         if (label.Transform.Parent is { } canvas)
         {
-            foreach (var plate in canvas.GameObject.GetComponentsInChildren<Image>())
+            canvas.GameObject.GetComponentsInChildren(_plates);
+            foreach (var plate in _plates)
             {
                 plate.Enabled = false;
             }

@@ -119,6 +119,33 @@ public sealed class TimeAndRoutineTests : IDisposable
         Assert.Equal(["condition", "other routine"], waiter.Done);
     }
 
+    [Fact]
+    public void A_handle_kept_after_its_routine_ended_leaves_later_routines_alone()
+    {
+        Waiter? waiter = null;
+        _host = TestScenes.Start(() => waiter = new GameObject("waiter").AddComponent<Waiter>());
+        _host.Step();
+        var ended = waiter!.StartRoutine(waiter.WaitGame(0));
+        var stopped = waiter.StartRoutine(waiter.Forever());
+        stopped.Stop();
+        _host.Step(2);
+
+        // The later routines may run on the ended ones' records; the old handles must not reach them.
+        var later = waiter.StartRoutine(waiter.Forever());
+        var second = waiter.StartRoutine(waiter.Forever());
+        waiter.StopRoutine(ended);
+        stopped.Stop();
+        waiter.StartRoutine(waiter.WaitFor(ended));
+        _host.Step(3);
+
+        Assert.True(later.IsRunning);
+        Assert.True(second.IsRunning);
+        Assert.False(ended.IsRunning);
+        Assert.False(stopped.IsRunning);
+        Assert.Equal(6, waiter.Ticks);
+        Assert.Equal(["game", "other routine"], waiter.Done);
+    }
+
     private sealed class StepCounter : Behaviour
     {
         public int Steps { get; private set; }

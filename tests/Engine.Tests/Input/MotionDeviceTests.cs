@@ -88,6 +88,23 @@ public sealed class MotionDeviceTests : IDisposable
     }
 
     [Fact]
+    public void The_script_keeps_only_the_latest_haptic_pulses_oldest_first()
+    {
+        _host.Script.ConnectDevice("Hand", DeviceCharacteristics.Left);
+        _host.Step();
+        var device = MotionDevices.First(DeviceCharacteristics.Left)!;
+        const int sent = ScriptedInput.KeptHapticImpulses + 10;
+        for (var i = 0; i < sent; i++)
+        {
+            device.SendHapticImpulse(0, 0.5f, i);
+        }
+
+        var kept = _host.Script.HapticImpulses;
+        Assert.Equal(ScriptedInput.KeptHapticImpulses, kept.Count);
+        Assert.Equal(Enumerable.Range(10, ScriptedInput.KeptHapticImpulses).Select(i => (float)i), kept.Select(impulse => impulse.Duration));
+    }
+
+    [Fact]
     public void The_simulator_stands_in_only_while_no_real_device_is_connected()
     {
         _host.Input.SimulateMotionDevices();
