@@ -150,4 +150,52 @@ public class PhysicsBenchmarks
             return hits;
         }
     }
+
+    /// <summary>
+    /// Switching on colliders that have never been on, as a smashed pillar's fragments are: time and bytes per
+    /// collider. The previous batch is destroyed between iterations, so the world's lists are already grown.
+    /// </summary>
+    [MemoryDiagnoser]
+    public class FirstSwitchOn
+    {
+        private const int Colliders = 200;
+        private readonly List<BoxCollider> _fresh = [];
+        private GameHost? _host;
+
+        [GlobalSetup]
+        public void Setup() => _host = StartEmpty();
+
+        [IterationSetup]
+        public void MakeSwitchedOff()
+        {
+            foreach (var collider in _fresh)
+            {
+                EngineObject.Destroy(collider.GameObject);
+            }
+
+            _host!.Step();
+            _fresh.Clear();
+            for (var i = 0; i < Colliders; i++)
+            {
+                var fragment = new GameObject($"fragment {i}");
+                fragment.SetActive(false);
+                var collider = fragment.AddComponent<BoxCollider>();
+                collider.Enabled = false;
+                fragment.SetActive(true);
+                _fresh.Add(collider);
+            }
+        }
+
+        [Benchmark(OperationsPerInvoke = Colliders)]
+        public void SwitchOn()
+        {
+            foreach (var collider in _fresh)
+            {
+                collider.Enabled = true;
+            }
+        }
+
+        [GlobalCleanup]
+        public void Cleanup() => _host?.Dispose();
+    }
 }

@@ -12,7 +12,7 @@ namespace Wobble.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     private PhysicsWorld? _world;
-    private Action? _onPlacementChanged;
+    private readonly Action _onPlacementChanged;
     private bool _shapeChanged = true;
     private Vector3 _seenPosition;
     private Quaternion _seenRotation;
@@ -20,6 +20,9 @@ public abstract class Collider : Behaviour
     private WorldShape _shape;
     private Bounds _bounds;
     private Vector3 _center;
+
+    // Bound with the component, so a collider first switched on mid-run (a falling fragment) allocates nothing.
+    private protected Collider() => _onPlacementChanged = PlacementChanged;
 
     /// <summary>The centre in the object's local space.</summary>
     public Vector3 Center
@@ -136,7 +139,7 @@ public abstract class Collider : Behaviour
     {
         _world = GameHost.Current.Physics;
         _world.Add(this);
-        Transform.PlacementChanged += _onPlacementChanged ??= PlacementChanged;
+        Transform.PlacementChanged += _onPlacementChanged;
     }
 
     protected sealed override void OnDisable()

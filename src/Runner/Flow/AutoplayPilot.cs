@@ -416,9 +416,14 @@ internal sealed class AutoplayPilot
 
         level.GameObject.GetComponentsInChildren(_rivals);
         _rivalPercents.Clear();
-        _rivalPercents.AddRange(Enumerable.Repeat(double.NaN, _rivals.Count));
         _rivalPlaces.Clear();
-        _rivalPlaces.AddRange(Enumerable.Repeat(default(RivalPlace), _rivals.Count));
+
+        // Filled one by one: a repeating sequence would allocate at every level.
+        for (var i = 0; i < _rivals.Count; i++)
+        {
+            _rivalPercents.Add(double.NaN);
+            _rivalPlaces.Add(default);
+        }
         _placedFrame = -1;
         _rivalRoads.Clear();
         foreach (var rival in _rivals)

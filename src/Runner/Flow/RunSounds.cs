@@ -12,12 +12,16 @@ public sealed class RunSounds : Behaviour
 {
     public const float CoinGapSeconds = 0.09f;
 
+    // The clips are synthesised once a program, beside the first level's build rather than at the first coin.
+    private static Task? _preparing;
+
     private SoundSource? _source;
     private float _lastMoney;
     private float _lastCoinAt = float.NegativeInfinity;
 
     protected override void OnStart()
     {
+        _preparing ??= Task.Run(Prepare);
         _source = GetComponent<SoundSource>();
         _lastMoney = MoneyManager.Instance?.totalMoney ?? 0f;
         if (GameManager.Instance is { } game)
@@ -38,6 +42,9 @@ public sealed class RunSounds : Behaviour
 
         _lastMoney = money;
     }
+
+    // Each clip is made once a program, whoever asks first.
+    private static void Prepare() => _ = (SoundSynth.Coin, SoundSynth.WinJingle, SoundSynth.FailSting);
 
     private void Play(SoundClip clip, float volume) => _source?.PlayOneShot(clip, volume);
 }

@@ -30,10 +30,14 @@ public sealed class Runners : Singleton<Runners>
     /// <summary>The half jellies that rivals are compared with while the jelly is split.</summary>
     public List<LevelControl> seperetedControl = [];
 
+    // Filled at each start, so the run's start allocates nothing once it has grown.
+    private readonly List<RunningJelly> _rivals = [];
+
     /// <summary>Sets every rival running along its own path with its run animation.</summary>
     public void StartSet()
     {
-        foreach (var rival in GetComponentsInChildren<RunningJelly>())
+        GameObject.GetComponentsInChildren(_rivals);
+        foreach (var rival in _rivals)
         {
             var follower = rival.GetComponent<PathFollower>() ?? rival.Transform.Parent?.GameObject.GetComponent<PathFollower>();
             if (follower is not null)

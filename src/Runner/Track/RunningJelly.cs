@@ -69,6 +69,9 @@ public sealed class RunningJelly : Behaviour
     private readonly List<BlobShadow> _shadows = [];
     private readonly List<Collider> _volumes = [];
 
+    // Bound when made, so setting the rivals running allocates nothing.
+    public RunningJelly() => Arrived = _ => anim?.SetTrigger(IdleTrigger);
+
     /// <summary>Absorbed by a jelly: it takes no further part in contacts.</summary>
     public bool Absorbed => _absorbed;
 
@@ -141,7 +144,7 @@ public sealed class RunningJelly : Behaviour
     }
 
     /// <summary>At the end of its path the rival stops running.</summary>
-    internal void Arrived(PathFollower follower) => anim?.SetTrigger(IdleTrigger);
+    internal Action<PathFollower> Arrived { get; }
 
     // A rival built after its set came to life joins the set here.
     protected override void OnCreate()
