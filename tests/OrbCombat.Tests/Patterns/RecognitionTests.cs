@@ -142,6 +142,31 @@ public sealed class RecognitionTests
     }
 
     [Fact]
+    public void A_pause_waits_its_quarter_second_each_time_the_pattern_is_performed()
+    {
+        using var arena = new Arena();
+        arena.FireOrb(ahead: 40f);
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            Select(arena, 1);
+            arena.StartPattern();
+            for (var phase = 1; phase <= 6; phase++)
+            {
+                Assert.InRange(arena.Reach(phase), 1, 240);
+            }
+
+            arena.HandsAt(7);
+            arena.Combat.Host.StepUntil(() => Arena.Selected.isPausing, 240);
+            Assert.InRange(arena.Combat.Host.StepUntil(() => Arena.States.currentPhase == 7, 30), 14, 17);
+
+            // Letting go of the triggers cancels the run; the next one starts from released triggers.
+            arena.Triggers(held: false);
+            arena.Step(2);
+            Assert.Equal(State.IDLE, Arena.States.state);
+        }
+    }
+
+    [Fact]
     public void The_countdown_running_out_during_a_pause_leaves_the_state_idle()
     {
         using var arena = new Arena();
