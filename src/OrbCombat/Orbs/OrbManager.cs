@@ -8,7 +8,10 @@ public sealed class OrbManager : Behaviour
 {
     public static OrbManager? instance;
 
-    public readonly List<OrbMovement> orbs = [];
+    /// <summary>Orbs a busy fight keeps in play at once; the lists of orbs start with this room, so play grows none.</summary>
+    public const int RoomForOrbs = 64;
+
+    public readonly List<OrbMovement> orbs = new(RoomForOrbs);
 
     /// <summary>Orbs ever registered; gives each its number.</summary>
     public int orbsCreated;

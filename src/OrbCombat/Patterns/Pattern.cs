@@ -43,8 +43,8 @@ public sealed class Pattern : Behaviour
 
     public bool isSelected;
     public bool helperScaleIsZero = true;
-    public readonly List<OrbMovement> orbsDirectedAtPlayer = [];
-    public readonly List<OrbMovement> orbsDirectedAtController = [];
+    public readonly List<OrbMovement> orbsDirectedAtPlayer = new(OrbManager.RoomForOrbs);
+    public readonly List<OrbMovement> orbsDirectedAtController = new(OrbManager.RoomForOrbs);
     public StateManager? stateManager;
     public PhaseChecker? phaseChecker;
     public OrbManager? orbManager;
