@@ -16,14 +16,15 @@ namespace Wobble.Benchmarks;
 /// medium orbs in play following the right hand: flight, attraction among the ten, the selected pattern watching
 /// for a start, the enemies turning and filling their bars, the screen counters. And a frame of a fight the
 /// player bot plays a minute into it: orbs thrown, caught and sent back, patterns performed with their haptic
-/// pulses. Both should allocate nothing.
+/// pulses, alone and a whole minute of it (the rarer events, shots and merges, show in the minute). All should
+/// allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class CombatBenchmarks
 {
     private GameHost? _host;
 
-    [GlobalSetup(Target = nameof(FightFrame))]
+    [GlobalSetup(Targets = [nameof(FightFrame), nameof(FightMinute)])]
     public void SetupFight()
     {
         Log.EchoToStandardError = false;
@@ -82,6 +83,10 @@ public class CombatBenchmarks
 
     [Benchmark]
     public void FightFrame() => _host!.RunFrame(GameHost.HeadlessFrameSeconds);
+
+    /// <summary>A minute of the bot's fight: enemies firing, orbs merging and thrown back, many patterns performed.</summary>
+    [Benchmark]
+    public void FightMinute() => _host!.Step(3_600);
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();

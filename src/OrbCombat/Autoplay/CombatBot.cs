@@ -34,7 +34,7 @@ public sealed class CombatBot : Behaviour
     private const int GripFrames = 5;
 
     private readonly Dictionary<string, int> _performed = [];
-    private readonly List<OrbMovement> _incoming = [];
+    private readonly List<OrbMovement> _incoming = new(OrbManager.RoomForOrbs);
     private readonly Func<Pattern, int> _timesPlayed;
     private BotHands? _hands;
     private Menu? _menu;
@@ -137,6 +137,9 @@ public sealed class CombatBot : Behaviour
     private void Fight(BotHands hands, PatternManager manager, StateManager states, OrbManager orbs)
     {
         var active = manager.activePattern;
+
+        // Room for every pattern's count before the first is performed, so no performance grows the table.
+        _performed.EnsureCapacity(manager.patterns.Length);
         if (states.isFinalPhase && !_wasFinal && active is not null)
         {
             _performed[active.Name] = TimesPlayed(active) + 1;

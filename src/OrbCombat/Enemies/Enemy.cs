@@ -33,12 +33,12 @@ public sealed class Enemy : Behaviour
     private Transform? player;
     private OrbManager? orbManager;
     private PatternTarget? targetsScript;
-    private Transform[]? ownChain;
+    private Transform[] ownChain = [];
 
     public PatternTarget? Chain => targetsScript;
 
-    /// <summary>The chain of one node, the enemy itself, that an orb thrown at it heads for; made once, so a throw allocates nothing.</summary>
-    public Transform[] OwnChain => ownChain ??= [Transform];
+    /// <summary>The chain of one node, the enemy itself, that an orb thrown at it heads for; made with the enemy, so a throw allocates nothing.</summary>
+    public Transform[] OwnChain => ownChain;
 
     public void ReceiveOrb(OrbMovement orb)
     {
@@ -48,6 +48,8 @@ public sealed class Enemy : Behaviour
             orb.SetTargetArray(targetsScript.targets);
         }
     }
+
+    protected override void OnCreate() => ownChain = [Transform];
 
     protected override void OnStart()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wobble.Engine.Core;
 using Wobble.OrbCombat.Flow;
 
@@ -8,13 +9,21 @@ public sealed class OrbManager : Behaviour
 {
     public static OrbManager? instance;
 
-    public readonly List<OrbMovement> orbs = [];
+    // Made with the first arena, at its load, so an orb fired in play allocates no name.
+    private static readonly string[] OrbNames = MakeOrbNames(1024);
+
+    /// <summary>Orbs a busy fight keeps in play at once; the lists of orbs start with this room, so play grows none.</summary>
+    public const int RoomForOrbs = 64;
+
+    public readonly List<OrbMovement> orbs = new(RoomForOrbs);
 
     /// <summary>Orbs ever registered; gives each its number.</summary>
     public int orbsCreated;
 
     /// <summary>A throw found no enemy and said so; said once a scene.</summary>
     public bool hasReportedEmptyContainer;
+
+    private Transform[] _playerChain = [];
 
     public bool HasOrbs => orbs.Count > 0;
 
@@ -27,6 +36,33 @@ public sealed class OrbManager : Behaviour
     }
 
     public void RemoveOrb(OrbMovement orb) => orbs.Remove(orb);
+
+    /// <summary>The chain of one node, <paramref name="player"/>, shared by every orb heading for it, so firing one allocates none.</summary>
+    public Transform[] ChainTo(Transform player)
+    {
+        if (_playerChain is not [var node] || node != player)
+        {
+            _playerChain = [player];
+        }
+
+        return _playerChain;
+    }
+
+    /// <summary>The name of the orb numbered <paramref name="number"/>.</summary>
+    public static string OrbName(int number) => (uint)number < (uint)OrbNames.Length ? OrbNames[number] : SpellOrbName(number);
+
+    private static string SpellOrbName(int number) => "Orb" + number.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeOrbNames(int count)
+    {
+        var names = new string[count];
+        for (var number = 0; number < count; number++)
+        {
+            names[number] = SpellOrbName(number);
+        }
+
+        return names;
+    }
 
     public bool IsAnyOrbDirectedAtPlayer()
     {

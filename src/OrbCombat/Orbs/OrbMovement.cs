@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
@@ -170,7 +169,7 @@ public sealed class OrbMovement : Behaviour
     protected override void OnStart()
     {
         orbManager = OrbManager.instance;
-        GameObject.Name = "Orb" + (orbManager?.orbsCreated ?? 0).ToString(CultureInfo.InvariantCulture);
+        GameObject.Name = OrbManager.OrbName(orbManager?.orbsCreated ?? 0);
         orbManager?.AddOrb(this);
         rb = GetComponent<Body>();
         if (rb is not null)
@@ -180,7 +179,7 @@ public sealed class OrbMovement : Behaviour
         }
 
         playerTarget = GameObject.Find("Main Camera")?.Transform;
-        playerTargets = playerTarget is null ? [] : [playerTarget];
+        playerTargets = playerTarget is null ? [] : orbManager?.ChainTo(playerTarget) ?? [playerTarget];
         enemyContainer = GameObject.Find(EnemyContainerName);
         rightController = PatternManager.instance?.rightController ?? Controller.FindRight();
         orbDamage = 10 * ((int)tier + 1);

@@ -43,8 +43,8 @@ public sealed class Pattern : Behaviour
 
     public bool isSelected;
     public bool helperScaleIsZero = true;
-    public readonly List<OrbMovement> orbsDirectedAtPlayer = [];
-    public readonly List<OrbMovement> orbsDirectedAtController = [];
+    public readonly List<OrbMovement> orbsDirectedAtPlayer = new(OrbManager.RoomForOrbs);
+    public readonly List<OrbMovement> orbsDirectedAtController = new(OrbManager.RoomForOrbs);
     public StateManager? stateManager;
     public PhaseChecker? phaseChecker;
     public OrbManager? orbManager;
@@ -74,6 +74,9 @@ public sealed class Pattern : Behaviour
     // Every marker the running recording left, so stopping clears them all; and the factor it divides by.
     private readonly List<GameObject> _recordingMarkers = [];
     private float _recordingFactor = 1f;
+    private readonly PhasePause _phasePause;
+
+    public Pattern() => _phasePause = new PhasePause(this);
 
     private int Last => leftPhaseCoords.Length - 1;
 
@@ -246,7 +249,8 @@ public sealed class Pattern : Behaviour
         if (IsPausePhase(p))
         {
             isPausing = true;
-            StartRoutine(WaitForPhaseSwitch());
+            _phasePause.Rewind();
+            StartRoutine(_phasePause);
             return;
         }
 
@@ -293,18 +297,47 @@ public sealed class Pattern : Behaviour
     }
 
     // The countdown may run out during the wait; the pattern advances only if it is still running.
-    private IEnumerator WaitForPhaseSwitch()
+    private void EndPause()
     {
-        yield return Wait.Seconds(PauseSeconds);
         isPausing = false;
         var states = stateManager!;
         if (states.state != pattern || !isInPattern)
         {
-            yield break;
+            return;
         }
 
         states.switchPhase(nextPhaseIndex, countdownBetweenPhases);
         nextPhaseIndex++;
+    }
+
+    /// <summary>The wait of a pause phase, then its end: one routine body per pattern, rewound at each start, so a pause allocates nothing.</summary>
+    private sealed class PhasePause(Pattern owner) : IEnumerator
+    {
+        private bool _waited;
+
+        public object? Current { get; private set; }
+
+        public void Rewind()
+        {
+            _waited = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = Wait.Seconds(PauseSeconds);
+                return true;
+            }
+
+            Current = null;
+            owner.EndPause();
+            return false;
+        }
+
+        void IEnumerator.Reset() => Rewind();
     }
 
     public void CancelPattern()

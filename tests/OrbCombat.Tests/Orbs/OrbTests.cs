@@ -27,6 +27,14 @@ public sealed class OrbTests
         Assert.Equal("Orb0", orb.Name);
     }
 
+    // Orbs past the names made in advance are named the same way.
+    [Theory]
+    [InlineData(0, "Orb0")]
+    [InlineData(1023, "Orb1023")]
+    [InlineData(1024, "Orb1024")]
+    [InlineData(40000, "Orb40000")]
+    public void An_orb_is_named_by_its_number(int number, string name) => Assert.Equal(name, OrbManager.OrbName(number));
+
     [Theory]
     [InlineData(0f, 0f, 0.4f, 1.5f)]
     [InlineData(90f, 0f, 0.4f, 1.5f)]

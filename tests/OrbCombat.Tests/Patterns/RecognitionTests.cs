@@ -119,16 +119,9 @@ public sealed class RecognitionTests
     {
         using var arena = new Arena();
         arena.FireOrb(ahead: 40f);
-        Select(arena, 1);
-        arena.StartPattern();
-        for (var phase = 1; phase <= 6; phase++)
-        {
-            Assert.InRange(arena.Reach(phase), 1, 240);
-        }
 
         // At phase 6 the hands reach phase 7's targets: a 0.25 s pause, during which the grips cannot deselect it.
-        arena.HandsAt(7);
-        arena.Combat.Host.StepUntil(() => Arena.Selected.isPausing, 240);
+        PerformToThePause(arena);
         Assert.True(Arena.Selected.isSelected);
         arena.Combat.Right.Grip = 1f;
         arena.Step();
@@ -142,19 +135,28 @@ public sealed class RecognitionTests
     }
 
     [Fact]
+    public void A_pause_waits_its_quarter_second_each_time_the_pattern_is_performed()
+    {
+        using var arena = new Arena();
+        arena.FireOrb(ahead: 40f);
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            PerformToThePause(arena);
+            Assert.InRange(arena.Combat.Host.StepUntil(() => Arena.States.currentPhase == 7, 30), 14, 17);
+
+            // Letting go of the triggers cancels the run; the next one starts from released triggers.
+            arena.Triggers(held: false);
+            arena.Step(2);
+            Assert.Equal(State.IDLE, Arena.States.state);
+        }
+    }
+
+    [Fact]
     public void The_countdown_running_out_during_a_pause_leaves_the_state_idle()
     {
         using var arena = new Arena();
         arena.FireOrb(ahead: 40f);
-        Select(arena, 1);
-        arena.StartPattern();
-        for (var phase = 1; phase <= 6; phase++)
-        {
-            arena.Reach(phase);
-        }
-
-        arena.HandsAt(7);
-        arena.Combat.Host.StepUntil(() => Arena.Selected.isPausing, 240);
+        PerformToThePause(arena);
         Arena.States.countdown = 0.01f;
         arena.Step(30);
 
@@ -226,6 +228,20 @@ public sealed class RecognitionTests
         arena.Combat.Left.Grip = 0f;
         arena.Step();
         Assert.Equal("Windmill Turn", Arena.Selected.Name);
+    }
+
+    // The turn pattern performed from its start up to its pause at phase 6.
+    private static void PerformToThePause(Arena arena)
+    {
+        Select(arena, 1);
+        arena.StartPattern();
+        for (var phase = 1; phase <= 6; phase++)
+        {
+            Assert.InRange(arena.Reach(phase), 1, 240);
+        }
+
+        arena.HandsAt(7);
+        arena.Combat.Host.StepUntil(() => Arena.Selected.isPausing, 240);
     }
 
     private static void Select(Arena arena, int index)
