@@ -23,8 +23,4 @@ internal static class GlSpace
 
     /// <summary>A row-vector matrix as OpenGL (and raylib) take it.</summary>
     public static Matrix4x4 ForGl(Matrix4x4 rowVector) => Matrix4x4.Transpose(rowVector);
-
-    /// <summary>The matrix that carries normals: the inverse transpose of the model matrix (row vectors).</summary>
-    public static Matrix4x4 NormalMatrix(Matrix4x4 model) =>
-        Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
 }

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Wobble.Desktop.Rendering;
 
 /// <summary>
-/// The per-instance placements of one instanced draw: for each copy its model matrix and the matrix that
-/// carries its normals. Every mesh's vertex arrays read from this one buffer, so a batch of copies of a mesh is
+/// The per-instance placements of one instanced draw: each copy's model matrix (the shader works out the
+/// normals' matrix from it). Every mesh's vertex arrays read from this one buffer, so a batch of copies of a mesh is
 /// one draw call. Row-vector matrices go up as they are: their rows are the columns OpenGL reads.
 /// </summary>
 internal sealed unsafe class InstanceBuffer : IDisposable
@@ -15,14 +15,13 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     // The attribute locations after the mesh's own: a matrix takes four.
     private const uint ModelAttribute = 4;
-    private const uint NormalAttribute = 8;
-    private static readonly int Stride = sizeof(Placement);
+    private static readonly int Stride = sizeof(Matrix4x4);
 
-    private readonly Placement[] _placements = new Placement[Capacity];
+    private readonly Matrix4x4[] _placements = new Matrix4x4[Capacity];
 
     public InstanceBuffer()
     {
-        fixed (Placement* data = _placements)
+        fixed (Matrix4x4* data = _placements)
         {
             Id = Rlgl.LoadVertexBuffer(data, Capacity * Stride, true);
         }
@@ -31,13 +30,12 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     public uint Id { get; }
 
     /// <summary>Places copy <paramref name="index"/> of the next draw at <paramref name="model"/> (row vectors).</summary>
-    public void Set(int index, Matrix4x4 model) =>
-        _placements[index] = new Placement { Model = model, Normal = GlSpace.NormalMatrix(model) };
+    public void Set(int index, Matrix4x4 model) => _placements[index] = model;
 
     /// <summary>Sends the first <paramref name="count"/> placements up.</summary>
     public void Upload(int count)
     {
-        fixed (Placement* data = _placements)
+        fixed (Matrix4x4* data = _placements)
         {
             Rlgl.UpdateVertexBuffer(Id, data, count * Stride, 0);
         }
@@ -50,7 +48,6 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         for (var column = 0; column < 4; column++)
         {
             Column(ModelAttribute + (uint)column, column * sizeof(Vector4));
-            Column(NormalAttribute + (uint)column, sizeof(Matrix4x4) + (column * sizeof(Vector4)));
         }
     }
 
@@ -61,11 +58,5 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         Rlgl.SetVertexAttribute(location, 4, Rlgl.FLOAT, false, Stride, offset);
         Rlgl.SetVertexAttributeDivisor(location, 1);
         Rlgl.EnableVertexAttribute(location);
-    }
-
-    private struct Placement
-    {
-        public Matrix4x4 Model;
-        public Matrix4x4 Normal;
     }
 }

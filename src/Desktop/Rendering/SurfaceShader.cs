@@ -18,7 +18,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
         layout(location = 4) in mat4 instanceModel;
-        layout(location = 8) in mat4 instanceNormalMatrix;
         uniform mat4 uViewProjection;
         out vec3 vWorld;
         out vec3 vNormal;
@@ -27,7 +26,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             vWorld = world.xyz;
-            vNormal = mat3(instanceNormalMatrix) * vertexNormal;
+            // The cofactors carry normals as the inverse transpose does, up to a scale the fragment's normalize
+            // takes away; the determinant's sign keeps a mirrored copy's normals facing out.
+            mat3 m = mat3(instanceModel);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vNormal = sign(dot(m[0], cofactors[0])) * (cofactors * vertexNormal);
             vColor = vertexColor;
             gl_Position = uViewProjection * world;
         }

@@ -16,6 +16,7 @@ public sealed class FarMeshTests
     [InlineData("Balloon")]
     [InlineData(LevelSlotBuilder.ChestName)]
     [InlineData("Lid")]
+    [InlineData("Rounded box")] // pinwheel blades and the start crates
     public void Every_copy_in_the_runner_scene_has_a_coarser_far_mesh(string name)
     {
         using var host = RunnerHost.Start();

@@ -33,12 +33,14 @@ internal static class AmbientDressing
 
     private static readonly Mesh String = MeshBuilder.Cylinder(0.5f, 1f, 6);
     private static readonly Mesh Stick = MeshBuilder.Cylinder(0.5f, 1f, 8);
-    private static readonly Mesh Blade = MeshBuilder.RoundedBox(new Vector3(0.34f, 0.6f, 0.05f), 0.12f);
     private static readonly Mesh Hub = MeshBuilder.Sphere(0.5f, 12, 8);
-    private static readonly Mesh CrateFloor = MeshBuilder.RoundedBox(new Vector3(1f, 0.1f, 0.7f), 0.04f);
-    private static readonly Mesh CrateSide = MeshBuilder.RoundedBox(new Vector3(1f, 0.3f, 0.08f), 0.04f);
-    private static readonly Mesh CrateEnd = MeshBuilder.RoundedBox(new Vector3(0.08f, 0.3f, 0.7f), 0.04f);
-    private static readonly Mesh Cube = MeshBuilder.RoundedBox(new Vector3(0.3f), 0.1f);
+
+    // Rounded boxes near, and rounded in one step (about a tenth of the triangles) for copies far down the track.
+    private static readonly (Mesh Near, Mesh Far) Blade = Rounded(new Vector3(0.34f, 0.6f, 0.05f), 0.12f);
+    private static readonly (Mesh Near, Mesh Far) CrateFloor = Rounded(new Vector3(1f, 0.1f, 0.7f), 0.04f);
+    private static readonly (Mesh Near, Mesh Far) CrateSide = Rounded(new Vector3(1f, 0.3f, 0.08f), 0.04f);
+    private static readonly (Mesh Near, Mesh Far) CrateEnd = Rounded(new Vector3(0.08f, 0.3f, 0.7f), 0.04f);
+    private static readonly (Mesh Near, Mesh Far) Cube = Rounded(new Vector3(0.3f), 0.1f);
 
     private static readonly Material Rubber = new(ShaderKind.Lit, Color.White, "Balloon") { Glossiness = 0.8f };
     private static readonly Material Jelly = new(ShaderKind.Jelly, Color.White, "Jelly cube") { Alpha = 0.8f, RimStrength = 0.7f, Glossiness = 0.9f };
@@ -101,7 +103,7 @@ internal static class AmbientDressing
         {
             var balloon = new GameObject("Balloon", post.Transform);
             balloon.Transform.LocalPosition = new Vector3((i - 1) * 0.5f, 2.5f + (0.3f * (i % 2)), (random.NextSingle() - 0.5f) * 0.4f);
-            Part(balloon, Balloon, Matrix4x4.Identity, Rubber, colors[i]).FarMesh = InColor(FarBalloon, colors[i]);
+            Part(balloon, (Balloon, FarBalloon), Matrix4x4.Identity, Rubber, colors[i]);
             Part(balloon, String, Matrix4x4.CreateScale(0.02f, 1.1f, 0.02f) * Matrix4x4.CreateTranslation(0f, -0.92f, 0f), Rubber, Color.White);
             var bob = balloon.AddComponent<ObjectShaker>();
             bob.amplitude = 0.35f;
@@ -168,6 +170,12 @@ internal static class AmbientDressing
         holder.Transform.Rotation = at.Rotation;
         return holder;
     }
+
+    private static (Mesh Near, Mesh Far) Rounded(Vector3 size, float radius) =>
+        (MeshBuilder.RoundedBox(size, radius), MeshBuilder.RoundedBox(size, radius, 1));
+
+    private static void Part(GameObject parent, (Mesh Near, Mesh Far) meshes, Matrix4x4 place, Material material, Color color) =>
+        Part(parent, meshes.Near, place, material, color).FarMesh = InColor(meshes.Far, color);
 
     private static MeshRenderer Part(GameObject parent, Mesh mesh, Matrix4x4 place, Material material, Color color)
     {
