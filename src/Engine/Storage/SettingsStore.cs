@@ -186,7 +186,7 @@ public sealed class SettingsStore : IDisposable
         }
 
         _changedAt = null;
-        _writer.WriteNow(Snapshot());
+        _writer.WriteNow(_generation, _values);
     }
 
     /// <summary>Called once per frame with the unscaled clock; starts a background write once a change is old enough.</summary>
@@ -206,7 +206,7 @@ public sealed class SettingsStore : IDisposable
         else if (realTimeSeconds - changedAt >= SaveDelaySeconds)
         {
             _changedAt = null;
-            _writer.WriteLater(Snapshot());
+            _writer.WriteLater(_generation, _values);
         }
     }
 
@@ -262,6 +262,4 @@ public sealed class SettingsStore : IDisposable
         // The change happened during the frame that started at the last tick.
         _changedAt ??= _lastTick;
     }
-
-    private SettingsSnapshot Snapshot() => new(_generation, [.. _values]);
 }
