@@ -31,6 +31,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Money the opened chest pays.</summary>
     public const float ChestReward = 100f;
 
+    // The start line of every slot, written with the first level, so a level's start builds no string.
+    private static readonly string[] LevelStartedTexts = [.. Enumerable.Range(1, LevelLibrary.SlotCount).Select(WriteLevelStarted)];
+
     public GameStatus gameStatus;
 
     public readonly Notification OnGameSuccess = new();
@@ -177,8 +180,13 @@ public sealed class GameManager : Singleton<GameManager>
         Analytics.GameplayStarted();
         var level = StoredSettings.GetInt(LevelIndexKey) + 1;
         Analytics.LevelStarted(level);
-        Log.Info($"Level started: {level}");
+        Log.Info(LevelStartedText(level));
     }
+
+    private static string LevelStartedText(int level) =>
+        level >= 1 && level <= LevelStartedTexts.Length ? LevelStartedTexts[level - 1] : WriteLevelStarted(level);
+
+    private static string WriteLevelStarted(int level) => $"Level started: {level}";
 
     private void ShowSuccess()
     {
