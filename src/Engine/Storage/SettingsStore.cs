@@ -177,7 +177,7 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
-    /// <summary>Writes now, on this thread, if anything changed since the last write; waits for a write in flight.</summary>
+    /// <summary>Writes now if anything changed since the last write (the writer's worker writes, this thread waits for it and for a write in flight).</summary>
     public void Save()
     {
         if (_writer is null || _disposed || _generation == _writer.WrittenGeneration)

@@ -3,7 +3,7 @@ namespace Wobble.Engine.Storage;
 /// <summary>
 /// Writes settings snapshots to one file: one write at a time, and a queued snapshot is replaced by a newer one.
 /// The writer refills two snapshots (one can be on its way to the disk while the other waits) and queues itself
-/// on the thread pool, so handing over a write allocates nothing on the game thread.
+/// on the thread pool; every write runs there, so handing one over allocates nothing on the game thread.
 /// </summary>
 internal sealed class SettingsWriter(string filePath) : IThreadPoolWorkItem
 {
@@ -44,19 +44,14 @@ internal sealed class SettingsWriter(string filePath) : IThreadPoolWorkItem
         }
     }
 
-    /// <summary>Writes a copy of the values on the calling thread, after any write in flight.</summary>
+    /// <summary>
+    /// Writes a copy of the values before returning, after any write in flight. The worker writes it and the
+    /// caller waits, so a save on the game thread (the runner's advance to the next level) allocates nothing there.
+    /// </summary>
     public void WriteNow(long generation, Dictionary<string, SettingValue> values)
     {
-        SettingsSnapshot snapshot;
-        lock (_queueGate)
-        {
-            // Anything queued is older than what the caller hands us now.
-            _queued = null;
-            snapshot = Spare();
-            snapshot.Fill(generation, values);
-        }
-
-        Write(snapshot);
+        WriteLater(generation, values);
+        WaitUntilIdle();
     }
 
     public void WaitUntilIdle() => _idle.Wait();
