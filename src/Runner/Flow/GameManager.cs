@@ -1,4 +1,3 @@
-using System.Collections;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Services;
@@ -64,7 +63,21 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The money held when the run began; what it gains since is the run's takings.</summary>
     public float moneyAtStart;
 
+    // The panels' and the next level's waits, made with the manager, so a level's end allocates nothing.
+    private readonly WaitThenCall _showFail = new(static () => UIManager.Instance?.Fail());
+    private readonly WaitThenCall _showSuccess;
+    private readonly WaitThenCall _loadNext;
     private bool _leaving;
+
+    public GameManager()
+    {
+        _showSuccess = new WaitThenCall(ShowSuccess);
+        _loadNext = new WaitThenCall(() =>
+        {
+            gameStatus = GameStatus.PLAY;
+            Scenes.Load(0);
+        });
+    }
 
     /// <summary>Set once the next level has been asked for; the advance is made and the load queued only once.</summary>
     public bool IsLeaving => _leaving;
@@ -88,7 +101,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         Analytics.LevelFailed();
         SetMovable(false);
-        StartRoutine(WaitAndRun(PanelDelay, static () => UIManager.Instance?.Fail()));
+        _showFail.Start(this, PanelDelay);
         gameStatus = GameStatus.FAIL;
         onGameFail.Raise();
 
@@ -109,7 +122,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         Analytics.LevelCompleted();
         SetMovable(false);
-        StartRoutine(WaitAndRun(PanelDelay, ShowSuccess));
+        _showSuccess.Start(this, PanelDelay);
         gameStatus = GameStatus.SUCCESS;
         OnGameSuccess.Raise();
     }
@@ -129,11 +142,7 @@ public sealed class GameManager : Singleton<GameManager>
 
         // The advance is on disk before the next level shows, so a crash cannot replay a level already won.
         StoredSettings.Save();
-        StartRoutine(WaitAndRun(NextLevelDelay, () =>
-        {
-            gameStatus = GameStatus.PLAY;
-            Scenes.Load(0);
-        }));
+        _loadNext.Start(this, NextLevelDelay);
     }
 
     public void RestartLevel()
@@ -156,13 +165,6 @@ public sealed class GameManager : Singleton<GameManager>
     public int Stars => 1 + (obstacleHits == 0 ? 1 : 0) + (chestOpen ? 1 : 0);
 
     public void AllAnimSets() => animSet.Raise();
-
-    /// <summary>Waits <paramref name="delay"/> seconds of game time, then calls <paramref name="callback"/>; it dies with this component.</summary>
-    public IEnumerator WaitAndRun(float delay, Action callback)
-    {
-        yield return Wait.Seconds(delay);
-        callback();
-    }
 
     protected override void OnCreate()
     {
