@@ -6,7 +6,8 @@ public static class Log
     private const int RecentCapacity = 2000;
 
     private static readonly Lock Gate = new();
-    private static readonly List<LogLine> RecentLines = [];
+    // Full size from the start, so a line in play grows nothing.
+    private static readonly List<LogLine> RecentLines = new(RecentCapacity);
     private static StreamWriter? _file;
 
     /// <summary>Whether lines are echoed to standard error (on by default).</summary>

@@ -10,10 +10,11 @@ namespace Wobble.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly List<Renderer> _renderers = [];
-    private readonly List<BlobShadow> _shadows = [];
-    private readonly List<DirectionalLight> _lights = [];
-    private readonly List<ParticleEffect> _particleEffects = [];
+    // Room for a busy level from the start, so a thing first shown in play (a jelly's half at a split) grows no list.
+    private readonly List<Renderer> _renderers = new(1024);
+    private readonly List<BlobShadow> _shadows = new(256);
+    private readonly List<DirectionalLight> _lights = new(4);
+    private readonly List<ParticleEffect> _particleEffects = new(256);
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 

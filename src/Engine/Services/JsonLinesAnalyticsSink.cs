@@ -8,7 +8,8 @@ namespace Wobble.Engine.Services;
 /// <summary>
 /// Appends one JSON object per event to analytics.jsonl in the data folder, e.g.
 /// {"time":"2026-01-02T03:04:05.0000000Z","event":"level_started","level":3}. The game thread only queues
-/// the line; a background worker appends it. Failures are logged once and the events are dropped.
+/// the event (no text, so queuing allocates nothing); a background worker writes and appends the line.
+/// Failures are logged once and the events are dropped.
 /// </summary>
 public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 {
@@ -16,7 +17,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private readonly Channel<string> _lines = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<QueuedEvent> _events = Channel.CreateUnbounded<QueuedEvent>(new UnboundedChannelOptions { SingleReader = true });
     private readonly FailureReporter _failures = new();
     private readonly Task _worker;
 
@@ -40,7 +41,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     /// <summary>Appends every queued line, then stops; events after this are ignored.</summary>
     public void Dispose()
     {
-        if (_lines.Writer.TryComplete())
+        if (_events.Writer.TryComplete())
         {
             _worker.Wait();
         }
@@ -51,18 +52,18 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             CultureInfo.InvariantCulture,
             $"{{\"time\":\"{utcTime:O}\",\"event\":\"{eventName}\"{(level is { } number ? $",\"level\":{number}" : "")}}}");
 
-    // After Dispose the channel refuses lines, which is the quiet drop we want.
-    private void Queue(string eventName, int? level) => _lines.Writer.TryWrite(FormatLine(DateTime.UtcNow, eventName, level));
+    // After Dispose the channel refuses events, which is the quiet drop we want.
+    private void Queue(string eventName, int? level) => _events.Writer.TryWrite(new QueuedEvent(DateTime.UtcNow, eventName, level));
 
     private async Task AppendQueuedLinesAsync()
     {
         var batch = new StringBuilder();
-        while (await _lines.Reader.WaitToReadAsync().ConfigureAwait(false))
+        while (await _events.Reader.WaitToReadAsync().ConfigureAwait(false))
         {
             batch.Clear();
-            while (_lines.Reader.TryRead(out var line))
+            while (_events.Reader.TryRead(out var queued))
             {
-                batch.Append(line).Append('\n');
+                batch.Append(FormatLine(queued.Time, queued.EventName, queued.Level)).Append('\n');
             }
 
             Append(batch.ToString());
@@ -93,4 +94,6 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             _failures.Failed($"Cannot write the analytics file {FilePath}: {exception.Message} Analytics events are dropped until it can be written.");
         }
     }
+
+    private readonly record struct QueuedEvent(DateTime Time, string EventName, int? Level);
 }

@@ -32,10 +32,10 @@ internal static class SettingsFile
     public static void Write(string path, SettingsSnapshot snapshot, Action<AtomicWriteStep>? afterStep = null) =>
         AtomicFile.Replace(path, Serialize(snapshot.Entries), afterStep);
 
-    public static ReadOnlySpan<byte> Serialize(KeyValuePair<string, SettingValue>[] entries)
+    public static ReadOnlySpan<byte> Serialize(Span<KeyValuePair<string, SettingValue>> entries)
     {
         // Sorted in place: a snapshot belongs to the one write that serialises it.
-        Array.Sort(entries, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {

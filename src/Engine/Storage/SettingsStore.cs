@@ -177,7 +177,7 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
-    /// <summary>Writes now, on this thread, if anything changed since the last write; waits for a write in flight.</summary>
+    /// <summary>Writes now if anything changed since the last write (the writer's worker writes, this thread waits for it and for a write in flight).</summary>
     public void Save()
     {
         if (_writer is null || _disposed || _generation == _writer.WrittenGeneration)
@@ -186,7 +186,7 @@ public sealed class SettingsStore : IDisposable
         }
 
         _changedAt = null;
-        _writer.WriteNow(Snapshot());
+        _writer.WriteNow(_generation, _values);
     }
 
     /// <summary>Called once per frame with the unscaled clock; starts a background write once a change is old enough.</summary>
@@ -206,7 +206,7 @@ public sealed class SettingsStore : IDisposable
         else if (realTimeSeconds - changedAt >= SaveDelaySeconds)
         {
             _changedAt = null;
-            _writer.WriteLater(Snapshot());
+            _writer.WriteLater(_generation, _values);
         }
     }
 
@@ -262,6 +262,4 @@ public sealed class SettingsStore : IDisposable
         // The change happened during the frame that started at the last tick.
         _changedAt ??= _lastTick;
     }
-
-    private SettingsSnapshot Snapshot() => new(_generation, [.. _values]);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Wobble.Engine.Core;
@@ -74,9 +73,10 @@ public sealed class Pattern : Behaviour
     // Every marker the running recording left, so stopping clears them all; and the factor it divides by.
     private readonly List<GameObject> _recordingMarkers = [];
     private float _recordingFactor = 1f;
-    private readonly PhasePause _phasePause;
+    private readonly WaitThenCall _phasePause;
 
-    public Pattern() => _phasePause = new PhasePause(this);
+    // One body for every pause of the pattern, rewound at each start, so a pause allocates nothing.
+    public Pattern() => _phasePause = new WaitThenCall(EndPause);
 
     private int Last => leftPhaseCoords.Length - 1;
 
@@ -249,8 +249,7 @@ public sealed class Pattern : Behaviour
         if (IsPausePhase(p))
         {
             isPausing = true;
-            _phasePause.Rewind();
-            StartRoutine(_phasePause);
+            _phasePause.Start(this, PauseSeconds);
             return;
         }
 
@@ -308,36 +307,6 @@ public sealed class Pattern : Behaviour
 
         states.switchPhase(nextPhaseIndex, countdownBetweenPhases);
         nextPhaseIndex++;
-    }
-
-    /// <summary>The wait of a pause phase, then its end: one routine body per pattern, rewound at each start, so a pause allocates nothing.</summary>
-    private sealed class PhasePause(Pattern owner) : IEnumerator
-    {
-        private bool _waited;
-
-        public object? Current { get; private set; }
-
-        public void Rewind()
-        {
-            _waited = false;
-            Current = null;
-        }
-
-        public bool MoveNext()
-        {
-            if (!_waited)
-            {
-                _waited = true;
-                Current = Wait.Seconds(PauseSeconds);
-                return true;
-            }
-
-            Current = null;
-            owner.EndPause();
-            return false;
-        }
-
-        void IEnumerator.Reset() => Rewind();
     }
 
     public void CancelPattern()

@@ -14,15 +14,22 @@ public sealed class MoneyBarControl : Behaviour
     public MoneyManager moneyManager = null!;
 
     // A count reads its start as it begins; a later count, begun after it, writes the figure last.
+    private readonly Func<float> _readCountFrom;
+    private readonly Action<float> _showFigure;
     private float _countFrom;
-    private Func<float>? _readCountFrom;
-    private Action<float>? _showFigure;
+
+    // Made with the bar, so the first count of a level allocates nothing.
+    public MoneyBarControl()
+    {
+        _readCountFrom = () => _countFrom;
+        _showFigure = step => totalMoneyText.Text = MoneyText.Whole(step);
+    }
 
     /// <summary>Counts the figure from the store's current total, the old one, to <paramref name="value"/>.</summary>
     public void SetTotalMoney(float value)
     {
         _countFrom = moneyManager.TotalMoney;
-        Tween.To(_readCountFrom ??= () => _countFrom, _showFigure ??= step => totalMoneyText.Text = MoneyText.Whole(step), value, CountSeconds)
+        Tween.To(_readCountFrom, _showFigure, value, CountSeconds)
             .SetEase(Ease.InOutBounce)
             .SetTarget(this);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Services;
@@ -31,6 +30,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Money the opened chest pays.</summary>
     public const float ChestReward = 100f;
 
+    // The start line of every slot, written with the first level, so a level's start builds no string.
+    private static readonly string[] LevelStartedTexts = [.. Enumerable.Range(1, LevelLibrary.SlotCount).Select(WriteLevelStarted)];
+
     public GameStatus gameStatus;
 
     public readonly Notification OnGameSuccess = new();
@@ -61,7 +63,21 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The money held when the run began; what it gains since is the run's takings.</summary>
     public float moneyAtStart;
 
+    // The panels' and the next level's waits, made with the manager, so a level's end allocates nothing.
+    private readonly WaitThenCall _showFail = new(static () => UIManager.Instance?.Fail());
+    private readonly WaitThenCall _showSuccess;
+    private readonly WaitThenCall _loadNext;
     private bool _leaving;
+
+    public GameManager()
+    {
+        _showSuccess = new WaitThenCall(ShowSuccess);
+        _loadNext = new WaitThenCall(() =>
+        {
+            gameStatus = GameStatus.PLAY;
+            Scenes.Load(0);
+        });
+    }
 
     /// <summary>Set once the next level has been asked for; the advance is made and the load queued only once.</summary>
     public bool IsLeaving => _leaving;
@@ -85,7 +101,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         Analytics.LevelFailed();
         SetMovable(false);
-        StartRoutine(WaitAndRun(PanelDelay, static () => UIManager.Instance?.Fail()));
+        _showFail.Start(this, PanelDelay);
         gameStatus = GameStatus.FAIL;
         onGameFail.Raise();
 
@@ -106,7 +122,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         Analytics.LevelCompleted();
         SetMovable(false);
-        StartRoutine(WaitAndRun(PanelDelay, ShowSuccess));
+        _showSuccess.Start(this, PanelDelay);
         gameStatus = GameStatus.SUCCESS;
         OnGameSuccess.Raise();
     }
@@ -126,11 +142,7 @@ public sealed class GameManager : Singleton<GameManager>
 
         // The advance is on disk before the next level shows, so a crash cannot replay a level already won.
         StoredSettings.Save();
-        StartRoutine(WaitAndRun(NextLevelDelay, () =>
-        {
-            gameStatus = GameStatus.PLAY;
-            Scenes.Load(0);
-        }));
+        _loadNext.Start(this, NextLevelDelay);
     }
 
     public void RestartLevel()
@@ -154,13 +166,6 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void AllAnimSets() => animSet.Raise();
 
-    /// <summary>Waits <paramref name="delay"/> seconds of game time, then calls <paramref name="callback"/>; it dies with this component.</summary>
-    public IEnumerator WaitAndRun(float delay, Action callback)
-    {
-        yield return Wait.Seconds(delay);
-        callback();
-    }
-
     protected override void OnCreate()
     {
         Application.TargetFrameRate = 60;
@@ -177,8 +182,13 @@ public sealed class GameManager : Singleton<GameManager>
         Analytics.GameplayStarted();
         var level = StoredSettings.GetInt(LevelIndexKey) + 1;
         Analytics.LevelStarted(level);
-        Log.Info($"Level started: {level}");
+        Log.Info(LevelStartedText(level));
     }
+
+    private static string LevelStartedText(int level) =>
+        level >= 1 && level <= LevelStartedTexts.Length ? LevelStartedTexts[level - 1] : WriteLevelStarted(level);
+
+    private static string WriteLevelStarted(int level) => $"Level started: {level}";
 
     private void ShowSuccess()
     {

@@ -37,13 +37,16 @@ public sealed class BodyPart : Behaviour
     /// <summary>The visible piece, a child of this object while attached.</summary>
     public GameObject? piece;
 
+    private readonly Action _hide;
     private Tween _anim1;
     private Tween _anim2;
-    private Action? _hide;
     private bool _shouldAnimate = true;
     private Vector3 _homePosition;
     private Quaternion _homeRotation = Quaternion.Identity;
     private Vector3 _homeScale = Vector3.One;
+
+    // Made with the part, so its first break allocates nothing.
+    public BodyPart() => _hide = Hide;
 
     public bool HasBroken => hasBroken;
 
@@ -87,7 +90,7 @@ public sealed class BodyPart : Behaviour
             .Append(flying.Jump(landing, 0.9f * scale, 1, FlySeconds))
             .Join(flying.RotateTo(spin, FlySeconds))
             .Append(flying.ScaleTo(Vector3.Zero, FadeSeconds).SetEase(Ease.InBack))
-            .AppendCallback(_hide ??= Hide);
+            .AppendCallback(_hide);
         return true;
     }
 

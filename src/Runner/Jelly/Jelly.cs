@@ -16,7 +16,8 @@ public sealed class Jelly : Behaviour
 {
     public readonly Notification OnPlayerDead = new();
 
-    private BodyPart[] _bodyParts = [];
+    // Room for every part, so the halves, built hidden and first shown at a split, gather theirs without allocating.
+    private readonly List<BodyPart> _bodyParts = new(8);
     private bool _hasDead;
 
     public IReadOnlyList<BodyPart> BodyParts => _bodyParts;
@@ -73,7 +74,7 @@ public sealed class Jelly : Behaviour
     internal static int OrderOf(BodyPart part) => part.bodyPartBlendShapes?.order ?? int.MaxValue;
 
     // The halves are built hidden, so their parts are looked for among hidden objects too.
-    protected override void OnCreate() => _bodyParts = GameObject.GetComponentsInChildren<BodyPart>(includeInactive: true);
+    protected override void OnCreate() => GameObject.GetComponentsInChildren(_bodyParts, includeInactive: true);
 
     private bool IsAllPartsBroken()
     {

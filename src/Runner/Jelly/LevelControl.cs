@@ -52,11 +52,16 @@ public sealed class LevelControl : Singleton<LevelControl>
     public Ease ease = Ease.OutBack;
 
     // Labels of the usual levels, written with the first jelly, so a hit or a piece taken builds no string.
-    private static readonly string[] LevelLabels = WriteLevelLabels(4096);
+    // Hits can take a jelly below zero before it is judged, so the labels start below it.
+    private const int LowestLabel = -1024;
+    private static readonly string[] LevelLabels = WriteLevelLabels(LowestLabel, 4096);
 
+    private readonly Action _settleAnimSpeed;
     private float _startingAnimSpeed;
     private int? _firstRunLevel;
-    private Action? _settleAnimSpeed;
+
+    // Made with the jelly, so its first grow or shrink allocates nothing.
+    public LevelControl() => _settleAnimSpeed = () => SetAnimSpeed(Transform.LocalScale.X);
 
     /// <summary>
     /// The base level: the whole jelly's lives in stored settings, created from the scene value on first read.
@@ -136,7 +141,7 @@ public sealed class LevelControl : Singleton<LevelControl>
             .Append(Transform.PunchScale(punches.Item1, 0.2f, 1, 2f))
             .Append(Transform.PunchScale(punches.Item2, 0.2f, 1, 2f))
             .Append(Transform.PunchScale(punches.Item3, 0.2f, 1, 2f))
-            .Join(Transform.ScaleTo(s, 0.2f).SetEase(ease).OnComplete(_settleAnimSpeed ??= () => SetAnimSpeed(Transform.LocalScale.X)));
+            .Join(Transform.ScaleTo(s, 0.2f).SetEase(ease).OnComplete(_settleAnimSpeed));
     }
 
     /// <summary>The instant size used while breaking pillars, which lags behind the size rule.</summary>
@@ -193,16 +198,16 @@ public sealed class LevelControl : Singleton<LevelControl>
     }
 
     private static string LevelLabel(int levels) =>
-        (uint)levels < (uint)LevelLabels.Length ? LevelLabels[levels] : WriteLevelLabel(levels);
+        (uint)(levels - LowestLabel) < (uint)LevelLabels.Length ? LevelLabels[levels - LowestLabel] : WriteLevelLabel(levels);
 
     private static string WriteLevelLabel(int levels) => levels.ToString(CultureInfo.InvariantCulture) + "level";
 
-    private static string[] WriteLevelLabels(int count)
+    private static string[] WriteLevelLabels(int lowest, int aboveHighest)
     {
-        var labels = new string[count];
-        for (var i = 0; i < count; i++)
+        var labels = new string[aboveHighest - lowest];
+        for (var i = 0; i < labels.Length; i++)
         {
-            labels[i] = WriteLevelLabel(i);
+            labels[i] = WriteLevelLabel(lowest + i);
         }
 
         return labels;

@@ -91,9 +91,12 @@ public sealed class MergeController : Behaviour
         public Vector3 mergeRotation;
         public Vector3 mergeScale;
 
-        private Action? _landed;
+        private readonly Action _landed;
 
         /// <summary>The part is home again: made once per part, so a merge builds no callback.</summary>
-        internal Action Landed => _landed ??= () => bodyPart?.UpdateBrokenStatus(false);
+        // Made with the info, so a part's first flight home allocates nothing.
+        public MergeInfo() => _landed = () => bodyPart?.UpdateBrokenStatus(false);
+
+        internal Action Landed => _landed;
     }
 }

@@ -19,19 +19,28 @@ public sealed class PAnimationController : Behaviour
     /// <summary>Seconds the run's speed takes to reach a new rate.</summary>
     public const float RateSeconds = 4f;
 
+    private readonly Func<float> _readRate;
+    private readonly Action<float> _writeRate;
     private Animator? _animator;
     private Tween _rate;
+
+    // Made with the controller, so easing the rate (the finale's dash) allocates nothing.
+    public PAnimationController()
+    {
+        _readRate = () => _animator!.GetFloat(speedRate);
+        _writeRate = value => _animator!.SetFloat(speedRate, value);
+    }
 
     /// <summary>Eases "Speed" from where it is to <paramref name="rate"/>, slow at first; a new call takes over from the last.</summary>
     public void IncreaseRunAnimationRate(float rate)
     {
         _rate.Kill();
-        if (Animator() is not { } animator)
+        if (Animator() is null)
         {
             return;
         }
 
-        _rate = Tween.To(() => animator.GetFloat(speedRate), value => animator.SetFloat(speedRate, value), rate, RateSeconds)
+        _rate = Tween.To(_readRate, _writeRate, rate, RateSeconds)
             .SetEase(Ease.InCirc)
             .SetTarget(this);
     }

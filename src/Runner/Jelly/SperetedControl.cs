@@ -37,11 +37,14 @@ public sealed class SperetedControl : Behaviour
     public LevelControl right = null!;
     public LevelControl main = null!;
 
+    private readonly Action _finishSplit;
     private Movement _movement = null!;
     private FinalEvent? _finalEvent;
     private Tween _secondStep;
-    private Action? _finishSplit;
     private bool _usable;
+
+    // Made with the controller, so the first split of a level allocates nothing.
+    public SperetedControl() => _finishSplit = FinishSplit;
 
     /// <summary>The second step of a split is still to come.</summary>
     public bool Splitting => _secondStep.IsActive;
@@ -75,7 +78,7 @@ public sealed class SperetedControl : Behaviour
         convertLeft.Upgrade();
         convertRight.Upgrade();
         sepereted = true;
-        _secondStep = Tweens.DelayedCall(SplitDelay, _finishSplit ??= FinishSplit).SetTarget(this);
+        _secondStep = Tweens.DelayedCall(SplitDelay, _finishSplit).SetTarget(this);
     }
 
     /// <summary>Joins the halves: one morph step, the levels summed, the run put back on, lost parts flown home.</summary>

@@ -31,8 +31,15 @@ public sealed class CameraRigManager : Singleton<CameraRigManager>
     /// <summary>Size factor for the smallest jelly.</summary>
     public float baseOffsetY = 0.45f;
 
-    private Func<Vector3>? _getOffset;
-    private Action<Vector3>? _setOffset;
+    private readonly Func<Vector3> _getOffset;
+    private readonly Action<Vector3> _setOffset;
+
+    // Made with the rig, so the first framing of a level allocates nothing.
+    public CameraRigManager()
+    {
+        _getOffset = () => virtualCam!.FollowOffset;
+        _setOffset = value => virtualCam!.FollowOffset = value;
+    }
 
     /// <summary>The size factor for a jelly of scale <paramref name="currentScale"/> on the range <paramref name="startValue"/>..<paramref name="maxValue"/>.</summary>
     public float OffsetFactor(float startValue, float maxValue, float currentScale)
@@ -49,8 +56,6 @@ public sealed class CameraRigManager : Singleton<CameraRigManager>
             return;
         }
 
-        _getOffset ??= () => virtualCam!.FollowOffset;
-        _setOffset ??= value => virtualCam!.FollowOffset = value;
         // The last framing asked for wins; two tweens on one offset would fight over it.
         Tweens.Kill(this);
         Tween.To(_getOffset, _setOffset, startOffsetY * OffsetFactor(startValue, maxValue, currentScale), 1f).SetTarget(this);

@@ -146,6 +146,38 @@ public sealed class TimeAndRoutineTests : IDisposable
         Assert.Equal(["game", "other routine"], waiter.Done);
     }
 
+    [Fact]
+    public void A_reused_wait_then_call_keeps_the_timing_of_a_fresh_routine_at_every_start_and_overlapping_starts_each_call()
+    {
+        Waiter? waiter = null;
+        _host = TestScenes.Start(() => waiter = new GameObject("waiter").AddComponent<Waiter>());
+        _host.Step();
+        var calls = 0;
+        var reused = new WaitThenCall(() => waiter!.Done.Add($"call {++calls}"));
+
+        // Each start, the first and one after it ended, ends in the same frame as a fresh routine of the same wait.
+        for (var round = 1; round <= 2; round++)
+        {
+            waiter!.Done.Clear();
+            reused.Start(waiter, 0.5);
+            waiter.StartRoutine(waiter.WaitGame(0.5));
+            _host.Step(29);
+            Assert.Empty(waiter.Done);
+            _host.Step();
+            Assert.Equal([$"call {round}", "game"], waiter.Done);
+        }
+
+        // A start while the last one still waits gets its own wait; neither is cut short or lost.
+        waiter!.Done.Clear();
+        reused.Start(waiter, 0.5);
+        _host.Step(15);
+        reused.Start(waiter, 0.5);
+        _host.Step(15);
+        Assert.Equal(["call 3"], waiter.Done);
+        _host.Step(15);
+        Assert.Equal(["call 3", "call 4"], waiter.Done);
+    }
+
     private sealed class StepCounter : Behaviour
     {
         public int Steps { get; private set; }

@@ -91,6 +91,10 @@ public sealed class LevelControlTests : IDisposable
     [InlineData(0, "0level")]
     [InlineData(-3, "-3level")]
     [InlineData(120, "120level")]
+    [InlineData(4095, "4095level")]
+    [InlineData(4096, "4096level")]
+    [InlineData(-1024, "-1024level")]
+    [InlineData(-1025, "-1025level")]
     public void The_label_shows_the_number_followed_by_level(int level, string text)
     {
         Main.UpdateLevelText(level);
