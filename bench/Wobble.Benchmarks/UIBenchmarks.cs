@@ -9,7 +9,8 @@ namespace Wobble.Benchmarks;
 
 /// <summary>
 /// A menu's worth of UI: panels of buttons with labels on a scaled screen canvas and world boards with level
-/// labels. One frame with the pointer moving over the buttons, then the walk a backend makes to draw it.
+/// labels. One frame with the pointer moving over the buttons, then the walk a backend makes to draw it; and the
+/// UI's own turn in a frame alone (every canvas laid out, the pointer routed), which a headless frame pays each time.
 /// </summary>
 [MemoryDiagnoser]
 public class UIBenchmarks
@@ -70,6 +71,9 @@ public class UIBenchmarks
         host.RunFrame(GameHost.HeadlessFrameSeconds);
         return Draw();
     }
+
+    [Benchmark]
+    public void LayoutAndPointer() => _host!.UI.Update();
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();

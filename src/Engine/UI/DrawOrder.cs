@@ -93,11 +93,10 @@ internal sealed class DrawOrder
 
     private static void SyncSubtree(Transform transform, ScreenRect.Layout? parent)
     {
-        var gameObject = transform.GameObject;
-        var rect = gameObject.GetComponent<ScreenRect>();
-        var layout = rect is null ? (ScreenRect.Layout?)null
-            : parent is { } laidOut && gameObject.GetComponent<ScreenCanvas>() is null ? rect.SyncUnder(laidOut)
-            : rect.SyncChain();
+        var parts = LayoutParts.Of(transform.GameObject);
+        var layout = parts.Rect is null ? (ScreenRect.Layout?)null
+            : parent is { } laidOut && parts.Canvas is null ? parts.Rect.SyncUnder(laidOut)
+            : parts.Rect.SyncChain();
         for (var i = 0; i < transform.ChildCount; i++)
         {
             SyncSubtree(transform.GetChild(i), layout);
@@ -131,8 +130,8 @@ internal sealed class DrawOrder
             return;
         }
 
-        var own = gameObject.GetComponent<ScreenCanvas>();
-        if (own is not null && own != canvas)
+        var parts = LayoutParts.Of(gameObject);
+        if (parts.Canvas is not null && parts.Canvas != canvas)
         {
             // A canvas inside another is a layer of its own, drawn in its own turn.
             return;
@@ -140,7 +139,7 @@ internal sealed class DrawOrder
 
         if (hits)
         {
-            AddHitTarget(gameObject);
+            AddHitTarget(gameObject, parts.Button);
         }
         else
         {
@@ -165,9 +164,8 @@ internal sealed class DrawOrder
         }
     }
 
-    private void AddHitTarget(GameObject gameObject)
+    private void AddHitTarget(GameObject gameObject, Button? button)
     {
-        var button = gameObject.GetComponent<Button>();
         if (button is { Enabled: true })
         {
             _hitTargets.Add(button);
@@ -186,4 +184,36 @@ internal sealed class DrawOrder
     }
 
     private readonly record struct WorldEntry(UIElement Element, float Depth, int Sequence);
+
+    /// <summary>
+    /// An object's first live rectangle, canvas and button, found in one pass with exact type tests: the walks
+    /// above visit every node of every canvas each frame, and a generic look-up pays a shared-code cast per component.
+    /// </summary>
+    private readonly record struct LayoutParts(ScreenRect? Rect, ScreenCanvas? Canvas, Button? Button)
+    {
+        public static LayoutParts Of(GameObject gameObject)
+        {
+            ScreenRect? rect = null;
+            ScreenCanvas? canvas = null;
+            Button? button = null;
+            var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case ScreenRect own when rect is null && !own.IsDestroyed:
+                        rect = own;
+                        break;
+                    case ScreenCanvas own when canvas is null && !own.IsDestroyed:
+                        canvas = own;
+                        break;
+                    case Button own when button is null && !own.IsDestroyed:
+                        button = own;
+                        break;
+                }
+            }
+
+            return new LayoutParts(rect, canvas, button);
+        }
+    }
 }
