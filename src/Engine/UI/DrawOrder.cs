@@ -80,26 +80,36 @@ internal sealed class DrawOrder
         return _hitTargets;
     }
 
-    /// <summary>Brings every canvas's transforms in line with its layout, parents first.</summary>
+    /// <summary>
+    /// Brings the shown part of every canvas in line with its layout, parents first. Hidden subtrees wait: a rect's
+    /// own queries lay out its chain first, and the subtree is laid out again from the frame it shows.
+    /// </summary>
     public static void SyncLayouts(List<ScreenCanvas> canvases)
     {
         foreach (var canvas in canvases)
         {
-            SyncLayout(canvas);
+            SyncSubtree(canvas.Transform, null, hiddenToo: false);
         }
     }
 
-    public static void SyncLayout(ScreenCanvas canvas) => SyncSubtree(canvas.Transform, null);
+    /// <summary>Brings all of one canvas in line with its layout, hidden parts too, as a new screen is built.</summary>
+    public static void SyncLayout(ScreenCanvas canvas) => SyncSubtree(canvas.Transform, null, hiddenToo: true);
 
-    private static void SyncSubtree(Transform transform, ScreenRect.Layout? parent)
+    private static void SyncSubtree(Transform transform, ScreenRect.Layout? parent, bool hiddenToo)
     {
-        var parts = LayoutParts.Of(transform.GameObject);
+        var gameObject = transform.GameObject;
+        if (!hiddenToo && !gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var parts = LayoutParts.Of(gameObject);
         var layout = parts.Rect is null ? (ScreenRect.Layout?)null
             : parent is { } laidOut && parts.Canvas is null ? parts.Rect.SyncUnder(laidOut)
             : parts.Rect.SyncChain();
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            SyncSubtree(transform.GetChild(i), layout);
+            SyncSubtree(transform.GetChild(i), layout, hiddenToo);
         }
     }
 
