@@ -6,7 +6,10 @@ using Wobble.Engine.Paths;
 
 namespace Wobble.Benchmarks;
 
-/// <summary>Projection onto a long winding path (time per call) and a frame of 1,000 moving path followers (time and bytes per frame).</summary>
+/// <summary>
+/// Projection onto a long winding path (time per call), a frame of 1,000 moving path followers (time and bytes per
+/// frame), and triggers moved as a level starts, then crossed (bytes: the order is worked out again in place).
+/// </summary>
 [MemoryDiagnoser]
 public class PathBenchmarks
 {
@@ -16,6 +19,7 @@ public class PathBenchmarks
     private readonly Vector3[] _queries = new Vector3[64];
     private GameHost? _host;
     private SplinePath? _path;
+    private PathFollower? _crosser;
     private int _next;
 
     [GlobalSetup]
@@ -47,6 +51,8 @@ public class PathBenchmarks
         _host = GameHost.Headless(catalog);
         _host.Start();
         _host.Step(10);
+        _crosser = new GameObject("crosser").AddComponent<PathFollower>();
+        _crosser.Spline = _path;
 
         for (var i = 0; i < _queries.Length; i++)
         {
@@ -60,6 +66,21 @@ public class PathBenchmarks
 
     [Benchmark]
     public void FollowersFrame() => _host!.RunFrame(GameHost.HeadlessFrameSeconds);
+
+    [Benchmark]
+    public double MovedTriggersCrossed()
+    {
+        var triggers = _path!.TriggerGroups[0].Triggers;
+        var shift = (_next++ & 1) == 0 ? 0.01 : -0.01;
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            triggers[i].Position += shift;
+        }
+
+        _crosser!.SetPercent(0);
+        _crosser.Move(_path.TotalLength);
+        return _crosser.Percent;
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();

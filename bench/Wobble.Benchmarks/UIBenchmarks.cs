@@ -8,8 +8,10 @@ using Wobble.Engine.UI;
 namespace Wobble.Benchmarks;
 
 /// <summary>
-/// A menu's worth of UI: panels of buttons with labels on a scaled screen canvas and world boards with level
-/// labels. One frame with the pointer moving over the buttons, then the walk a backend makes to draw it.
+/// A menu's worth of UI: panels of buttons with labels on a scaled screen canvas, a closed card of as many lines,
+/// and world boards with level labels. One frame with the pointer moving over the buttons, then the walk a backend
+/// makes to draw it; and the UI's own turn in a frame alone (the canvases laid out, the pointer routed), which
+/// every headless frame pays.
 /// </summary>
 [MemoryDiagnoser]
 public class UIBenchmarks
@@ -44,6 +46,18 @@ public class UIBenchmarks
                 label.Text = "Upgrade\n100$";
             }
 
+            // A closed card of as many rects, as the runner's screens hold their shop and end-of-level cards.
+            var card = ScreenRect.Of(new GameObject("card", canvas.Transform));
+            card.Stretch(40);
+            for (var i = 0; i < count; i++)
+            {
+                var line = new GameObject("line", card.Transform).AddComponent<TextLabel>();
+                line.ScreenRect.Place(new Vector2(0.5f, i / (float)count), Vector2.Zero, new Vector2(300, 20));
+                line.Text = "Level 12";
+            }
+
+            card.GameObject.SetActive(false);
+
             for (var i = 0; i < count / 10; i++)
             {
                 var board = new GameObject("board").AddComponent<ScreenCanvas>();
@@ -70,6 +84,9 @@ public class UIBenchmarks
         host.RunFrame(GameHost.HeadlessFrameSeconds);
         return Draw();
     }
+
+    [Benchmark]
+    public void LayoutAndPointer() => _host!.UI.Update();
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();

@@ -10,6 +10,11 @@ public sealed class HumanoidRig : Component
     private readonly Vector3[] _bindPositions = new Vector3[AnimationPose.BoneCount];
     private readonly Quaternion[] _bindRotations = new Quaternion[AnimationPose.BoneCount];
 
+    // The rotation each bone was last given and what its transform kept of it (normalised): a bone whose pose and
+    // transform are both unchanged is left alone, so its subtree is not marked moved every frame.
+    private readonly Quaternion[] _givenRotations = new Quaternion[AnimationPose.BoneCount];
+    private readonly Quaternion[] _keptRotations = new Quaternion[AnimationPose.BoneCount];
+
     /// <summary>The proportions the rig was built with, if a <see cref="HumanoidRigBuilder"/> made it.</summary>
     public HumanoidProportions? Proportions { get; internal set; }
 
@@ -27,6 +32,7 @@ public sealed class HumanoidRig : Component
         _bones[index] = transform;
         _bindPositions[index] = transform?.LocalPosition ?? Vector3.Zero;
         _bindRotations[index] = transform?.LocalRotation ?? Quaternion.Identity;
+        _givenRotations[index] = default;
     }
 
     public Vector3 BindPosition(HumanBone bone) => _bindPositions[AnimationPose.BoneIndex(bone)];
@@ -48,8 +54,19 @@ public sealed class HumanoidRig : Component
             }
 
             var bone = (HumanBone)i;
-            transform.LocalRotation = pose is null ? _bindRotations[i] : _bindRotations[i] * pose.GetBoneRotation(bone);
-            transform.LocalPosition = pose is null ? _bindPositions[i] : _bindPositions[i] + pose.GetBoneOffset(bone);
+            var rotation = pose is null ? _bindRotations[i] : _bindRotations[i] * pose.GetBoneRotation(bone);
+            if (rotation != _givenRotations[i] || transform.LocalRotation != _keptRotations[i])
+            {
+                transform.LocalRotation = rotation;
+                _givenRotations[i] = rotation;
+                _keptRotations[i] = transform.LocalRotation;
+            }
+
+            var position = pose is null ? _bindPositions[i] : _bindPositions[i] + pose.GetBoneOffset(bone);
+            if (transform.LocalPosition != position)
+            {
+                transform.LocalPosition = position;
+            }
         }
     }
 }

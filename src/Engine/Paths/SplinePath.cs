@@ -20,6 +20,7 @@ public sealed class SplinePath : Component
     private float _sampleSpacing = 0.25f;
     private PathTrigger[] _triggersInOrder = [];
     private bool _triggersMoved;
+    private int _crossings;
 
     /// <summary>The control points, local to this object.</summary>
     public IReadOnlyList<Vector3> Points => _points;
@@ -110,25 +111,33 @@ public sealed class SplinePath : Component
 
         // A listener that moves or adds triggers gets a fresh array; this crossing finishes on the old one.
         var triggers = TriggersInOrder();
-        if (to > from)
+        _crossings++;
+        try
         {
-            for (var i = 0; i < triggers.Length && triggers[i].Position <= to; i++)
+            if (to > from)
             {
-                if (triggers[i].Position > from && triggers[i].Fires(PathDirection.Forward))
+                for (var i = 0; i < triggers.Length && triggers[i].Position <= to; i++)
                 {
-                    triggers[i].Invoke(user);
+                    if (triggers[i].Position > from && triggers[i].Fires(PathDirection.Forward))
+                    {
+                        triggers[i].Invoke(user);
+                    }
+                }
+            }
+            else
+            {
+                for (var i = triggers.Length - 1; i >= 0 && triggers[i].Position >= to; i--)
+                {
+                    if (triggers[i].Position < from && triggers[i].Fires(PathDirection.Backward))
+                    {
+                        triggers[i].Invoke(user);
+                    }
                 }
             }
         }
-        else
+        finally
         {
-            for (var i = triggers.Length - 1; i >= 0 && triggers[i].Position >= to; i--)
-            {
-                if (triggers[i].Position < from && triggers[i].Fires(PathDirection.Backward))
-                {
-                    triggers[i].Invoke(user);
-                }
-            }
+            _crossings--;
         }
     }
 
@@ -171,14 +180,33 @@ public sealed class SplinePath : Component
             return _triggersInOrder;
         }
 
-        var all = new List<PathTrigger>();
+        var count = 0;
         foreach (var group in _triggerGroups)
         {
-            all.AddRange(group.Triggers);
+            count += group.Triggers.Count;
         }
 
-        // Stable, so triggers at one percent fire in group order and then in list order.
-        _triggersInOrder = [.. all.OrderBy(trigger => trigger.Position)];
+        // Levels move their triggers as they start: with no crossing walking it, the old array is refilled.
+        var ordered = _crossings == 0 && _triggersInOrder.Length == count ? _triggersInOrder : new PathTrigger[count];
+        var filled = 0;
+        foreach (var group in _triggerGroups)
+        {
+            var triggers = group.Triggers;
+            for (var i = 0; i < triggers.Count; i++)
+            {
+                // Insertion keeps equal positions in group order and then in list order.
+                var trigger = triggers[i];
+                var at = filled++;
+                for (; at > 0 && ordered[at - 1].Position.CompareTo(trigger.Position) > 0; at--)
+                {
+                    ordered[at] = ordered[at - 1];
+                }
+
+                ordered[at] = trigger;
+            }
+        }
+
+        _triggersInOrder = ordered;
         _triggersMoved = false;
         return _triggersInOrder;
     }

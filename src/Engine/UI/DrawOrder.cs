@@ -80,27 +80,36 @@ internal sealed class DrawOrder
         return _hitTargets;
     }
 
-    /// <summary>Brings every canvas's transforms in line with its layout, parents first.</summary>
+    /// <summary>
+    /// Brings the shown part of every canvas in line with its layout, parents first. Hidden subtrees wait: a rect's
+    /// own queries lay out its chain first, and the subtree is laid out again from the frame it shows.
+    /// </summary>
     public static void SyncLayouts(List<ScreenCanvas> canvases)
     {
         foreach (var canvas in canvases)
         {
-            SyncLayout(canvas);
+            SyncSubtree(canvas.Transform, null, hiddenToo: false);
         }
     }
 
-    public static void SyncLayout(ScreenCanvas canvas) => SyncSubtree(canvas.Transform, null);
+    /// <summary>Brings all of one canvas in line with its layout, hidden parts too, as a new screen is built.</summary>
+    public static void SyncLayout(ScreenCanvas canvas) => SyncSubtree(canvas.Transform, null, hiddenToo: true);
 
-    private static void SyncSubtree(Transform transform, ScreenRect.Layout? parent)
+    private static void SyncSubtree(Transform transform, ScreenRect.Layout? parent, bool hiddenToo)
     {
         var gameObject = transform.GameObject;
-        var rect = gameObject.GetComponent<ScreenRect>();
-        var layout = rect is null ? (ScreenRect.Layout?)null
-            : parent is { } laidOut && gameObject.GetComponent<ScreenCanvas>() is null ? rect.SyncUnder(laidOut)
-            : rect.SyncChain();
+        if (!hiddenToo && !gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var parts = LayoutParts.Of(gameObject);
+        var layout = parts.Rect is null ? (ScreenRect.Layout?)null
+            : parent is { } laidOut && parts.Canvas is null ? parts.Rect.SyncUnder(laidOut)
+            : parts.Rect.SyncChain();
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            SyncSubtree(transform.GetChild(i), layout);
+            SyncSubtree(transform.GetChild(i), layout, hiddenToo);
         }
     }
 
@@ -131,8 +140,8 @@ internal sealed class DrawOrder
             return;
         }
 
-        var own = gameObject.GetComponent<ScreenCanvas>();
-        if (own is not null && own != canvas)
+        var parts = LayoutParts.Of(gameObject);
+        if (parts.Canvas is not null && parts.Canvas != canvas)
         {
             // A canvas inside another is a layer of its own, drawn in its own turn.
             return;
@@ -140,7 +149,7 @@ internal sealed class DrawOrder
 
         if (hits)
         {
-            AddHitTarget(gameObject);
+            AddHitTarget(gameObject, parts.Button);
         }
         else
         {
@@ -165,9 +174,8 @@ internal sealed class DrawOrder
         }
     }
 
-    private void AddHitTarget(GameObject gameObject)
+    private void AddHitTarget(GameObject gameObject, Button? button)
     {
-        var button = gameObject.GetComponent<Button>();
         if (button is { Enabled: true })
         {
             _hitTargets.Add(button);

@@ -129,7 +129,7 @@ public sealed class ScreenRect : Component
     /// <summary>Brings the transforms from its canvas down to this rectangle in line with the layout, and gives its layout.</summary>
     internal Layout SyncChain()
     {
-        var canvas = GetComponent<ScreenCanvas>();
+        var canvas = LayoutParts.Of(GameObject).Canvas;
         if (canvas is not null)
         {
             // A screen canvas spans the window from its origin at the bottom left, whatever pivot it was given.
@@ -155,13 +155,14 @@ public sealed class ScreenRect : Component
         get
         {
             var parent = Transform.Parent;
-            if (parent is null || GetComponent<ScreenCanvas>() is not null)
+            if (parent is null || LayoutParts.Of(GameObject).Canvas is not null)
             {
                 return null;
             }
 
             var parentObject = parent.GameObject;
-            return parentObject.GetComponent<ScreenRect>() ?? (parentObject.GetComponent<ScreenCanvas>() is null ? null : Of(parentObject));
+            var parts = LayoutParts.Of(parentObject);
+            return parts.Rect ?? (parts.Canvas is null ? null : Of(parentObject));
         }
     }
 

@@ -36,6 +36,22 @@ public sealed class HumanoidTests : IDisposable
     }
 
     [Fact]
+    public void A_bone_turned_and_moved_from_outside_goes_back_to_a_pose_that_holds_still()
+    {
+        var animator = _fixture.AddAnimator(new AnimatorControllerBuilder().State("Still", AnimationFixture.Still("Still")).Build(), withRig: true);
+        var arm = animator.GetBone(HumanBone.LeftUpperArm)!;
+        _fixture.Host.Step(2);
+        var (rotation, position) = (arm.LocalRotation, arm.LocalPosition);
+
+        arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
+        arm.LocalPosition += Vector3.UnitY;
+        _fixture.Host.Step();
+
+        Assert.Equal(rotation, arm.LocalRotation);
+        Assert.Equal(position, arm.LocalPosition);
+    }
+
+    [Fact]
     public void The_run_moves_the_feet_through_a_loop_and_returns_to_its_start_pose_at_the_loop_point()
     {
         var animator = _fixture.AddAnimator(

@@ -115,6 +115,45 @@ public sealed class PathTriggerTests : IDisposable
         Assert.Single(_fired);
     }
 
+    [Fact]
+    public void Moved_triggers_fire_in_their_new_order_and_ties_keep_group_then_list_order()
+    {
+        var first = _path.AddTriggerGroup("a");
+        var second = _path.AddTriggerGroup("b");
+        AddNamedTriggers(first, 0.2, 0.4);
+        AddNamedTriggers(second, 0.3);
+        _follower.Move(1f);
+
+        // Same count, so the order is worked out again in the array the path already had.
+        first.Triggers[0].Position = 0.6;
+        first.Triggers[1].Position = 0.5;
+        second.Triggers[0].Position = 0.5;
+        _fired.Clear();
+        _follower.Move(80f);
+
+        Assert.Equal(["a 0.4", "b 0.3", "a 0.2"], _fired);
+    }
+
+    [Fact]
+    public void A_crossing_under_way_keeps_its_order_when_a_listener_moves_triggers_and_crosses_again()
+    {
+        var other = new GameObject("other").AddComponent<PathFollower>();
+        other.Spline = _path;
+        var group = _path.AddTriggerGroup("t");
+        AddNamedTriggers(group, 0.2, 0.4, 0.6);
+        group.Triggers[0].AddListener(_ =>
+        {
+            // The nested crossing orders the moved triggers while the outer one still walks the old order.
+            group.Triggers[2].Position = 0.3;
+            other.Move(1f);
+        });
+        _follower.SetPercent(0.1);
+
+        _follower.Move(60f);
+
+        Assert.Equal(["t 0.2", "t 0.4", "t 0.6"], _fired);
+    }
+
     private void AddNamedTriggers(PathTriggerGroup group, params double[] positions)
     {
         foreach (var position in positions)

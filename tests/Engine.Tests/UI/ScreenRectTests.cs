@@ -50,6 +50,26 @@ public sealed class ScreenRectTests : IDisposable
         Assert.Equal(new Vector3(775, 575, 0), badge.Transform.Position);
     }
 
+    [Fact]
+    public void A_panel_hidden_through_a_resize_is_laid_out_when_it_shows_and_keeps_a_move_made_while_hidden()
+    {
+        var panel = ScreenRect.Of(new GameObject("panel", _ui.Canvas.Transform));
+        panel.Stretch(inset: 20);
+        var badge = UIFixture.AddRect("badge", panel.Transform, new Vector2(1, 1), new Vector2(-5, -5), new Vector2(40, 30));
+        _ui.Host.Step();
+        panel.GameObject.SetActive(false);
+
+        _ui.Host.ScreenSize = new Vector2(800, 600);
+        badge.Transform.LocalPosition += new Vector3(-10, 0, 0);
+        _ui.Host.Step(2);
+        panel.GameObject.SetActive(true);
+        _ui.Host.Step();
+
+        // Read from the transform, as game code does, not through the rect's own queries, which lay out first.
+        Assert.Equal(new Vector3(765, 575, 0), badge.Transform.Position);
+        Assert.Equal(new Vector2(-15, -5), badge.AnchoredPosition);
+    }
+
     [Theory]
     [InlineData(2560f, 1440f, 0.5f, 2f)]
     [InlineData(640f, 360f, 0.5f, 0.5f)]

@@ -9,10 +9,11 @@ namespace Wobble.Runner.Content.Characters;
 /// <summary>The pool of the jellies' footprints: flat rounded soles with three toes, each with a material of its own to fade.</summary>
 internal static class Footprints
 {
-    /// <summary>Prints made when the pool is created, and the most it ever holds: a few seconds of two jellies' steps.</summary>
-    public const int Made = 24;
-
+    /// <summary>The most prints the pool ever holds: a few seconds of two jellies' steps.</summary>
     public const int Limit = 48;
+
+    /// <summary>Prints made when the pool is created: all of them, so a long stretch of steps never grows it in play.</summary>
+    public const int Made = Limit;
 
     // At scale 1 a sole is nearly half a unit long, bigger than the foot, so a print reads from the camera.
     private static readonly Mesh Sole = MeshBuilder.Combine(
