@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Content;
 using Wobble.Runner.Content.Track;
@@ -28,6 +29,31 @@ public sealed class FarMeshTests
 
         Assert.NotEmpty(renderers);
         Assert.All(renderers, AssertCoarserFarMesh);
+    }
+
+    // A coarse piece of track must cover what its full-detail piece does (its rows' chords stray a little on bends),
+    // or a near piece beside a far one shows a gap or a step; the coarse track as a whole must save most triangles.
+    [Theory]
+    [InlineData("Curbs")]
+    [InlineData("Ground")]
+    public void Each_piece_of_track_has_a_coarser_far_copy_covering_the_same_ground(string name)
+    {
+        using var host = RunnerHost.Start();
+        host.Step();
+
+        var pieces = RunnerHost.Slots.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(renderer => renderer.GameObject.Name == name)
+            .ToList();
+
+        Assert.True(pieces.Count > 10, $"{pieces.Count} pieces of {name}");
+        Assert.All(pieces, piece =>
+        {
+            var near = piece.Mesh!.Bounds;
+            var far = piece.FarMesh!.Bounds;
+            Assert.True(Vector3.Distance(near.Min, far.Min) < 0.03f && Vector3.Distance(near.Max, far.Max) < 0.03f, $"{piece.Mesh.Name}: {near.Min}..{near.Max} near, {far.Min}..{far.Max} far");
+            Assert.Equal(piece.Mesh.Name, piece.FarMesh.Name);
+        });
+        Assert.InRange(pieces.Sum(piece => piece.FarMesh!.TriangleCount), 1, pieces.Sum(piece => piece.Mesh!.TriangleCount) / 2);
     }
 
     [Theory]

@@ -87,8 +87,8 @@ internal static class JumpPadBuilder
         path.SetPoints(pad.Points);
         path.AddTriggerGroup("Fall").AddTrigger(pad.Fall, "Fall");
         var art = SideTrackArt.For(level, pad, path);
-        LevelDressing.Draw(holder.Transform, "Ground", art.Ground, assets.Ground);
-        LevelDressing.Draw(holder.Transform, "Curbs", art.Curbs, assets.Glossy);
+        LevelDressing.Draw(holder.Transform, "Ground", art.Ground, assets.Ground, LevelDressing.TrackFarBeyond);
+        LevelDressing.Draw(holder.Transform, "Curbs", art.Curbs, assets.Glossy, LevelDressing.TrackFarBeyond);
         LevelDressing.Draw(holder.Transform, "Paint", art.Paint, assets.Matte);
         LevelDressing.GroundBoxes(holder.Transform, art.GroundBoxes);
         return path;
