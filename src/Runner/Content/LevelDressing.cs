@@ -22,7 +22,10 @@ internal sealed class LevelDressing : Behaviour
     /// <summary>How far off, in metres, a piece of track is drawn coarse: there a curb is a few pixels tall.</summary>
     public const float TrackFarBeyond = 30f;
 
-    // A bush or a tree's crown is about 20 pixels across this far off.
+    /// <summary>How far off a prop with a coarse copy (an obstacle, a piece, the chest) is drawn coarse: a bevel there is a pixel or two.</summary>
+    public const float PropFarBeyond = 30f;
+
+    // A bush or a tree's crown is about 20 pixels across this far off, and the door's bevels a few.
     private const float SceneryFarBeyond = 40f;
 
     public RunnerAssets assets = null!;
@@ -54,7 +57,9 @@ internal sealed class LevelDressing : Behaviour
         gate.Transform.Rotation = start.Rotation;
         GateLabel(gate.Transform, "START");
 
-        Draw(door.Transform, "Door", art.Door, assets.Glossy).GetComponent<MeshRenderer>()!.FarMesh = art.FarDoor;
+        var doorLook = Draw(door.Transform, "Door", art.Door, assets.Glossy).GetComponent<MeshRenderer>()!;
+        doorLook.FarMesh = art.FarDoor;
+        doorLook.FarMeshBeyond = SceneryFarBeyond;
         Draw(finish, "Platform", art.Platform, assets.Glossy);
         LevelContentBuilder.Build(assets, assets.Levels[slot], properties, door, player, piecesUpgrade);
         AmbientDressing.Build(Transform, road, assets.Levels[slot], 2000 + slot);

@@ -174,8 +174,12 @@ internal static class AmbientDressing
     private static (Mesh Near, Mesh Far) Rounded(Vector3 size, float radius) =>
         (MeshBuilder.RoundedBox(size, radius), MeshBuilder.RoundedBox(size, radius, 1));
 
-    private static void Part(GameObject parent, (Mesh Near, Mesh Far) meshes, Matrix4x4 place, Material material, Color color) =>
-        Part(parent, meshes.Near, place, material, color).FarMesh = InColor(meshes.Far, color);
+    private static void Part(GameObject parent, (Mesh Near, Mesh Far) meshes, Matrix4x4 place, Material material, Color color)
+    {
+        var renderer = Part(parent, meshes.Near, place, material, color);
+        renderer.FarMesh = InColor(meshes.Far, color);
+        renderer.FarMeshBeyond = LevelDressing.PropFarBeyond;
+    }
 
     private static MeshRenderer Part(GameObject parent, Mesh mesh, Matrix4x4 place, Material material, Color color)
     {
