@@ -68,6 +68,21 @@ public sealed class FarMeshTests
         AssertCoarserFarMesh(obstacle.Transform.Find("Look")!.GameObject.GetComponent<MeshRenderer>()!);
     }
 
+    // A rival's round parts switch to coarser cuts far down the track (the few already near the fewest segments keep
+    // theirs, as does its skinned torso): its head and eyes must, and the parts as a whole must lose most triangles.
+    [Fact]
+    public void A_rival_far_down_the_track_is_drawn_with_coarser_parts()
+    {
+        RunningJelly rival = null!;
+        using var scene = new RunnerTestScene(s => rival = RivalBuilder.Build(RivalBuilder.Set(s.Slot, s.Main), s.Road, new TrackPlacement(0.25f, 0f), 3));
+
+        var parts = rival.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.All(parts.Where(part => part.GameObject.Name is "Head" or "HeadCore" or "White" or "Pupil"), AssertCoarserFarMesh);
+        Assert.All(parts.Where(part => part.FarMesh is not null), AssertCoarserFarMesh);
+        var near = parts.Sum(part => part.Mesh!.TriangleCount);
+        Assert.InRange(parts.Sum(part => (part.FarMesh ?? part.Mesh!).TriangleCount), 1, near / 2);
+    }
+
     // Far copies must save most of the vertices while drawing the same thing.
     private static void AssertCoarserFarMesh(MeshRenderer renderer)
     {
