@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Content;
 using Wobble.Runner.Content.Track;
@@ -81,6 +82,21 @@ public sealed class FarMeshTests
         Assert.All(parts.Where(part => part.FarMesh is not null), AssertCoarserFarMesh);
         var near = parts.Sum(part => part.Mesh!.TriangleCount);
         Assert.InRange(parts.Sum(part => (part.FarMesh ?? part.Mesh!).TriangleCount), 1, near / 2);
+    }
+
+    [Fact]
+    public void A_jump_pads_chevrons_have_a_coarser_far_mesh()
+    {
+        Transform slot = null!;
+        using var scene = new RunnerTestScene(s =>
+        {
+            slot = s.Slot;
+            var level = new LevelDefinition { FileName = "test", Name = "Test", Theme = LevelTheme.Meadow, Points = s.Road.Points };
+            var pad = new JumpPadEntry { At = new TrackPlacement(0.3f, 0f), Points = [new(9f, 1f, 10f), new(9f, 1f, 40f)], Landing = 0.2f, Fall = 0.9f };
+            JumpPadBuilder.Build(new RunnerAssets([level], []), level, pad, 0, s.Slot, s.Road, new JumpPadBuilder.Holders(s.Slot, RivalBuilder.Set(s.Slot, s.Main), CollectableBuilder.Manager(s.Slot)));
+        });
+
+        AssertCoarserFarMesh(slot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Single(renderer => renderer.GameObject.Name == "Chevrons"));
     }
 
     // Far copies must save most of the vertices while drawing the same thing.
