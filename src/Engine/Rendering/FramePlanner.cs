@@ -81,7 +81,7 @@ public sealed class FramePlanner
             }
 
             var depth = Vector3.Dot(bounds.Center - view.CameraPosition, view.CameraForward);
-            if (renderer is MeshRenderer { FarMesh: { } far } near && ScreenHeight(bounds, view) < near.FarMeshBelow)
+            if (renderer is MeshRenderer { FarMesh: { } far } near && IsFar(near, bounds, view))
             {
                 mesh = far;
             }
@@ -98,6 +98,13 @@ public sealed class FramePlanner
 
         plan.OpaqueQueue.Sort();
         plan.SeeThroughQueue.Sort();
+    }
+
+    private static bool IsFar(MeshRenderer renderer, Bounds bounds, in SceneView view)
+    {
+        var nearest = Vector3.Clamp(view.CameraPosition, bounds.Min, bounds.Max);
+        return Vector3.DistanceSquared(nearest, view.CameraPosition) > renderer.FarMeshBeyond * renderer.FarMeshBeyond
+            || ScreenHeight(bounds, view) < renderer.FarMeshBelow;
     }
 
     // The height of the bounds' enclosing sphere on screen as a share of the screen's height (1 when the centre

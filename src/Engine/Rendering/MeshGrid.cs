@@ -16,35 +16,107 @@ public static class MeshGrid
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
-        var cells = new Dictionary<(int, int), List<int>>();
-        var order = new List<List<int>>();
+        var ends = new int[mesh.TriangleCount];
+        for (var t = 0; t < ends.Length; t++)
+        {
+            ends[t] = t + 1;
+        }
+
+        var (cellOfPart, cellCount) = Cells(mesh, ends, cellSize);
+        return cellCount <= 1 ? [mesh] : Pieces(mesh, ends, cellOfPart, cellCount);
+    }
+
+    /// <summary>
+    /// Cuts <paramref name="near"/> and its coarse copy <paramref name="far"/> into matching pieces. Both are made of
+    /// the same parts in the same order, each part a run of triangles (<paramref name="nearParts"/> and
+    /// <paramref name="farParts"/> give the triangle count at each part's end); a part goes whole, in both meshes,
+    /// to the cell of its corners' mean in <paramref name="near"/>, so a near piece beside a far one leaves no gap.
+    /// </summary>
+    public static IReadOnlyList<MeshPiece> Split(Mesh near, IReadOnlyList<int> nearParts, Mesh far, IReadOnlyList<int> farParts, float cellSize)
+    {
+        ArgumentNullException.ThrowIfNull(near);
+        ArgumentNullException.ThrowIfNull(nearParts);
+        ArgumentNullException.ThrowIfNull(far);
+        ArgumentNullException.ThrowIfNull(farParts);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
+        if (nearParts.Count != farParts.Count || nearParts[^1] != near.TriangleCount || farParts[^1] != far.TriangleCount)
+        {
+            throw new ArgumentException("The near and far meshes must be made of the same parts, ending with their last triangles.");
+        }
+
+        var (cellOfPart, cellCount) = Cells(near, nearParts, cellSize);
+        if (cellCount <= 1)
+        {
+            return [new MeshPiece(near, far)];
+        }
+
+        var nearPieces = Pieces(near, nearParts, cellOfPart, cellCount);
+        var farPieces = Pieces(far, farParts, cellOfPart, cellCount);
+        var pieces = new MeshPiece[cellCount];
+        for (var p = 0; p < cellCount; p++)
+        {
+            pieces[p] = new MeshPiece(nearPieces[p], farPieces[p]);
+        }
+
+        return pieces;
+    }
+
+    // Numbers the cells in the order their first part comes, and tells each part's cell by the mean of its corners.
+    private static (int[] CellOfPart, int CellCount) Cells(Mesh mesh, IReadOnlyList<int> partEnds, float cellSize)
+    {
+        var cells = new Dictionary<(int, int), int>();
+        var cellOfPart = new int[partEnds.Count];
         var positions = mesh.Positions;
         var indices = mesh.Indices;
-        for (var i = 0; i < indices.Length; i += 3)
+        var first = 0;
+        for (var part = 0; part < partEnds.Count; part++)
         {
-            var centre = (positions[indices[i]] + positions[indices[i + 1]] + positions[indices[i + 2]]) / 3f;
-            var cell = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
-            if (!cells.TryGetValue(cell, out var triangles))
+            var sum = Vector3.Zero;
+            for (var i = first * 3; i < partEnds[part] * 3; i++)
             {
-                triangles = [];
-                cells.Add(cell, triangles);
-                order.Add(triangles);
+                sum += positions[indices[i]];
             }
 
-            triangles.Add(i);
+            var centre = sum / ((partEnds[part] - first) * 3);
+            var cell = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
+            if (!cells.TryGetValue(cell, out var number))
+            {
+                number = cells.Count;
+                cells.Add(cell, number);
+            }
+
+            cellOfPart[part] = number;
+            first = partEnds[part];
         }
 
-        if (order.Count <= 1)
+        return (cellOfPart, cells.Count);
+    }
+
+    private static Mesh[] Pieces(Mesh mesh, IReadOnlyList<int> partEnds, int[] cellOfPart, int cellCount)
+    {
+        var triangles = new List<int>[cellCount];
+        for (var c = 0; c < cellCount; c++)
         {
-            return [mesh];
+            triangles[c] = [];
         }
 
-        var pieces = new Mesh[order.Count];
+        var first = 0;
+        for (var part = 0; part < partEnds.Count; part++)
+        {
+            for (var t = first; t < partEnds[part]; t++)
+            {
+                triangles[cellOfPart[part]].Add(t * 3);
+            }
+
+            first = partEnds[part];
+        }
+
+        var pieces = new Mesh[cellCount];
         var owner = new int[mesh.VertexCount];
         var local = new int[mesh.VertexCount];
-        for (var p = 0; p < order.Count; p++)
+        for (var p = 0; p < cellCount; p++)
         {
-            pieces[p] = Piece(mesh, order[p], owner, local, p + 1, $"{mesh.Name} {p + 1}");
+            pieces[p] = Piece(mesh, triangles[p], owner, local, p + 1, $"{mesh.Name} {p + 1}");
         }
 
         return pieces;

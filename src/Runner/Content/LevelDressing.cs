@@ -19,6 +19,15 @@ namespace Wobble.Runner.Content;
 /// </summary>
 internal sealed class LevelDressing : Behaviour
 {
+    /// <summary>How far off, in metres, a piece of track is drawn coarse: there a curb is a few pixels tall.</summary>
+    public const float TrackFarBeyond = 30f;
+
+    /// <summary>How far off a prop with a coarse copy (an obstacle, a piece, the chest) is drawn coarse: a bevel there is a pixel or two.</summary>
+    public const float PropFarBeyond = 30f;
+
+    // A bush or a tree's crown is about 20 pixels across this far off, and the door's bevels a few.
+    private const float SceneryFarBeyond = 40f;
+
     public RunnerAssets assets = null!;
 
     public int slot;
@@ -35,11 +44,11 @@ internal sealed class LevelDressing : Behaviour
     {
         var (road, door, finish) = LevelSlotBuilder.Track(assets, assets.Levels[slot], properties);
         var art = assets.ArtFor(slot, road);
-        Draw(Transform, "Ground", art.Ground, assets.Ground);
+        Draw(Transform, "Ground", art.Ground, assets.Ground, TrackFarBeyond);
         Draw(Transform, "Field", art.Field, assets.Ground);
-        Draw(Transform, "Curbs", art.Curbs, assets.Glossy);
+        Draw(Transform, "Curbs", art.Curbs, assets.Glossy, TrackFarBeyond);
         Draw(Transform, "Paint", art.Paint, assets.Matte);
-        Draw(Transform, "Scenery", art.Scenery, assets.Matte);
+        Draw(Transform, "Scenery", art.Scenery, assets.Matte, SceneryFarBeyond);
         GroundBoxes(Transform, art.GroundBoxes);
 
         var gate = Draw(Transform, "Start Gate", art.StartGate, assets.Glossy);
@@ -48,7 +57,9 @@ internal sealed class LevelDressing : Behaviour
         gate.Transform.Rotation = start.Rotation;
         GateLabel(gate.Transform, "START");
 
-        Draw(door.Transform, "Door", art.Door, assets.Glossy).GetComponent<MeshRenderer>()!.FarMesh = art.FarDoor;
+        var doorLook = Draw(door.Transform, "Door", art.Door, assets.Glossy).GetComponent<MeshRenderer>()!;
+        doorLook.FarMesh = art.FarDoor;
+        doorLook.FarMeshBeyond = SceneryFarBeyond;
         Draw(finish, "Platform", art.Platform, assets.Glossy);
         LevelContentBuilder.Build(assets, assets.Levels[slot], properties, door, player, piecesUpgrade);
         AmbientDressing.Build(Transform, road, assets.Levels[slot], 2000 + slot);
@@ -71,6 +82,23 @@ internal sealed class LevelDressing : Behaviour
         {
             var renderer = holder.AddComponent<MeshRenderer>();
             renderer.Mesh = piece;
+            renderer.SharedMaterial = material;
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Draw(Transform, string, IReadOnlyList{Mesh}, Material)"/> for pieces with coarse copies, each
+    /// drawn coarse while it lies beyond <paramref name="farBeyond"/> of the camera.
+    /// </summary>
+    public static void Draw(Transform parent, string name, IReadOnlyList<MeshPiece> pieces, Material material, float farBeyond)
+    {
+        var holder = new GameObject(name, parent);
+        foreach (var piece in pieces)
+        {
+            var renderer = holder.AddComponent<MeshRenderer>();
+            renderer.Mesh = piece.Near;
+            renderer.FarMesh = piece.Far;
+            renderer.FarMeshBeyond = farBeyond;
             renderer.SharedMaterial = material;
         }
     }

@@ -79,6 +79,7 @@ internal static class LevelSlotBuilder
         var body = chest.AddComponent<MeshRenderer>();
         body.Mesh = assets.ChestBody;
         body.FarMesh = assets.FarChestBody;
+        body.FarMeshBeyond = LevelDressing.PropFarBeyond;
         body.SharedMaterial = assets.Glossy;
 
         var lid = new GameObject("Lid", chest.Transform);
@@ -86,6 +87,7 @@ internal static class LevelSlotBuilder
         var lidRenderer = lid.AddComponent<MeshRenderer>();
         lidRenderer.Mesh = assets.ChestLid;
         lidRenderer.FarMesh = assets.FarChestLid;
+        lidRenderer.FarMeshBeyond = LevelDressing.PropFarBeyond;
         lidRenderer.SharedMaterial = assets.Glossy;
 
         // The chest stays shut until the finale switches its animation on.

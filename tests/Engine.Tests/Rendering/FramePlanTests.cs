@@ -83,6 +83,28 @@ public sealed class FramePlanTests : IDisposable
         Assert.Same(((MeshRenderer)plain.Renderer).Mesh, plain.Mesh);
     }
 
+    // A rod 1 by 1 by 100 along the view, always tall on screen: what counts is how far its nearest end lies, not its middle.
+    [Theory]
+    [InlineData(5f, false)]
+    [InlineData(19.4f, false)]
+    [InlineData(20.6f, true)]
+    [InlineData(200f, true)]
+    public void A_mesh_whose_nearest_point_lies_beyond_its_distance_is_drawn_with_its_far_mesh(float nearEnd, bool far)
+    {
+        var plan = Plan(() =>
+        {
+            CameraAtOrigin();
+            var rod = Cube("rod", new Vector3(0f, 0f, nearEnd + 50f));
+            rod.Mesh = MeshBuilder.Box(new Vector3(1f, 1f, 100f));
+            rod.FarMesh = MeshBuilder.Box(Vector3.One);
+            rod.FarMeshBelow = 0f;
+            rod.FarMeshBeyond = 20f;
+        });
+
+        var rod = Assert.Single(plan.Opaque.ToArray());
+        Assert.Equal(far, rod.Mesh == ((MeshRenderer)rod.Renderer).FarMesh);
+    }
+
     [Fact]
     public void Without_a_camera_no_scene_is_planned_but_the_screen_layer_still_is()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 using Wobble.Runner.Content;
 using Wobble.Runner.Content.Track;
@@ -30,6 +32,31 @@ public sealed class FarMeshTests
         Assert.All(renderers, AssertCoarserFarMesh);
     }
 
+    // A coarse piece of track must cover what its full-detail piece does (its rows' chords stray a little on bends),
+    // or a near piece beside a far one shows a gap or a step; the coarse track as a whole must save most triangles.
+    [Theory]
+    [InlineData("Curbs")]
+    [InlineData("Ground")]
+    public void Each_piece_of_track_has_a_coarser_far_copy_covering_the_same_ground(string name)
+    {
+        using var host = RunnerHost.Start();
+        host.Step();
+
+        var pieces = RunnerHost.Slots.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(renderer => renderer.GameObject.Name == name)
+            .ToList();
+
+        Assert.True(pieces.Count > 10, $"{pieces.Count} pieces of {name}");
+        Assert.All(pieces, piece =>
+        {
+            var near = piece.Mesh!.Bounds;
+            var far = piece.FarMesh!.Bounds;
+            Assert.True(Vector3.Distance(near.Min, far.Min) < 0.03f && Vector3.Distance(near.Max, far.Max) < 0.03f, $"{piece.Mesh.Name}: {near.Min}..{near.Max} near, {far.Min}..{far.Max} far");
+            Assert.Equal(piece.Mesh.Name, piece.FarMesh.Name);
+        });
+        Assert.InRange(pieces.Sum(piece => piece.FarMesh!.TriangleCount), 1, pieces.Sum(piece => piece.Mesh!.TriangleCount) / 2);
+    }
+
     [Theory]
     [InlineData(ObstacleKind.Spikes)]
     [InlineData(ObstacleKind.Barrier)]
@@ -40,6 +67,36 @@ public sealed class FarMeshTests
         using var scene = new RunnerTestScene(s => obstacle = ObstacleBuilder.Build(s.Slot, s.Road, new TrackPlacement(0.25f, 0f), 1, kind));
 
         AssertCoarserFarMesh(obstacle.Transform.Find("Look")!.GameObject.GetComponent<MeshRenderer>()!);
+    }
+
+    // A rival's round parts switch to coarser cuts far down the track (the few already near the fewest segments keep
+    // theirs, as does its skinned torso): its head and eyes must, and the parts as a whole must lose most triangles.
+    [Fact]
+    public void A_rival_far_down_the_track_is_drawn_with_coarser_parts()
+    {
+        RunningJelly rival = null!;
+        using var scene = new RunnerTestScene(s => rival = RivalBuilder.Build(RivalBuilder.Set(s.Slot, s.Main), s.Road, new TrackPlacement(0.25f, 0f), 3));
+
+        var parts = rival.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.All(parts.Where(part => part.GameObject.Name is "Head" or "HeadCore" or "White" or "Pupil"), AssertCoarserFarMesh);
+        Assert.All(parts.Where(part => part.FarMesh is not null), AssertCoarserFarMesh);
+        var near = parts.Sum(part => part.Mesh!.TriangleCount);
+        Assert.InRange(parts.Sum(part => (part.FarMesh ?? part.Mesh!).TriangleCount), 1, near / 2);
+    }
+
+    [Fact]
+    public void A_jump_pads_chevrons_have_a_coarser_far_mesh()
+    {
+        Transform slot = null!;
+        using var scene = new RunnerTestScene(s =>
+        {
+            slot = s.Slot;
+            var level = new LevelDefinition { FileName = "test", Name = "Test", Theme = LevelTheme.Meadow, Points = s.Road.Points };
+            var pad = new JumpPadEntry { At = new TrackPlacement(0.3f, 0f), Points = [new(9f, 1f, 10f), new(9f, 1f, 40f)], Landing = 0.2f, Fall = 0.9f };
+            JumpPadBuilder.Build(new RunnerAssets([level], []), level, pad, 0, s.Slot, s.Road, new JumpPadBuilder.Holders(s.Slot, RivalBuilder.Set(s.Slot, s.Main), CollectableBuilder.Manager(s.Slot)));
+        });
+
+        AssertCoarserFarMesh(slot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Single(renderer => renderer.GameObject.Name == "Chevrons"));
     }
 
     // Far copies must save most of the vertices while drawing the same thing.

@@ -131,9 +131,9 @@ public static class JellyCharacterBuilder
     {
         var radius = Proportions.HeadRadius;
         var centre = new Vector3(0f, radius * 0.82f, 0.02f);
-        var skull = Part("Head", head, JellyCharacterMeshes.Shared("Head", cut.Detail, () => JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, cut.Around(32), cut.Up(22)), Shade, Light)), skin, centre);
+        var skull = Part("Head", head, c => JellyCharacterMeshes.Shared("Head", c.Detail, () => JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, c.Around(32), c.Up(22)), Shade, Light)), skin, centre, cut);
         skull.LocalScale = HeadShape;
-        Part("HeadCore", head, SharedMeshes.Sphere(radius * 0.74f, cut.Around(24), cut.Up(16)), core, centre).LocalScale = HeadShape;
+        Part("HeadCore", head, c => SharedMeshes.Sphere(radius * 0.74f, c.Around(24), c.Up(16)), core, centre, cut).LocalScale = HeadShape;
 
         var eyes = new Material(ShaderKind.Lit, Color.White, "Eye") { Glossiness = 0.6f, EmissionColor = new Color(0.3f, 0.3f, 0.32f) };
         var pupils = new Material(ShaderKind.Lit, new Color(0.08f, 0.09f, 0.2f), "Pupil") { Glossiness = 0.95f };
@@ -141,24 +141,24 @@ public static class JellyCharacterBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var eye = OnHead(head, centre, radius, side * 21f, 6f, side < 0f ? "LeftEye" : "RightEye");
-            Part("White", eye, SharedMeshes.Sphere(0.1f, cut.Around(20), cut.Up(14)), eyes, Vector3.Zero).LocalScale = new Vector3(0.95f, 1.15f, 0.5f);
-            Part("Pupil", eye, SharedMeshes.Sphere(0.066f, cut.Around(18), cut.Up(12)), pupils, new Vector3(0.004f * side, -0.012f, 0.04f)).LocalScale = new Vector3(1f, 1.12f, 0.55f);
-            Part("Glint", eye, SharedMeshes.Sphere(0.024f, cut.Around(10), cut.Up(8)), glint, new Vector3(0.026f, 0.04f, 0.075f));
+            Part("White", eye, c => SharedMeshes.Sphere(0.1f, c.Around(20), c.Up(14)), eyes, Vector3.Zero, cut).LocalScale = new Vector3(0.95f, 1.15f, 0.5f);
+            Part("Pupil", eye, c => SharedMeshes.Sphere(0.066f, c.Around(18), c.Up(12)), pupils, new Vector3(0.004f * side, -0.012f, 0.04f), cut).LocalScale = new Vector3(1f, 1.12f, 0.55f);
+            Part("Glint", eye, c => SharedMeshes.Sphere(0.024f, c.Around(10), c.Up(8)), glint, new Vector3(0.026f, 0.04f, 0.075f), cut);
         }
 
         var mouth = OnHead(head, centre, radius, 0f, -16f, "Mouth");
-        Part("Smile", mouth, JellyCharacterMeshes.Shared("Smile", cut.Detail, () => JellyCharacterMeshes.Smile(0.12f, 0.03f, 0.016f, cut.Around(16), cut.Around(8))), new Material(ShaderKind.Lit, new Color(0.32f, 0.07f, 0.16f), "Mouth"), new Vector3(0f, 0f, 0.008f));
+        Part("Smile", mouth, c => JellyCharacterMeshes.Shared("Smile", c.Detail, () => JellyCharacterMeshes.Smile(0.12f, 0.03f, 0.016f, c.Around(16), c.Around(8))), new Material(ShaderKind.Lit, new Color(0.32f, 0.07f, 0.16f), "Mouth"), new Vector3(0f, 0f, 0.008f), cut);
 
         var blush = new Material(ShaderKind.Unlit, new Color(1f, 0.45f, 0.62f), "Blush") { Alpha = 0.55f };
         foreach (var side in new[] { -1f, 1f })
         {
             var cheek = OnHead(head, centre, radius, side * 40f, -9f, side < 0f ? "LeftCheek" : "RightCheek");
-            Part("Blush", cheek, SharedMeshes.Sphere(0.5f, cut.Around(16), cut.Up(10)), blush, new Vector3(0f, 0f, 0.004f)).LocalScale = new Vector3(0.13f, 0.075f, 0.02f);
+            Part("Blush", cheek, c => SharedMeshes.Sphere(0.5f, c.Around(16), c.Up(10)), blush, new Vector3(0f, 0f, 0.004f), cut).LocalScale = new Vector3(0.13f, 0.075f, 0.02f);
         }
 
         // A little jelly horn on top, tipped to the right, so the jelly reads as itself from behind too.
         var horn = OnHead(head, centre, radius * 0.92f, 28f, 62f, "RightHornBase");
-        var tip = Part("RightHorn", horn, SharedMeshes.JellyBlob(0.085f, 0.26f, 0.4f, cut.Around(18), cut.Up(10)), skin, new Vector3(0f, 0f, -0.04f));
+        var tip = Part("RightHorn", horn, c => SharedMeshes.JellyBlob(0.085f, 0.26f, 0.4f, c.Around(18), c.Up(10)), skin, new Vector3(0f, 0f, -0.04f), cut);
         tip.LocalRotation = Rotations.FromEuler(90f, 0f, 0f);
 
         var shine = OnHead(head, centre, radius, -34f, 38f, "Shine");
@@ -187,9 +187,9 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, "RightArm"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, SharedMeshes.Capsule(0.075f, 0.28f, cut.Around(14), cut.Up(5)), material, new Vector3(0f, -0.07f, 0f));
-            Part(prefix + "Lower", rig.GetBone(lower)!, SharedMeshes.Capsule(0.07f, 0.24f, cut.Around(14), cut.Up(5)), material, new Vector3(0f, -0.07f, 0f));
-            Part(prefix + "Hand", rig.GetBone(end)!, SharedMeshes.Sphere(0.085f, cut.Around(16), cut.Up(12)), material, new Vector3(0f, -0.02f, 0f));
+            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.075f, 0.28f, c.Around(14), c.Up(5)), material, new Vector3(0f, -0.07f, 0f), cut);
+            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.07f, 0.24f, c.Around(14), c.Up(5)), material, new Vector3(0f, -0.07f, 0f), cut);
+            Part(prefix + "Hand", rig.GetBone(end)!, c => SharedMeshes.Sphere(0.085f, c.Around(16), c.Up(12)), material, new Vector3(0f, -0.02f, 0f), cut);
         }
 
         foreach (var (upper, lower, end, prefix) in new[]
@@ -198,9 +198,9 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, "RightLeg"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, SharedMeshes.Capsule(0.1f, 0.28f, cut.Around(14), cut.Up(5)), material, new Vector3(0f, -0.06f, 0f));
-            Part(prefix + "Lower", rig.GetBone(lower)!, SharedMeshes.Capsule(0.094f, 0.24f, cut.Around(14), cut.Up(5)), material, new Vector3(0f, -0.06f, 0f));
-            var foot = Part(prefix + "Foot", rig.GetBone(end)!, SharedMeshes.Sphere(0.1f, cut.Around(16), cut.Up(12)), material, new Vector3(0f, 0.05f, 0.035f));
+            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.1f, 0.28f, c.Around(14), c.Up(5)), material, new Vector3(0f, -0.06f, 0f), cut);
+            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.094f, 0.24f, c.Around(14), c.Up(5)), material, new Vector3(0f, -0.06f, 0f), cut);
+            var foot = Part(prefix + "Foot", rig.GetBone(end)!, c => SharedMeshes.Sphere(0.1f, c.Around(16), c.Up(12)), material, new Vector3(0f, 0.05f, 0.035f), cut);
             foot.LocalScale = new Vector3(1.1f, 0.7f, 1.35f);
         }
     }
@@ -209,26 +209,44 @@ public static class JellyCharacterBuilder
     private static void Highlight(Transform parent, Vector3 position, Vector3 size, float roll, Cuts cut)
     {
         var gleam = new Material(ShaderKind.Unlit, Color.White, "Gleam") { Alpha = 0.55f };
-        var part = Part("Gleam", parent, SharedMeshes.Sphere(1f, cut.Around(16), cut.Up(10)), gleam, position);
+        var part = Part("Gleam", parent, c => SharedMeshes.Sphere(1f, c.Around(16), c.Up(10)), gleam, position, cut);
         part.LocalScale = size;
         part.LocalRotation = Rotations.FromEuler(0f, 0f, roll);
     }
 
-    private static Transform Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position)
+    // A Low character's parts switch to their Far cut far down the track where that at least halves them (the
+    // smallest are near the fewest segments already; its skinned torso keeps its own).
+    private static Transform Part(string name, Transform parent, Func<Cuts, Mesh> mesh, Material material, Vector3 position, Cuts cut)
     {
         var part = new GameObject(name, parent);
         part.Transform.LocalPosition = position;
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
+        renderer.Mesh = mesh(cut);
         renderer.SharedMaterial = material;
+        if (cut.Detail == JellyCharacterDetail.Low && mesh(new Cuts(JellyCharacterDetail.Far)) is var far && far.VertexCount * 2 < renderer.Mesh.VertexCount)
+        {
+            renderer.FarMesh = far;
+            renderer.FarMeshBeyond = LevelDressing.PropFarBeyond;
+        }
+
         return part.Transform;
     }
 
-    // The segment counts of the round parts: the full ones, or about three fifths of each way round and up.
+    // The segment counts of the round parts: the full ones, about three fifths, or a third of each way round and up.
     private readonly record struct Cuts(JellyCharacterDetail Detail)
     {
-        public int Around(int full) => Detail == JellyCharacterDetail.Full ? full : Math.Max(6, (full * 3) / 5);
+        public int Around(int full) => Detail switch
+        {
+            JellyCharacterDetail.Full => full,
+            JellyCharacterDetail.Low => Math.Max(6, (full * 3) / 5),
+            _ => Math.Max(6, full / 3),
+        };
 
-        public int Up(int full) => Detail == JellyCharacterDetail.Full ? full : Math.Max(3, (full * 3) / 5);
+        public int Up(int full) => Detail switch
+        {
+            JellyCharacterDetail.Full => full,
+            JellyCharacterDetail.Low => Math.Max(3, (full * 3) / 5),
+            _ => Math.Max(3, full / 3),
+        };
     }
 }

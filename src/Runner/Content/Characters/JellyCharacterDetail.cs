@@ -11,4 +11,7 @@ public enum JellyCharacterDetail
     /// stand in a level at once, each a full character's worth of vertex work.
     /// </summary>
     Low,
+
+    /// <summary>About a third of each way round and up: what a Low character's parts are drawn with far down the track.</summary>
+    Far,
 }

@@ -36,11 +36,13 @@ internal static class AmbientDressing
     private static readonly Mesh Hub = MeshBuilder.Sphere(0.5f, 12, 8);
 
     // Rounded boxes near, and rounded in one step (about a tenth of the triangles) for copies far down the track.
-    private static readonly (Mesh Near, Mesh Far) Blade = Rounded(new Vector3(0.34f, 0.6f, 0.05f), 0.12f);
-    private static readonly (Mesh Near, Mesh Far) CrateFloor = Rounded(new Vector3(1f, 0.1f, 0.7f), 0.04f);
-    private static readonly (Mesh Near, Mesh Far) CrateSide = Rounded(new Vector3(1f, 0.3f, 0.08f), 0.04f);
-    private static readonly (Mesh Near, Mesh Far) CrateEnd = Rounded(new Vector3(0.08f, 0.3f, 0.7f), 0.04f);
-    private static readonly (Mesh Near, Mesh Far) Cube = Rounded(new Vector3(0.3f), 0.1f);
+    // The crates' boards and cubes are rounded in two steps even near: the camera passes them no closer than a few
+    // metres, where a board's bevel is a few pixels.
+    private static readonly (Mesh Near, Mesh Far) Blade = Rounded(new Vector3(0.34f, 0.6f, 0.05f), 0.12f, 4);
+    private static readonly (Mesh Near, Mesh Far) CrateFloor = Rounded(new Vector3(1f, 0.1f, 0.7f), 0.04f, 2);
+    private static readonly (Mesh Near, Mesh Far) CrateSide = Rounded(new Vector3(1f, 0.3f, 0.08f), 0.04f, 2);
+    private static readonly (Mesh Near, Mesh Far) CrateEnd = Rounded(new Vector3(0.08f, 0.3f, 0.7f), 0.04f, 2);
+    private static readonly (Mesh Near, Mesh Far) Cube = Rounded(new Vector3(0.3f), 0.1f, 2);
 
     private static readonly Material Rubber = new(ShaderKind.Lit, Color.White, "Balloon") { Glossiness = 0.8f };
     private static readonly Material Jelly = new(ShaderKind.Jelly, Color.White, "Jelly cube") { Alpha = 0.8f, RimStrength = 0.7f, Glossiness = 0.9f };
@@ -171,11 +173,15 @@ internal static class AmbientDressing
         return holder;
     }
 
-    private static (Mesh Near, Mesh Far) Rounded(Vector3 size, float radius) =>
-        (MeshBuilder.RoundedBox(size, radius), MeshBuilder.RoundedBox(size, radius, 1));
+    private static (Mesh Near, Mesh Far) Rounded(Vector3 size, float radius, int segments) =>
+        (MeshBuilder.RoundedBox(size, radius, segments), MeshBuilder.RoundedBox(size, radius, 1));
 
-    private static void Part(GameObject parent, (Mesh Near, Mesh Far) meshes, Matrix4x4 place, Material material, Color color) =>
-        Part(parent, meshes.Near, place, material, color).FarMesh = InColor(meshes.Far, color);
+    private static void Part(GameObject parent, (Mesh Near, Mesh Far) meshes, Matrix4x4 place, Material material, Color color)
+    {
+        var renderer = Part(parent, meshes.Near, place, material, color);
+        renderer.FarMesh = InColor(meshes.Far, color);
+        renderer.FarMeshBeyond = LevelDressing.PropFarBeyond;
+    }
 
     private static MeshRenderer Part(GameObject parent, Mesh mesh, Matrix4x4 place, Material material, Color color)
     {

@@ -22,15 +22,15 @@ internal sealed record LevelArt
 
     public required float FieldHeight { get; init; }
 
-    public required IReadOnlyList<Mesh> Ground { get; init; }
+    public required IReadOnlyList<MeshPiece> Ground { get; init; }
 
-    public required IReadOnlyList<Mesh> Curbs { get; init; }
+    public required IReadOnlyList<MeshPiece> Curbs { get; init; }
 
     public required IReadOnlyList<Mesh> Paint { get; init; }
 
     public required Mesh Field { get; init; }
 
-    public required IReadOnlyList<Mesh> Scenery { get; init; }
+    public required IReadOnlyList<MeshPiece> Scenery { get; init; }
 
     public required Mesh StartGate { get; init; }
 
@@ -49,11 +49,11 @@ internal sealed record LevelArt
         return new LevelArt
         {
             FieldHeight = fieldHeight,
-            Ground = MeshGrid.Split(TrackMeshBuilder.Ground(path, level, fieldHeight), PieceSize),
-            Curbs = MeshGrid.Split(TrackMeshBuilder.Curbs(path, level), PieceSize),
+            Ground = TrackMeshBuilder.Ground(path, level, fieldHeight, PieceSize),
+            Curbs = TrackMeshBuilder.Curbs(path, level, PieceSize),
             Paint = MeshGrid.Split(TrackMeshBuilder.Paint(path, level, GateDistance), PieceSize),
             Field = SceneryBuilder.Field(level, fieldHeight),
-            Scenery = MeshGrid.Split(SceneryBuilder.Props(path, level, fieldHeight, seed), PieceSize),
+            Scenery = SceneryBuilder.Props(path, level, fieldHeight, seed, PieceSize),
             StartGate = PropBuilder.StartGate(level),
             Door = PropBuilder.Door(level),
             FarDoor = PropBuilder.Door(level, far: true),

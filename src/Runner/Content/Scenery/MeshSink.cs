@@ -3,15 +3,25 @@ using Wobble.Engine.Rendering;
 
 namespace Wobble.Runner.Content.Scenery;
 
-/// <summary>Growing vertex lists for the procedural track meshes, each vertex with its own colour.</summary>
+/// <summary>
+/// Growing vertex lists for the procedural track meshes, each vertex with its own colour, optionally marked off in
+/// parts (a curb block, a prop) that a grid cut keeps whole.
+/// </summary>
 internal sealed class MeshSink
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
     private readonly List<int> _indices = [];
+    private readonly List<int> _partEnds = [];
 
     public int VertexCount => _positions.Count;
+
+    /// <summary>The triangle count at the end of each part marked so far.</summary>
+    public IReadOnlyList<int> PartEnds => _partEnds;
+
+    /// <summary>Ends the current part with the triangles added so far.</summary>
+    public void EndPart() => _partEnds.Add(_indices.Count / 3);
 
     public int Add(Vector3 position, Vector3 normal, Color color)
     {
@@ -56,6 +66,19 @@ internal sealed class MeshSink
         {
             _indices.Add(first + index);
         }
+    }
+
+    /// <summary>
+    /// A mesh built twice, at full detail and coarse (<paramref name="build"/> is told which), cut into matching
+    /// pieces of <paramref name="cellSize"/> by the parts each build marks.
+    /// </summary>
+    public static IReadOnlyList<MeshPiece> Pieces(string name, float cellSize, Action<MeshSink, bool> build)
+    {
+        var near = new MeshSink();
+        build(near, false);
+        var far = new MeshSink();
+        build(far, true);
+        return MeshGrid.Split(near.ToMesh(name), near.PartEnds, far.ToMesh(name), far.PartEnds, cellSize);
     }
 
     public Mesh ToMesh(string name) => new([.. _positions], [.. _indices], [.. _normals], [.. _colors], null, name);

@@ -23,12 +23,26 @@ internal static class TrackMeshBuilder
     private const float BandLength = 4f;
     private const float CurbBlock = 1.5f;
     private const int CurbSegments = 6;
+
+    // The coarse copies drawn far off: a row per curb block and four steps of rounding (an even count keeps the top
+    // at full height), which there is a few pixels across; a 1.5 m row's chord strays under 3 cm from a 10 m bend.
+    private const float FarStep = CurbBlock;
+    private const int FarCurbSegments = 4;
     private const float PaintLift = 0.02f;
 
-    /// <summary>Running surface and its banks down to the field, for a ground material that receives the blob shadows.</summary>
-    public static Mesh Ground(SplinePath path, LevelDefinition level, float fieldHeight)
+    /// <summary>
+    /// Running surface and its banks down to the field, for a ground material that receives the blob shadows; in
+    /// pieces of <paramref name="pieceSize"/>, each with its coarse copy.
+    /// </summary>
+    public static IReadOnlyList<MeshPiece> Ground(SplinePath path, LevelDefinition level, float fieldHeight, float pieceSize) =>
+        MeshSink.Pieces("Track ground", pieceSize, (sink, far) => Ground(sink, path, level, fieldHeight, far ? FarStep : Step));
+
+    /// <summary>Rounded curbs on both edges, in blocks of two alternating colours; in pieces with their coarse copies.</summary>
+    public static IReadOnlyList<MeshPiece> Curbs(SplinePath path, LevelDefinition level, float pieceSize) =>
+        MeshSink.Pieces("Track curbs", pieceSize, (sink, far) => Curbs(sink, path, level, far ? FarStep : Step, far ? FarCurbSegments : CurbSegments));
+
+    private static void Ground(MeshSink sink, SplinePath path, LevelDefinition level, float fieldHeight, float step)
     {
-        var sink = new MeshSink();
         var theme = level.Theme;
         var halfWidth = level.TrackWidth * 0.5f;
         var outer = halfWidth + CurbWidth;
@@ -44,31 +58,27 @@ internal static class TrackMeshBuilder
                 color = Color.Lerp(color, theme.Door, shade ? 0.55f : 0.4f);
             }
 
-            Strip(sink, path, length, start, end, -halfWidth, halfWidth, 0f, color);
+            Strip(sink, path, length, start, end, -halfWidth, halfWidth, 0f, color, step);
 
             // Grassy banks: on a hill the track reads as a road over rolling ground, not a wall.
-            Skirt(sink, path, length, start, end, outer, fieldHeight, theme.Field.Shade(0.82f));
-            Skirt(sink, path, length, start, end, -outer, fieldHeight, theme.Field.Shade(0.82f));
+            Skirt(sink, path, length, start, end, outer, fieldHeight, theme.Field.Shade(0.82f), step);
+            Skirt(sink, path, length, start, end, -outer, fieldHeight, theme.Field.Shade(0.82f), step);
+            sink.EndPart();
         }
-
-        return sink.ToMesh("Track ground");
     }
 
-    /// <summary>Rounded curbs on both edges, in blocks of two alternating colours.</summary>
-    public static Mesh Curbs(SplinePath path, LevelDefinition level)
+    private static void Curbs(MeshSink sink, SplinePath path, LevelDefinition level, float step, int segments)
     {
-        var sink = new MeshSink();
         var halfWidth = level.TrackWidth * 0.5f;
         var length = path.TotalLength;
         var block = 0;
         foreach (var (start, end) in Spans(length, CurbBlock))
         {
             var color = block++ % 2 == 0 ? level.Theme.Edge : level.Theme.EdgeStripe;
-            Curb(sink, path, length, start, end, halfWidth, 1f, color);
-            Curb(sink, path, length, start, end, halfWidth, -1f, color);
+            Curb(sink, path, length, start, end, halfWidth, 1f, color, step, segments);
+            Curb(sink, path, length, start, end, halfWidth, -1f, color, step, segments);
+            sink.EndPart();
         }
-
-        return sink.ToMesh("Track curbs");
     }
 
     /// <summary>A dashed centre line, a thin line along each edge, and a chequered start line under the gate.</summary>
@@ -81,12 +91,12 @@ internal static class TrackMeshBuilder
         var dashesEnd = level.DoorPercent * length;
         for (var start = startLine + 4f; start + 2f < dashesEnd; start += 4f)
         {
-            Strip(sink, path, length, start, start + 2f, -0.09f, 0.09f, PaintLift, color);
+            Strip(sink, path, length, start, start + 2f, -0.09f, 0.09f, PaintLift, color, Step);
         }
 
         var edgeLine = halfWidth - 0.3f;
-        Strip(sink, path, length, -RunUp, length + RunOut, edgeLine - 0.06f, edgeLine + 0.06f, PaintLift, color);
-        Strip(sink, path, length, -RunUp, length + RunOut, -edgeLine - 0.06f, -edgeLine + 0.06f, PaintLift, color);
+        Strip(sink, path, length, -RunUp, length + RunOut, edgeLine - 0.06f, edgeLine + 0.06f, PaintLift, color, Step);
+        Strip(sink, path, length, -RunUp, length + RunOut, -edgeLine - 0.06f, -edgeLine + 0.06f, PaintLift, color, Step);
 
         const int Cells = 8;
         var cell = level.TrackWidth / Cells;
@@ -97,7 +107,7 @@ internal static class TrackMeshBuilder
             {
                 var from = -halfWidth + (i * cell);
                 var near = startLine - cell + (row * cell);
-                Strip(sink, path, length, near, near + cell, from, from + cell, PaintLift, (i + row) % 2 == 0 ? Color.White : dark);
+                Strip(sink, path, length, near, near + cell, from, from + cell, PaintLift, (i + row) % 2 == 0 ? Color.White : dark, Step);
             }
         }
 
@@ -136,9 +146,9 @@ internal static class TrackMeshBuilder
     }
 
     /// <summary>The distances of the rows of a piece: every step, and its end.</summary>
-    private static IEnumerable<float> Rows(float start, float end)
+    private static IEnumerable<float> Rows(float start, float end, float step)
     {
-        for (var d = start; d < end - 1e-3f; d += Step)
+        for (var d = start; d < end - 1e-3f; d += step)
         {
             yield return d;
         }
@@ -147,10 +157,10 @@ internal static class TrackMeshBuilder
     }
 
     /// <summary>A flat strip facing the path's up, from <paramref name="from"/> to <paramref name="to"/> across it.</summary>
-    private static void Strip(MeshSink sink, SplinePath path, float length, float start, float end, float from, float to, float lift, Color color)
+    private static void Strip(MeshSink sink, SplinePath path, float length, float start, float end, float from, float to, float lift, Color color, float step)
     {
         int left = -1, right = -1;
-        foreach (var d in Rows(start, end))
+        foreach (var d in Rows(start, end, step))
         {
             var sample = At(path, length, d);
             var center = sample.Position + (sample.Up * lift);
@@ -166,10 +176,10 @@ internal static class TrackMeshBuilder
     }
 
     /// <summary>The side of the embankment at offset <paramref name="side"/>, straight down to below the field.</summary>
-    private static void Skirt(MeshSink sink, SplinePath path, float length, float start, float end, float side, float fieldHeight, Color color)
+    private static void Skirt(MeshSink sink, SplinePath path, float length, float start, float end, float side, float fieldHeight, Color color, float step)
     {
         int top = -1, bottom = -1;
-        foreach (var d in Rows(start, end))
+        foreach (var d in Rows(start, end, step))
         {
             var sample = At(path, length, d);
             var edge = sample.Position + (sample.Right * side);
@@ -186,18 +196,18 @@ internal static class TrackMeshBuilder
     }
 
     /// <summary>A half-elliptic bump from the surface's edge outwards; <paramref name="sign"/> picks the right (1) or left (-1) edge.</summary>
-    private static void Curb(MeshSink sink, SplinePath path, float length, float start, float end, float halfWidth, float sign, Color color)
+    private static void Curb(MeshSink sink, SplinePath path, float length, float start, float end, float halfWidth, float sign, Color color, float step, int segments)
     {
         const float a = CurbWidth * 0.5f;
-        var previous = new int[CurbSegments + 1];
-        var current = new int[CurbSegments + 1];
+        var previous = new int[segments + 1];
+        var current = new int[segments + 1];
         var first = true;
-        foreach (var d in Rows(start, end))
+        foreach (var d in Rows(start, end, step))
         {
             var sample = At(path, length, d);
-            for (var k = 0; k <= CurbSegments; k++)
+            for (var k = 0; k <= segments; k++)
             {
-                var angle = MathF.PI * (1f - ((float)k / CurbSegments));
+                var angle = MathF.PI * (1f - ((float)k / segments));
                 var across = halfWidth + a + (a * MathF.Cos(angle));
                 var up = CurbHeight * MathF.Sin(angle);
                 var normal = (sample.Right * (sign * MathF.Cos(angle) / a)) + (sample.Up * (MathF.Sin(angle) / CurbHeight));
@@ -206,9 +216,9 @@ internal static class TrackMeshBuilder
 
             if (!first)
             {
-                for (var k = 0; k < CurbSegments; k++)
+                for (var k = 0; k < segments; k++)
                 {
-                    var mid = (MathF.PI * (1f - ((k + 0.5f) / CurbSegments)));
+                    var mid = (MathF.PI * (1f - ((k + 0.5f) / segments)));
                     var outward = (sample.Right * (sign * MathF.Cos(mid))) + (sample.Up * MathF.Sin(mid));
                     sink.AddQuad(previous[k], previous[k + 1], current[k], current[k + 1], outward);
                 }

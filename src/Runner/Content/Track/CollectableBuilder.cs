@@ -74,6 +74,7 @@ public static class CollectableBuilder
         var body = new GameObject(BodyName, piece.Transform).AddComponent<MeshRenderer>();
         body.Mesh = Drop;
         body.FarMesh = FarDrop;
+        body.FarMeshBeyond = LevelDressing.PropFarBeyond;
         body.SharedMaterial = PieceMaterial;
 
         var volume = piece.AddComponent<SphereCollider>();

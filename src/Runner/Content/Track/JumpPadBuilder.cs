@@ -29,7 +29,10 @@ internal static class JumpPadBuilder
     // The springboard's tilt: its front edge a little up.
     private static readonly Matrix4x4 Lift = Matrix4x4.CreateRotationX(-8f * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(0f, 0.12f, 0f);
     private static readonly Lazy<Mesh> PadMesh = new(BuildPad);
-    private static readonly Lazy<Mesh> ChevronMesh = new(BuildChevrons);
+    private static readonly Lazy<Mesh> ChevronMesh = new(() => BuildChevrons(4));
+
+    // Rounded in one step for pads far down the track: each arm's bevel is a pixel there.
+    private static readonly Lazy<Mesh> FarChevronMesh = new(() => BuildChevrons(1));
 
     /// <summary>The holders the side track's content goes into: the same as the main track's.</summary>
     public readonly record struct Holders(Transform Obstacles, Runners Rivals, CollectableManager Pieces);
@@ -42,7 +45,9 @@ internal static class JumpPadBuilder
 
         var root = TrackSpot.Make($"Jump Pad {index + 1}", slot, road, pad.At);
         LevelDressing.Draw(root.Transform, "Pad", PadMesh.Value, Base);
-        LevelDressing.Draw(root.Transform, "Chevrons", ChevronMesh.Value, Glow);
+        var chevrons = LevelDressing.Draw(root.Transform, "Chevrons", ChevronMesh.Value, Glow).GetComponent<MeshRenderer>()!;
+        chevrons.FarMesh = FarChevronMesh.Value;
+        chevrons.FarMeshBeyond = LevelDressing.PropFarBeyond;
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(PadWidth, 1.2f, PadLength * 0.6f);
@@ -87,8 +92,8 @@ internal static class JumpPadBuilder
         path.SetPoints(pad.Points);
         path.AddTriggerGroup("Fall").AddTrigger(pad.Fall, "Fall");
         var art = SideTrackArt.For(level, pad, path);
-        LevelDressing.Draw(holder.Transform, "Ground", art.Ground, assets.Ground);
-        LevelDressing.Draw(holder.Transform, "Curbs", art.Curbs, assets.Glossy);
+        LevelDressing.Draw(holder.Transform, "Ground", art.Ground, assets.Ground, LevelDressing.TrackFarBeyond);
+        LevelDressing.Draw(holder.Transform, "Curbs", art.Curbs, assets.Glossy, LevelDressing.TrackFarBeyond);
         LevelDressing.Draw(holder.Transform, "Paint", art.Paint, assets.Matte);
         LevelDressing.GroundBoxes(holder.Transform, art.GroundBoxes);
         return path;
@@ -103,14 +108,14 @@ internal static class JumpPadBuilder
     }
 
     // Three golden chevrons pointing along the track, brighter towards the front.
-    private static Mesh BuildChevrons()
+    private static Mesh BuildChevrons(int edgeSegments)
     {
         const float Angle = 38f * (MathF.PI / 180f);
         var parts = new List<(Mesh, Matrix4x4)>();
         for (var i = 0; i < 3; i++)
         {
             var color = Color.Lerp(Chevron.Shade(0.9f), Color.White, i * 0.25f);
-            var arm = ObstacleBuilder.Painted(MeshBuilder.RoundedBox(new Vector3(0.78f, 0.08f, 0.26f), 0.04f), color);
+            var arm = ObstacleBuilder.Painted(MeshBuilder.RoundedBox(new Vector3(0.78f, 0.08f, 0.26f), 0.04f, edgeSegments), color);
             var tip = -0.55f + (i * 0.72f);
             foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
             {

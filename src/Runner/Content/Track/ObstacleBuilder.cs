@@ -37,6 +37,7 @@ public static class ObstacleBuilder
         var look = new GameObject("Look", root.Transform).AddComponent<MeshRenderer>();
         look.Mesh = mesh;
         look.FarMesh = far;
+        look.FarMeshBeyond = LevelDressing.PropFarBeyond;
         look.SharedMaterial = Surface;
 
         var volume = root.AddComponent<BoxCollider>();

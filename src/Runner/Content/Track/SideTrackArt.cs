@@ -17,9 +17,9 @@ internal sealed record SideTrackArt
 
     private static readonly ConditionalWeakTable<JumpPadEntry, SideTrackArt> Built = [];
 
-    public required IReadOnlyList<Mesh> Ground { get; init; }
+    public required IReadOnlyList<MeshPiece> Ground { get; init; }
 
-    public required IReadOnlyList<Mesh> Curbs { get; init; }
+    public required IReadOnlyList<MeshPiece> Curbs { get; init; }
 
     public required IReadOnlyList<Mesh> Paint { get; init; }
 
@@ -32,8 +32,8 @@ internal sealed record SideTrackArt
             var side = level with { Points = pad.Points, DoorPercent = 1f };
             return new SideTrackArt
             {
-                Ground = MeshGrid.Split(TrackMeshBuilder.Ground(path, side, SceneryBuilder.FieldHeight(level)), PieceSize),
-                Curbs = MeshGrid.Split(TrackMeshBuilder.Curbs(path, side), PieceSize),
+                Ground = TrackMeshBuilder.Ground(path, side, SceneryBuilder.FieldHeight(level), PieceSize),
+                Curbs = TrackMeshBuilder.Curbs(path, side, PieceSize),
                 Paint = MeshGrid.Split(TrackMeshBuilder.Paint(path, side, 0f), PieceSize),
                 GroundBoxes = LevelArt.GroundBoxesAlong(path, level.TrackWidth),
             };
