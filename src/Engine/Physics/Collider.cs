@@ -19,6 +19,7 @@ public abstract class Collider : Behaviour
     private bool _placementStale = true;
     private bool _bodyStale = true;
     private int _bodyEpoch;
+    private int _bodyParentChanges;
     private Body? _body;
     private Vector3 _seenPosition;
     private Quaternion _seenRotation;
@@ -106,15 +107,17 @@ public abstract class Collider : Behaviour
     internal void Unregister() => Ticket = 0;
 
     /// <summary>
-    /// <see cref="AttachedBody"/>, looked up again only when this object's placement or parents may have
-    /// changed or a body came or went (<paramref name="bodyEpoch"/> counts those).
+    /// <see cref="AttachedBody"/>, looked up again only after a body came or went (<paramref name="bodyEpoch"/>
+    /// counts those), an object anywhere changed parent, or the collider was switched on.
     /// </summary>
     internal Body? AttachedBodyAsOf(int bodyEpoch)
     {
-        if (_bodyStale || _bodyEpoch != bodyEpoch)
+        var parentChanges = Transform.ParentChanges;
+        if (_bodyStale || _bodyEpoch != bodyEpoch || _bodyParentChanges != parentChanges)
         {
             _body = AttachedBody;
             _bodyEpoch = bodyEpoch;
+            _bodyParentChanges = parentChanges;
             _bodyStale = false;
         }
 
@@ -162,7 +165,6 @@ public abstract class Collider : Behaviour
     private void PlacementChanged()
     {
         _placementStale = true;
-        _bodyStale = true;
         _world?.CastTree.Moved(this);
     }
 
