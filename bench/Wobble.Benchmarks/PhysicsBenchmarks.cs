@@ -9,7 +9,8 @@ namespace Wobble.Benchmarks;
 /// <summary>
 /// One physics step of 10,000 moving colliders (half of them triggers, all on kinematic bodies): moving
 /// them and finding their trigger contacts with the uniform-grid broad phase, against comparing every
-/// pair. The nested <see cref="Casts"/> measures ray casts in a level-sized scene.
+/// pair; and a step where only one in ten moves, as in a level where most things stand. The nested
+/// <see cref="Casts"/> measures ray casts in a level-sized scene.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -54,6 +55,9 @@ public class PhysicsBenchmarks
     [Benchmark]
     public void UniformGrid() => StepAll(allPairs: false);
 
+    [Benchmark]
+    public void UniformGridTenthMoving() => StepAll(allPairs: false, movingEvery: 10);
+
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
 
@@ -68,9 +72,9 @@ public class PhysicsBenchmarks
 
     internal static float Next(Random random, float size) => (float)random.NextDouble() * size;
 
-    private void StepAll(bool allPairs)
+    private void StepAll(bool allPairs, int movingEvery = 1)
     {
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < Count; i += movingEvery)
         {
             var position = _transforms[i].Position + (_velocities[i] * Time.FixedDeltaTime);
             if (position.X < 0f || position.X > Room || position.Y < 0f || position.Y > Room || position.Z < 0f || position.Z > Room)

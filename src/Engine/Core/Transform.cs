@@ -11,6 +11,7 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
+    private static int _parentChanges;
 
     // World placement cache. Invariant: a dirty transform has only dirty descendants.
     private bool _worldDirty = true;
@@ -19,6 +20,9 @@ public sealed class Transform : Component
     private Vector3 _worldScale = Vector3.One;
 
     public Transform? Parent => _parent;
+
+    /// <summary>Counts changes of parent anywhere, so what depends on an object's ancestors (the body a collider moves with) can be kept until one.</summary>
+    internal static int ParentChanges => _parentChanges;
 
     /// <summary>Raised when the world placement goes stale (once, until it is read again), so physics can track moved colliders without scanning them all.</summary>
     internal event Action? PlacementChanged;
@@ -213,6 +217,7 @@ public sealed class Transform : Component
         }
 
         _parent = parent;
+        Interlocked.Increment(ref _parentChanges);
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -266,6 +271,7 @@ public sealed class Transform : Component
     internal void AttachToNewParent(Transform parent)
     {
         _parent = parent;
+        Interlocked.Increment(ref _parentChanges);
         parent._children.Add(this);
         MarkWorldDirty();
     }
@@ -277,6 +283,7 @@ public sealed class Transform : Component
         {
             _parent._children.Remove(this);
             _parent = null;
+            Interlocked.Increment(ref _parentChanges);
         }
         else
         {

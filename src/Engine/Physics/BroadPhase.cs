@@ -32,12 +32,16 @@ internal sealed class BroadPhase
     private readonly List<Collider> _members = new(InitialMembers);
     private readonly PairBuffer _solid = new(InitialMembers);
     private readonly PairBuffer _solidCandidates = new(InitialMembers);
-    private readonly PairBuffer _triggerCandidates = new(InitialMembers);
-    private readonly List<TriggerCandidate> _trigger = new(InitialMembers);
+    private TriggerCandidate[] _triggerCandidates = new TriggerCandidate[InitialMembers];
+    private TriggerCandidate[] _trigger = new TriggerCandidate[InitialMembers];
+    private Vector4[] _spheres = new Vector4[InitialMembers];
+    private int _triggerCandidateCount;
+    private int _triggerCount;
+    private Box[] _boxes = new Box[InitialMembers];
     private Box[] _fat = new Box[InitialMembers];
     private Entry[] _entries = new Entry[InitialMembers];
     private int[] _cellOf = new int[InitialMembers];
-    private Entry[] _sorted = new Entry[InitialMembers];
+    private Placed[] _sorted = new Placed[InitialMembers];
     private int[] _sortedCells = new int[InitialMembers];
     private int[] _large = new int[64];
     private int[] _cellStarts = new int[(InitialMembers * CellsPerMember) + 65];
@@ -52,7 +56,7 @@ internal sealed class BroadPhase
     public ReadOnlySpan<Collider> Members => CollectionsMarshal.AsSpan(_members);
 
     /// <summary>Trigger pairs of the last <see cref="FindPairs"/>, the lower ticket first.</summary>
-    public ReadOnlySpan<TriggerCandidate> TriggerPairs => CollectionsMarshal.AsSpan(_trigger);
+    public ReadOnlySpan<TriggerCandidate> TriggerPairs => _trigger.AsSpan(0, _triggerCount);
 
     public void Join(Collider collider)
     {
@@ -79,10 +83,12 @@ internal sealed class BroadPhase
         {
             var size = count * 2;
             _regrid = true;
+            _boxes = new Box[size];
+            _spheres = new Vector4[size];
             _fat = new Box[size];
             _entries = new Entry[size];
             _cellOf = new int[size];
-            _sorted = new Entry[size];
+            _sorted = new Placed[size];
             _sortedCells = new int[size];
         }
     }
@@ -107,19 +113,20 @@ internal sealed class BroadPhase
             _regrid = true;
         }
 
-        entry = new Entry(box, new Vector4(shape.Center, shape.Radius), index, bodyId, collider.Ticket, role);
+        _boxes[index] = box;
+        _spheres[index] = new Vector4(shape.Center, shape.Radius);
+        entry = new Entry(bodyId, collider.Ticket, role);
     }
 
     /// <summary>Every pair of members whose boxes overlap and whose pair matters: solid pairs into the list in member order, trigger pairs into <see cref="TriggerPairs"/>.</summary>
     public void FindPairs(List<ColliderPair> solid)
     {
         _solid.Clear();
-        _trigger.Clear();
         if (AllPairs)
         {
             // The pairs found are this step's only; the grid finds its candidates again when it is next used.
             _solidCandidates.Clear();
-            _triggerCandidates.Clear();
+            _triggerCandidateCount = 0;
             CompareAll();
             _regrid = true;
         }
@@ -166,7 +173,7 @@ internal sealed class BroadPhase
             {
                 if (members[i].CachedBounds.Intersects(members[j].CachedBounds))
                 {
-                    AddCandidate(_entries[i], _entries[j]);
+                    AddCandidate(i, j);
                 }
             }
         }
@@ -180,11 +187,11 @@ internal sealed class BroadPhase
     {
         _regrid = false;
         _solidCandidates.Clear();
-        _triggerCandidates.Clear();
+        _triggerCandidateCount = 0;
         var count = _members.Count;
         for (var i = 0; i < count; i++)
         {
-            _fat[i] = _entries[i].Box.Grown(Margin);
+            _fat[i] = _boxes[i].Grown(Margin);
         }
 
         var grid = Bin();
@@ -192,62 +199,77 @@ internal sealed class BroadPhase
         CompareLarge();
     }
 
+    /// <summary>
+    /// The candidates whose boxes (and, for two spheres, whose spheres) overlap this step. Whether a
+    /// trigger candidate stays is not branched on: each is written and the count moves on only if it
+    /// stays, since which of many neighbours overlap is too mixed for branches to be guessed.
+    /// </summary>
     private void KeepOverlappingCandidates()
     {
-        var entries = _entries;
+        var boxes = _boxes;
         foreach (var packed in _solidCandidates.Packed)
         {
             int a = PairBuffer.First(packed), b = PairBuffer.Second(packed);
-            if (entries[a].Box.Overlaps(entries[b].Box))
+            if (boxes[a].Overlaps(boxes[b]))
             {
                 _solid.Add(a, b);
             }
         }
 
-        foreach (var packed in _triggerCandidates.Packed)
+        var candidates = _triggerCandidates.AsSpan(0, _triggerCandidateCount);
+        if (_trigger.Length < candidates.Length)
         {
-            ref readonly var a = ref entries[PairBuffer.First(packed)];
-            ref readonly var b = ref entries[PairBuffer.Second(packed)];
-            if (a.Box.Overlaps(b.Box))
-            {
-                AddTrigger(a, b);
-            }
+            _trigger = new TriggerCandidate[candidates.Length * 2];
         }
+
+        var kept = _trigger;
+        var spheres = _spheres;
+        var count = 0;
+        foreach (ref readonly var candidate in candidates)
+        {
+            var a = spheres[candidate.A];
+            var b = spheres[candidate.B];
+            var reach = a.W + b.W;
+            var near = Vector3.DistanceSquared(a.AsVector3(), b.AsVector3()) < reach * reach;
+            kept[count] = candidate;
+            count += (boxes[candidate.A].Overlaps(boxes[candidate.B]) & (near | !candidate.Overlapping)) ? 1 : 0;
+        }
+
+        _triggerCount = count;
     }
 
-    /// <summary>Lists a pair of grown boxes that overlap as a candidate of its kind.</summary>
-    private void AddCandidate(in Entry a, in Entry b)
+    /// <summary>Lists a pair of members whose grown boxes overlap as a candidate of its kind.</summary>
+    private void AddCandidate(int first, int second)
     {
-        switch (Classify(a, b))
+        switch (Classify(_entries[first], _entries[second]))
         {
             case PairKind.Solid:
-                _solidCandidates.Add(Math.Min(a.Member, b.Member), Math.Max(a.Member, b.Member));
+                _solidCandidates.Add(Math.Min(first, second), Math.Max(first, second));
                 break;
             case PairKind.Trigger:
-                _triggerCandidates.Add(a.Member, b.Member);
+                AddTriggerCandidate(first, second);
                 break;
         }
     }
 
     /// <summary>
-    /// A trigger pair, the lower ticket first. Two spheres are settled here, where both are at hand, so
-    /// the contacts need not read the colliders of a pair that was already touching.
+    /// A trigger candidate, the lower ticket first. Whether two spheres touch is settled when candidates
+    /// are re-tested, where both are at hand, so the contacts need not read the colliders of a pair that
+    /// was already touching.
     /// </summary>
-    private void AddTrigger(in Entry a, in Entry b)
+    private void AddTriggerCandidate(int first, int second)
     {
-        var exact = (a.Role & b.Role & Role.Sphere) != 0;
-        if (exact)
+        ref readonly var a = ref _entries[first];
+        ref readonly var b = ref _entries[second];
+        var spheres = (a.Role & b.Role & Role.Sphere) != 0;
+        if (_triggerCandidateCount == _triggerCandidates.Length)
         {
-            var reach = a.Sphere.W + b.Sphere.W;
-            if (!(Vector3.DistanceSquared(a.Sphere.AsVector3(), b.Sphere.AsVector3()) < reach * reach))
-            {
-                return;
-            }
+            Array.Resize(ref _triggerCandidates, _triggerCandidateCount * 2);
         }
 
-        _trigger.Add(a.Ticket < b.Ticket
-            ? new TriggerCandidate(new PairKey(a.Ticket, b.Ticket).Packed, a.Member, b.Member, Overlapping: exact)
-            : new TriggerCandidate(new PairKey(b.Ticket, a.Ticket).Packed, b.Member, a.Member, Overlapping: exact));
+        _triggerCandidates[_triggerCandidateCount++] = a.Ticket < b.Ticket
+            ? new TriggerCandidate(new PairKey(a.Ticket, b.Ticket).Packed, first, second, Overlapping: spheres)
+            : new TriggerCandidate(new PairKey(b.Ticket, a.Ticket).Packed, second, first, Overlapping: spheres);
     }
 
     private void DropLeavers()
@@ -343,7 +365,7 @@ internal sealed class BroadPhase
             if (index >= 0)
             {
                 var place = starts[index]++;
-                _sorted[place] = _entries[i] with { Box = _fat[i] };
+                _sorted[place] = new Placed(_fat[i], i);
                 _sortedCells[place] = index;
             }
         }
@@ -405,13 +427,13 @@ internal sealed class BroadPhase
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Sweep(in Entry entry, ReadOnlySpan<Entry> others)
+    private void Sweep(in Placed entry, ReadOnlySpan<Placed> others)
     {
         foreach (ref readonly var other in others)
         {
-            if (entry.Box.Overlaps(other.Box))
+            if (entry.Fat.Overlaps(other.Fat))
             {
-                AddCandidate(entry, other);
+                AddCandidate(entry.Member, other.Member);
             }
         }
     }
@@ -428,7 +450,7 @@ internal sealed class BroadPhase
                 // Two large colliders meet from both sides; the later one reports them.
                 if (other != large && (_cellOf[other] >= 0 || other < large) && box.Overlaps(_fat[other]))
                 {
-                    AddCandidate(_entries[large], _entries[other]);
+                    AddCandidate(large, other);
                 }
             }
         }
@@ -491,11 +513,11 @@ internal sealed class BroadPhase
             ((Vector128.LessThan(_min, other._max) & Vector128.LessThan(other._min, _max)).ExtractMostSignificantBits() & 0b111) == 0b111;
     }
 
-    /// <summary>
-    /// Everything a pair test reads of a member, side by side: its box, a sphere's centre and radius, its
-    /// index, body (slot + 1, or 0), ticket and role.
-    /// </summary>
-    private readonly record struct Entry(Box Box, Vector4 Sphere, int Member, int Body, int Ticket, Role Role);
+    /// <summary>What a pair's kind reads of a member: its body (slot + 1, or 0), ticket and role.</summary>
+    private readonly record struct Entry(int Body, int Ticket, Role Role);
+
+    /// <summary>A member's grown box in the grid's sorted list.</summary>
+    private readonly record struct Placed(Box Fat, int Member);
 
     /// <summary>
     /// The grid of one step: cells of one width from the lowest corner of the ordinary colliders, x running

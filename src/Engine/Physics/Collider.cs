@@ -14,6 +14,13 @@ public abstract class Collider : Behaviour
     private PhysicsWorld? _world;
     private readonly Action _onPlacementChanged;
     private bool _shapeChanged = true;
+
+    // Set by the transform's change signal, so a step reads only the placements that may have moved.
+    private bool _placementStale = true;
+    private bool _bodyStale = true;
+    private int _bodyEpoch;
+    private int _bodyParentChanges;
+    private Body? _body;
     private Vector3 _seenPosition;
     private Quaternion _seenRotation;
     private Vector3 _seenScale;
@@ -99,9 +106,34 @@ public abstract class Collider : Behaviour
 
     internal void Unregister() => Ticket = 0;
 
+    /// <summary>
+    /// <see cref="AttachedBody"/>, looked up again only after a body came or went (<paramref name="bodyEpoch"/>
+    /// counts those), an object anywhere changed parent, or the collider was switched on.
+    /// </summary>
+    internal Body? AttachedBodyAsOf(int bodyEpoch)
+    {
+        var parentChanges = Transform.ParentChanges;
+        if (_bodyStale || _bodyEpoch != bodyEpoch || _bodyParentChanges != parentChanges)
+        {
+            _body = AttachedBody;
+            _bodyEpoch = bodyEpoch;
+            _bodyParentChanges = parentChanges;
+            _bodyStale = false;
+        }
+
+        return _body;
+    }
+
     /// <summary>Brings the world shape up to date with the object's placement; true when it changed.</summary>
     internal bool Sync()
     {
+        // While switched on the transform signals every change; switched off, it is read each time.
+        if (!_shapeChanged && !_placementStale && _world is not null)
+        {
+            return false;
+        }
+
+        _placementStale = false;
         var transform = Transform;
         var position = transform.Position;
         var rotation = transform.Rotation;
@@ -130,7 +162,11 @@ public abstract class Collider : Behaviour
         PlacementChanged();
     }
 
-    private void PlacementChanged() => _world?.CastTree.Moved(this);
+    private void PlacementChanged()
+    {
+        _placementStale = true;
+        _world?.CastTree.Moved(this);
+    }
 
     private protected static Vector3 PlaceCenter(Vector3 center, Vector3 position, Quaternion rotation, Vector3 scale) =>
         position + Vector3.Transform(center * scale, rotation);
@@ -139,6 +175,10 @@ public abstract class Collider : Behaviour
     {
         _world = GameHost.Current.Physics;
         _world.Add(this);
+
+        // Nothing was signalled while switched off.
+        _placementStale = true;
+        _bodyStale = true;
         Transform.PlacementChanged += _onPlacementChanged;
     }
 

@@ -22,6 +22,9 @@ public sealed class PhysicsWorld
     private readonly BodySolver _solver = new();
     private int _lastTicket;
 
+    // Counts bodies coming and going, so colliders know when the body they belong to may have changed.
+    private int _bodyEpoch;
+
     /// <summary>Acceleration of every dynamic body that uses gravity, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -88,6 +91,7 @@ public sealed class PhysicsWorld
         _bodies.Add(body);
         body.MarkRegistered(true);
         body.WakeUp();
+        _bodyEpoch++;
     }
 
     internal void Remove(Body body)
@@ -99,6 +103,7 @@ public sealed class PhysicsWorld
 
         RemoveAt(_bodies, body.Slot, static (moved, slot) => moved.Slot = slot);
         body.MarkRegistered(false);
+        _bodyEpoch++;
     }
 
     private static void RemoveAt<T>(List<T> items, int slot, Action<T, int> moved)
@@ -159,7 +164,7 @@ public sealed class PhysicsWorld
         {
             var collider = members[i];
             var moved = collider.Sync();
-            var body = collider.AttachedBody;
+            var body = collider.AttachedBodyAsOf(_bodyEpoch);
             collider.StepBody = body;
             _broadPhase.Place(i, collider, body);
             if (body is null)

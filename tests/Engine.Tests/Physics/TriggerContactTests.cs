@@ -96,6 +96,55 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(["zone entered mover", "mover entered zone"], _scene.Journal);
     }
 
+    public enum Change
+    {
+        MovedUnderBody,
+        BodyAddedToParent,
+        ParentMoved,
+    }
+
+    [Theory]
+    [InlineData(Change.MovedUnderBody)]
+    [InlineData(Change.BodyAddedToParent)]
+    [InlineData(Change.ParentMoved)]
+    public void A_collider_that_stands_still_sees_changes_made_to_its_parents_and_bodies(Change change)
+    {
+        // The trigger itself is never moved; whatever changes is above it, so a step that only looks at colliders it was told about would miss it.
+        var zone = _scene.Logged("zone", Vector3.Zero);
+        PhysicsScene.Add<BoxCollider>(zone);
+        var holder = _scene.Place("holder", change == Change.ParentMoved ? new Vector3(5f, 0f, 0f) : Vector3.Zero);
+        if (change != Change.BodyAddedToParent)
+        {
+            PhysicsScene.AddBody(holder, kinematic: true);
+        }
+
+        var sensor = _scene.Logged("sensor", change == Change.ParentMoved ? new Vector3(5f, 0f, 0f) : Vector3.Zero);
+        if (change != Change.MovedUnderBody)
+        {
+            sensor.Transform.SetParent(holder.Transform);
+        }
+
+        PhysicsScene.Add<SphereCollider>(sensor, trigger: true);
+        _scene.Steps(2);
+        Assert.Empty(_scene.Journal);
+
+        switch (change)
+        {
+            case Change.MovedUnderBody:
+                sensor.Transform.SetParent(holder.Transform);
+                break;
+            case Change.BodyAddedToParent:
+                PhysicsScene.AddBody(holder, kinematic: true);
+                break;
+            case Change.ParentMoved:
+                holder.Transform.Position = Vector3.Zero;
+                break;
+        }
+
+        _scene.Steps(1);
+        Assert.Equal(["sensor entered zone", "zone entered sensor"], _scene.Journal.Order());
+    }
+
     [Fact]
     public void Losing_the_only_body_of_a_pair_ends_it_with_an_exit()
     {
