@@ -5,8 +5,9 @@ namespace Wobble.Desktop.Rendering;
 
 /// <summary>
 /// The game thread's account of what the graphics card holds. A mesh met for the first time is copied whole
-/// into the snapshot; one whose version moved on since it was sent is copied again into a copy kept per snapshot
-/// buffer (skinned and morphed meshes change every frame, so those copies are made once and refilled). A mesh nobody
+/// into the snapshot; one whose version moved on since it was sent is copied again. The copies are kept, one per
+/// snapshot buffer, and refilled (skinned and morphed meshes change every frame): a changing mesh allocates at its
+/// first two frames only, and a mesh that never changes keeps the one copy it was sent from. A mesh nobody
 /// drew for a while is released, so scene loads do not pile up.
 /// </summary>
 internal sealed class MeshMirrors
@@ -46,8 +47,10 @@ internal sealed class MeshMirrors
         if (!_mirrors.TryGetValue(mesh, out var mirror))
         {
             mirror = new Mirror { Version = mesh.Version };
+            var copy = CopyOf(mesh);
+            mirror.Copies[snapshot.Slot] = copy;
             _mirrors.Add(mesh, mirror);
-            snapshot.UploadList.Add(new MeshUpload(mesh, CopyOf(mesh), First: true));
+            snapshot.UploadList.Add(new MeshUpload(mesh, copy, First: true));
         }
         else if (mirror.Version != mesh.Version)
         {
