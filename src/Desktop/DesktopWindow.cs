@@ -207,15 +207,12 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>The frame being drawn, as RGBA rows from the top (call before it is presented).</summary>
-    internal static unsafe ScreenPixels Capture()
+    internal static ScreenPixels Capture()
     {
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            return new ScreenPixels(image.Width, image.Height, pixels);
+            return ScreenPixels.Of(ref image);
         }
         finally
         {

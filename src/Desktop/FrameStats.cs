@@ -32,32 +32,14 @@ public sealed class FrameStats
     /// <summary>Frames recorded in all (only the last 65,536 are kept for the summary).</summary>
     public long FrameCount { get; private set; }
 
-    public void BeginFrame()
-    {
-        _startBytes = GC.GetAllocatedBytesForCurrentThread();
-        _startTimestamp = Stopwatch.GetTimestamp();
-    }
+    public void BeginFrame() => Start(out _startTimestamp, out _startBytes);
 
-    public void EndFrame()
-    {
-        var elapsed = Stopwatch.GetElapsedTime(_startTimestamp).TotalMilliseconds;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        Record(elapsed, bytes);
-    }
+    public void EndFrame() => Record(Milliseconds(_startTimestamp), Bytes(_startBytes));
 
     /// <summary>The window thread starts sending a snapshot's draws.</summary>
-    public void BeginSubmission()
-    {
-        _submissionStartBytes = GC.GetAllocatedBytesForCurrentThread();
-        _submissionStartTimestamp = Stopwatch.GetTimestamp();
-    }
+    public void BeginSubmission() => Start(out _submissionStartTimestamp, out _submissionStartBytes);
 
-    public void EndSubmission()
-    {
-        var elapsed = Stopwatch.GetElapsedTime(_submissionStartTimestamp).TotalMilliseconds;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - _submissionStartBytes;
-        RecordSubmission(elapsed, bytes);
-    }
+    public void EndSubmission() => RecordSubmission(Milliseconds(_submissionStartTimestamp), Bytes(_submissionStartBytes));
 
     /// <summary>Adds one submission's measurements (window thread).</summary>
     public void RecordSubmission(double milliseconds, long bytes)
@@ -143,6 +125,16 @@ public sealed class FrameStats
             CultureInfo.InvariantCulture,
             $"frames: {FrameCount}; game CPU per frame: median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms{window}; allocated per frame: median {Percentile(bytes, 0.5):N0} B, mean {bytes.Average():N0} B; frames that allocated: {allocating:N0}{submission}{screen}");
     }
+
+    private static void Start(out long timestamp, out long bytes)
+    {
+        bytes = GC.GetAllocatedBytesForCurrentThread();
+        timestamp = Stopwatch.GetTimestamp();
+    }
+
+    private static double Milliseconds(long since) => Stopwatch.GetElapsedTime(since).TotalMilliseconds;
+
+    private static long Bytes(long since) => GC.GetAllocatedBytesForCurrentThread() - since;
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>
     private static T Percentile<T>(T[] sorted, double share)

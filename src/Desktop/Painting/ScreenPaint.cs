@@ -11,8 +11,8 @@ namespace Wobble.Desktop.Painting;
 /// </summary>
 internal sealed class ScreenPaint
 {
-    private readonly List<PaintCommand> _commands = new(512);
-    private readonly List<Vector2> _points = new(256);
+    private readonly List<PaintCommand> _commands = new(4096);
+    private readonly List<Vector2> _points = new(1024);
 
     public bool IsEmpty => _commands.Count == 0;
 

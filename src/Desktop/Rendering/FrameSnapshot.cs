@@ -13,12 +13,13 @@ namespace Wobble.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameSnapshot(int slot)
 {
-    private readonly List<SnapshotDraw> _opaque = new(256);
-    private readonly List<SnapshotDraw> _seeThrough = new(64);
-    private readonly List<SpriteQuad> _shadows = new(32);
-    private readonly List<SpriteQuad> _particles = new(256);
-    private readonly List<MeshUpload> _uploads = new(64);
-    private readonly List<Mesh> _releases = new(16);
+    // Room for the busiest scenes up front (the runner's finale draws about 500 renderers), so play does not grow them.
+    private readonly List<SnapshotDraw> _opaque = new(1024);
+    private readonly List<SnapshotDraw> _seeThrough = new(256);
+    private readonly List<SpriteQuad> _shadows = new(128);
+    private readonly List<SpriteQuad> _particles = new(2048);
+    private readonly List<MeshUpload> _uploads = new(1024);
+    private readonly List<Mesh> _releases = new(1024);
 
     /// <summary>Which of the buffers this is, so a changing mesh has a copy per buffer.</summary>
     public int Slot { get; } = slot;

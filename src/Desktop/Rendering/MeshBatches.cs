@@ -11,10 +11,11 @@ namespace Wobble.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshBatches
 {
-    private readonly Dictionary<(GpuMesh Mesh, SurfaceLook Look, bool Mirrored), int> _open = [];
-    private Batch[] _batches = new Batch[128];
-    private Matrix4x4[] _models = new Matrix4x4[256];
-    private int[] _next = new int[256];
+    // Sized for the busiest scenes, so play does not grow them.
+    private readonly Dictionary<(GpuMesh Mesh, SurfaceLook Look, bool Mirrored), int> _open = new(512);
+    private Batch[] _batches = new Batch[512];
+    private Matrix4x4[] _models = new Matrix4x4[1024];
+    private int[] _next = new int[1024];
     private int _batchCount;
     private int _entryCount;
 

@@ -8,7 +8,7 @@ namespace Wobble.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshCache(InstanceBuffer instances) : IDisposable
 {
-    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(1024, ReferenceEqualityComparer.Instance);
 
     /// <summary>Lets go of <paramref name="snapshot"/>'s releases, then sends up its uploads from their copies.</summary>
     public void Apply(FrameSnapshot snapshot)

@@ -14,7 +14,7 @@ internal sealed class MeshMirrors
 {
     private const int UnusedFramesBeforeDrop = 300;
 
-    private readonly Dictionary<Mesh, Mirror> _mirrors = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Mirror> _mirrors = new(1024, ReferenceEqualityComparer.Instance);
     private long _frame;
 
     /// <summary>Counts a planned frame and, now and then, lists the meshes that went unused in <paramref name="snapshot"/>.</summary>
