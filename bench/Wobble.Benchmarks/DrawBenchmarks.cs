@@ -66,25 +66,33 @@ public class DrawBenchmarks
         return _planner.Plan.Opaque.Length + _planner.Plan.SeeThrough.Length;
     }
 
-    /// <summary>The game side of a frame as --stats measures it: the host's frame and the draw submission, not presenting.</summary>
+    /// <summary>The game thread's frame as --stats measures it: the host's frame and the snapshot of what to draw.</summary>
     [Benchmark]
-    public void UpdateAndSubmit()
+    public void UpdateAndSnapshot()
     {
         _host!.RunFrame(GameHost.HeadlessFrameSeconds);
-        Raylib.BeginDrawing();
-        _loop!.Draw(_host);
+        _loop!.TakeSnapshot(_host);
     }
 
-    [IterationCleanup(Target = nameof(UpdateAndSubmit))]
+    /// <summary>The window thread's submission as --stats measures it: one snapshot's draws sent, not presenting.</summary>
+    [Benchmark]
+    public void Submit()
+    {
+        Raylib.BeginDrawing();
+        _loop!.DrawSnapshot();
+    }
+
+    [IterationCleanup(Target = nameof(Submit))]
     public void Present() => Raylib.EndDrawing();
 
-    /// <summary>A whole frame, presented.</summary>
+    /// <summary>A whole frame on one thread, presented.</summary>
     [Benchmark]
     public void Frame()
     {
         _host!.RunFrame(GameHost.HeadlessFrameSeconds);
+        _loop!.TakeSnapshot(_host);
         Raylib.BeginDrawing();
-        _loop!.Draw(_host);
+        _loop.DrawSnapshot();
         Raylib.EndDrawing();
     }
 

@@ -3,7 +3,6 @@ using Raylib_cs;
 using Wobble.Desktop.Input;
 using Wobble.Desktop.Rendering;
 using Wobble.Engine.Core;
-using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
 
 namespace Wobble.Desktop;
@@ -15,7 +14,8 @@ namespace Wobble.Desktop;
 public sealed class DesktopWindow : IDisposable
 {
     private readonly WindowPresses _presses = new();
-    private readonly RaylibInput _input;
+    private readonly RaylibInput _devices;
+    private readonly HandedInput _input = new();
     private readonly FramePacer _pacer = FramePacer.Real();
     private double _lastFrameSeconds;
     private int _frameRate;
@@ -23,9 +23,9 @@ public sealed class DesktopWindow : IDisposable
     private bool _closed;
     private bool _fullscreen;
 
-    private DesktopWindow() => _input = new RaylibInput(_presses);
+    private DesktopWindow() => _devices = new RaylibInput(_presses);
 
-    /// <summary>Input from the mouse, keyboard and gamepad, for the host.</summary>
+    /// <summary>Input from the mouse, keyboard and gamepad, for the host: what <see cref="ReadDevices"/> read last.</summary>
     public IInputBackend Input => _input;
 
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -124,17 +124,26 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether the key went down since the last frame, however short the tap (keys the loop itself handles).</summary>
     public bool WentDown(KeyboardKey key) => _presses.WentDown(key);
 
-    /// <summary>Takes in the presses that came since the last frame; the frame's input and keys read them.</summary>
-    public void CollectPresses() => _presses.Collect();
-
-    /// <summary>Applies the host's frame-rate and sync wishes, reports the window size, and returns the last frame's length in seconds.</summary>
-    public double BeginFrame(GameHost host)
+    /// <summary>
+    /// Takes in the presses that came since the last frame and reads the devices into <see cref="Input"/> for the
+    /// next game frame (window thread, while the game waits).
+    /// </summary>
+    public void ReadDevices()
     {
-        ArgumentNullException.ThrowIfNull(host);
-        CollectPresses();
-        _frameRate = host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
+        _presses.Collect();
+        _devices.Poll(_input.Frame);
+    }
 
-        var vsync = host.VSyncCount > 0 ? 1 : 0;
+    /// <summary>
+    /// Applies the frame rate, sync and full screen the game asked for in <paramref name="wishes"/>, reads the
+    /// devices, and returns the last frame's length in seconds.
+    /// </summary>
+    internal double BeginFrame(FrameSnapshot wishes)
+    {
+        ReadDevices();
+        _frameRate = wishes.FrameRate > 0 ? wishes.FrameRate : 60;
+
+        var vsync = wishes.VSync ? 1 : 0;
         if (vsync != _appliedVSync)
         {
             if (vsync == 1)
@@ -149,20 +158,13 @@ public sealed class DesktopWindow : IDisposable
             _appliedVSync = vsync;
         }
 
-        // F11 and the settings card both change the stored choice; the window follows it.
-        var preferences = host.Preferences;
-        if (WentDown(KeyboardKey.F11))
-        {
-            preferences.SetFullscreen(!preferences.Fullscreen);
-        }
-
-        if (preferences.Fullscreen != _fullscreen)
+        // F11 and the settings card both change the stored choice, on the game thread; the window follows it.
+        if (wishes.Fullscreen != _fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
-            _fullscreen = preferences.Fullscreen;
+            _fullscreen = wishes.Fullscreen;
         }
 
-        host.ScreenSize = Size;
         return _lastFrameSeconds;
     }
 
@@ -205,15 +207,12 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>The frame being drawn, as RGBA rows from the top (call before it is presented).</summary>
-    internal static unsafe ScreenPixels Capture()
+    internal static ScreenPixels Capture()
     {
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            return new ScreenPixels(image.Width, image.Height, pixels);
+            return ScreenPixels.Of(ref image);
         }
         finally
         {

@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Wobble.Desktop;
 
 /// <summary>A captured frame: RGBA bytes, rows from the top of the window.</summary>
@@ -8,5 +10,18 @@ internal sealed record ScreenPixels(int Width, int Height, byte[] Rgba)
     {
         var at = ((y * Width) + x) * 4;
         return (Rgba[at], Rgba[at + 1], Rgba[at + 2]);
+    }
+
+    /// <summary>The pixels of <paramref name="image"/> (turned into RGBA in place); the caller unloads it.</summary>
+    public static unsafe ScreenPixels Of(ref Image image)
+    {
+        fixed (Image* at = &image)
+        {
+            Raylib.ImageFormat(at, PixelFormat.UncompressedR8G8B8A8);
+        }
+
+        var pixels = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        return new ScreenPixels(image.Width, image.Height, pixels);
     }
 }

@@ -45,4 +45,23 @@ public sealed class FrameStatsTests
 
         Assert.EndsWith("; on screen: 50.0 fps, 2 of 10 frames missed the 16.7 ms interval", stats.Summary());
     }
+
+    [Fact]
+    public void The_window_threads_submissions_are_their_own_figure_between_the_games_and_the_screens()
+    {
+        var stats = new FrameStats();
+        stats.Record(1, 0);
+
+        // The game's frame allocates nothing; one submission of 100 does, and the one slow submission lies above the 99th percentile.
+        for (var i = 1; i <= 100; i++)
+        {
+            stats.RecordSubmission(i == 100 ? 9 : 2, i == 7 ? 64 : 0);
+        }
+
+        stats.RecordPresented(1.0 / 60, 1.0 / 60);
+        Assert.Equal(
+            "frames: 1; game CPU per frame: median 1.00 ms, 99th percentile 1.00 ms; allocated per frame: median 0 B, mean 0 B; frames that allocated: 0; "
+            + "window submission per frame: median 2.00 ms, 99th percentile 2.00 ms, submissions that allocated: 1; on screen: 60.0 fps, 0 of 1 frames missed the 16.7 ms interval",
+            stats.Summary());
+    }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
 
 namespace Wobble.Desktop.Tests;
 
@@ -78,22 +77,7 @@ internal sealed class PlayedProgram : IDisposable
 
         var shot = Shots().Except(Shots().Take(before)).Single();
         Thread.Sleep(200);
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var bytes = new byte[image.Width * image.Height * 4];
-            unsafe
-            {
-                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-            }
-
-            return new ScreenPixels(image.Width, image.Height, bytes);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return PngPixels.Read(shot);
     }
 
     public void Dispose()

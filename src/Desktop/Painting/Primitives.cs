@@ -4,7 +4,7 @@ using RayColor = Raylib_cs.Color;
 
 namespace Wobble.Desktop.Painting;
 
-/// <summary>Filled 2D shapes in raylib's screen space (y down), smooth at any size, drawn without allocating.</summary>
+/// <summary>Filled 2D shapes and text in raylib's screen space (y down), smooth at any size, drawn without allocating; what <see cref="ScreenPaint"/> replays.</summary>
 internal static unsafe class Primitives
 {
     public static void RoundedRect(Rectangle box, float radius, RayColor color)
@@ -24,17 +24,6 @@ internal static unsafe class Primitives
 
         Raylib.DrawRectangleRounded(box, radius / (shortSide * 0.5f), Segments(radius) / 4, color);
     }
-
-    /// <summary>A pill: a rounded rectangle with fully round ends.</summary>
-    public static void Pill(Rectangle box, RayColor color) => RoundedRect(box, Math.Min(box.Width, box.Height) * 0.5f, color);
-
-    public static void Ellipse(Rectangle box, RayColor color)
-    {
-        var radii = new Vector2(box.Width, box.Height) * 0.5f;
-        Sector(new Vector2(box.X, box.Y) + radii, radii, 0f, 360f, color);
-    }
-
-    public static void Circle(Vector2 center, float radius, RayColor color) => Sector(center, new Vector2(radius), 0f, 360f, color);
 
     /// <summary>A slice of an ellipse from <paramref name="startDegrees"/> (0 is right, growing clockwise on screen) over <paramref name="sweepDegrees"/>.</summary>
     public static void Sector(Vector2 center, Vector2 radii, float startDegrees, float sweepDegrees, RayColor color)
@@ -75,7 +64,21 @@ internal static unsafe class Primitives
         }
     }
 
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RayColor color) => Raylib.DrawTriangle(a, b, c, color);
+    /// <summary>One line of text, glyph by glyph (no strings are made), the pen moved by the face's advances.</summary>
+    public static void Text(FontFace face, Font atlas, string text, Vector2 topLeft, float size, RayColor color)
+    {
+        var x = topLeft.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var codepoint = Codepoints.At(text, ref i);
+            if (codepoint > ' ')
+            {
+                Raylib.DrawTextCodepoint(atlas, codepoint, new Vector2(x, topLeft.Y), size, color);
+            }
+
+            x += face.Advance(codepoint) * size;
+        }
+    }
 
     /// <summary>Enough segments that a curve of this radius looks round.</summary>
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.9f), 24, 128);

@@ -5,16 +5,37 @@ using Image = Wobble.Engine.UI.Image;
 namespace Wobble.Desktop.Painting;
 
 /// <summary>
-/// Draws the screen layer of a frame plan over the scene in the plan's order (world labels far to near, then
-/// the screen canvases), in pixels with the origin at the bottom left.
+/// The screen layer of a frame plan over the scene in the plan's order (world labels far to near, then the
+/// screen canvases), in pixels with the origin at the bottom left: recorded from the elements on the game thread,
+/// painted from the record on the window thread.
 /// </summary>
 internal sealed class ScreenLayerPainter(FontSet fonts)
 {
     private readonly TextPainter _text = new(fonts);
 
-    public void Paint(ReadOnlySpan<UIElement> elements, float height)
+    /// <summary>Records <paramref name="elements"/> into <paramref name="paint"/> for a screen <paramref name="height"/> pixels tall.</summary>
+    public void Record(ScreenPaint paint, ReadOnlySpan<UIElement> elements, float height)
     {
-        if (elements.IsEmpty)
+        paint.Clear();
+        foreach (var element in elements)
+        {
+            var shift = ButtonFace.ShiftOf(element);
+            switch (element)
+            {
+                case Image image:
+                    ShapePainter.Paint(paint, image, shift, height);
+                    break;
+                case TextLabel label:
+                    _text.Paint(paint, label, shift, height);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Draws what <see cref="Record"/> kept into the frame being built.</summary>
+    public static void Paint(ScreenPaint paint)
+    {
+        if (paint.IsEmpty)
         {
             return;
         }
@@ -22,20 +43,7 @@ internal sealed class ScreenLayerPainter(FontSet fonts)
         // Shapes are built in whatever winding is handy; none of them has a back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var element in elements)
-        {
-            var shift = ButtonFace.ShiftOf(element);
-            switch (element)
-            {
-                case Image image:
-                    ShapePainter.Paint(image, shift, height);
-                    break;
-                case TextLabel label:
-                    _text.Paint(label, shift, height);
-                    break;
-            }
-        }
-
+        paint.Replay();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -9,12 +9,12 @@ using RayColor = Raylib_cs.Color;
 namespace Wobble.Desktop.Painting;
 
 /// <summary>
-/// Draws images: rounded rectangles, circles, rings and the procedural icons (coin, pointing hand, arrow,
+/// Records images: rounded rectangles, circles, rings and the procedural icons (coin, pointing hand, arrow,
 /// star), outlined when asked and partly filled by their fill mode. A button's plate is raised on a darker base.
 /// </summary>
 internal static class ShapePainter
 {
-    public static void Paint(Image image, Vector2 shift, float height)
+    public static void Paint(ScreenPaint paint, Image image, Vector2 shift, float height)
     {
         var color = image.DrawColor;
         var full = image.Rect;
@@ -28,102 +28,102 @@ internal static class ShapePainter
         var plate = ButtonFace.PlateOf(image);
         if (plate is null)
         {
-            Shape(image, Filled(image, full), style, height);
+            Shape(paint, image, Filled(image, full), style, height);
             return;
         }
 
         var baseStyle = style with { Fill = Shade(color, 0.68f) };
-        Shape(image, full, baseStyle, height);
+        Shape(paint, image, full, baseStyle, height);
         var face = ButtonFace.Face(full, plate.State == ButtonState.Pressed);
-        Shape(image, face, style with { OutlineWidth = 0f }, height);
+        Shape(paint, image, face, style with { OutlineWidth = 0f }, height);
         if (image.Shape == ImageShape.Rectangle)
         {
             // A soft sheen on the upper half of the face.
             var inset = style.OutlineWidth;
             var sheen = new PixelRect(face.X + inset, face.Center.Y, face.Width - (2f * inset), (face.Height * 0.5f) - inset);
             var radius = Math.Max(0f, style.Radius - inset);
-            Primitives.RoundedRect(ToScreen(sheen, height), radius, new RayColor(255, 255, 255, (int)(34 * color.A)));
+            paint.RoundedRect(ToScreen(sheen, height), radius, new RayColor(255, 255, 255, (int)(34 * color.A)));
         }
     }
 
-    private static void Shape(Image image, PixelRect rect, Style style, float height)
+    private static void Shape(ScreenPaint paint, Image image, PixelRect rect, Style style, float height)
     {
         var box = ToScreen(rect, height);
         if (image.Fill == ImageFill.Radial && image.Shape is ImageShape.Rectangle or ImageShape.Circle or ImageShape.Coin)
         {
-            Radial(image, box, style);
+            Radial(paint, image, box, style);
             return;
         }
 
         switch (image.Shape)
         {
             case ImageShape.Circle:
-                OutlinedEllipse(box, style);
+                OutlinedEllipse(paint, box, style);
                 break;
             case ImageShape.Ring:
                 var thickness = style.OutlineWidth > 0f ? style.OutlineWidth : Math.Min(box.Width, box.Height) * 0.1f;
-                Primitives.Ring(box, thickness, ColorConvert.ToRaylib(style.Fill));
+                paint.Ring(box, thickness, ColorConvert.ToRaylib(style.Fill));
                 break;
             case ImageShape.Coin:
-                Icons.Coin(box, style.Fill);
+                Icons.Coin(paint, box, style.Fill);
                 break;
             case ImageShape.Hand:
-                Icons.Hand(box, style.Fill, style.Outline, style.OutlineWidth);
+                Icons.Hand(paint, box, style.Fill, style.Outline, style.OutlineWidth);
                 break;
             case ImageShape.Arrow:
-                Icons.Arrow(box, style.Fill, style.Outline, style.OutlineWidth);
+                Icons.Arrow(paint, box, style.Fill, style.Outline, style.OutlineWidth);
                 break;
             case ImageShape.Star:
-                Icons.Star(box, style.Fill, style.Outline, style.OutlineWidth);
+                Icons.Star(paint, box, style.Fill, style.Outline, style.OutlineWidth);
                 break;
             default:
-                OutlinedRect(box, style);
+                OutlinedRect(paint, box, style);
                 break;
         }
     }
 
     /// <summary>Fills the shape's area as a pie slice clockwise from the top, clipped to the rectangle.</summary>
-    private static void Radial(Image image, Rectangle box, Style style)
+    private static void Radial(ScreenPaint paint, Image image, Rectangle box, Style style)
     {
         var center = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.5f));
         var sweep = 360f * image.FillAmount;
         if (image.Shape == ImageShape.Rectangle)
         {
             var reach = new Vector2(box.Width, box.Height).Length() * 0.5f;
-            Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-            Primitives.Sector(center, new Vector2(reach), -90f, sweep, ColorConvert.ToRaylib(style.Fill));
-            Raylib.EndScissorMode();
+            paint.Clip(box);
+            paint.Sector(center, new Vector2(reach), -90f, sweep, ColorConvert.ToRaylib(style.Fill));
+            paint.EndClip();
             return;
         }
 
-        Primitives.Sector(center, new Vector2(box.Width, box.Height) * 0.5f, -90f, sweep, ColorConvert.ToRaylib(style.Fill));
+        paint.Sector(center, new Vector2(box.Width, box.Height) * 0.5f, -90f, sweep, ColorConvert.ToRaylib(style.Fill));
     }
 
     /// <summary>The outline colour filling the whole box, then the fill inset by the outline width.</summary>
-    private static void OutlinedRect(Rectangle box, Style style)
+    private static void OutlinedRect(ScreenPaint paint, Rectangle box, Style style)
     {
         var radius = Math.Min(style.Radius, Math.Min(box.Width, box.Height) * 0.5f);
         var width = OutlineIn(box, style);
         if (width > 0f)
         {
-            Primitives.RoundedRect(box, radius, ColorConvert.ToRaylib(style.Outline));
+            paint.RoundedRect(box, radius, ColorConvert.ToRaylib(style.Outline));
             box = Inset(box, width);
             radius = Math.Max(0f, radius - width);
         }
 
-        Primitives.RoundedRect(box, radius, ColorConvert.ToRaylib(style.Fill));
+        paint.RoundedRect(box, radius, ColorConvert.ToRaylib(style.Fill));
     }
 
-    private static void OutlinedEllipse(Rectangle box, Style style)
+    private static void OutlinedEllipse(ScreenPaint paint, Rectangle box, Style style)
     {
         var width = OutlineIn(box, style);
         if (width > 0f)
         {
-            Primitives.Ellipse(box, ColorConvert.ToRaylib(style.Outline));
+            paint.Ellipse(box, ColorConvert.ToRaylib(style.Outline));
             box = Inset(box, width);
         }
 
-        Primitives.Ellipse(box, ColorConvert.ToRaylib(style.Fill));
+        paint.Ellipse(box, ColorConvert.ToRaylib(style.Fill));
     }
 
     private static float OutlineIn(Rectangle box, Style style) => Math.Min(style.OutlineWidth, Math.Min(box.Width, box.Height) * 0.5f);

@@ -6,13 +6,13 @@ using Wobble.Engine.UI;
 namespace Wobble.Desktop.Painting;
 
 /// <summary>
-/// Writes text labels glyph by glyph (no strings are made per frame): the outline first, as copies of the
+/// Records text labels line by line (no strings are made per frame): the outline first, as copies of the
 /// line pushed out in a ring of directions, then the fill on top.
 /// </summary>
 internal sealed class TextPainter(FontSet fonts)
 {
     /// <summary>Draws <paramref name="label"/> moved by <paramref name="shift"/> pixels (y up) on a screen <paramref name="height"/> pixels tall.</summary>
-    public void Paint(TextLabel label, Vector2 shift, float height)
+    public void Paint(ScreenPaint paint, TextLabel label, Vector2 shift, float height)
     {
         var size = label.PixelFontSize;
         var color = label.DrawColor;
@@ -36,25 +36,10 @@ internal sealed class TextPainter(FontSet fonts)
             for (var k = 0; k < directions; k++)
             {
                 var (sin, cos) = MathF.SinCos(MathF.Tau * k / directions);
-                Line(face, atlas, lines[i].Text, top + (new Vector2(cos, sin) * outlineWidth), size, outlineColor);
+                paint.Text(face, atlas, lines[i].Text, top + (new Vector2(cos, sin) * outlineWidth), size, outlineColor);
             }
 
-            Line(face, atlas, lines[i].Text, top, size, fillColor);
-        }
-    }
-
-    private static void Line(FontFace face, Font atlas, string text, Vector2 topLeft, float size, Raylib_cs.Color color)
-    {
-        var x = topLeft.X;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var codepoint = Codepoints.At(text, ref i);
-            if (codepoint > ' ')
-            {
-                Raylib.DrawTextCodepoint(atlas, codepoint, new Vector2(x, topLeft.Y), size, color);
-            }
-
-            x += face.Advance(codepoint) * size;
+            paint.Text(face, atlas, lines[i].Text, top, size, fillColor);
         }
     }
 }

@@ -9,8 +9,8 @@ namespace Wobble.Desktop.Rendering;
 
 /// <summary>
 /// One engine mesh on the graphics card: a vertex array per 16-bit chunk with positions, normals and colours
-/// (the engine's float colours go up as they are). Vertices are re-sent when the mesh's version moves on; the
-/// indices too when the mesh is a single chunk. Each vertex array also reads the shared per-copy placements, so
+/// (the engine's float colours go up as they are), sent from a copy the game thread made. Vertices are re-sent
+/// from a newer copy when the mesh changes; the indices too when the mesh is a single chunk. Each vertex array also reads the shared per-copy placements, so
 /// one draw puts any number of copies on screen.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
@@ -43,19 +43,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             _parts[i] = Load(mesh, chunks[i], instances);
         }
-
-        Version = mesh.Version;
     }
-
-    /// <summary>The mesh version last sent up.</summary>
-    public int Version { get; private set; }
-
-    /// <summary>The renderer's frame number when this was last drawn, for dropping meshes nobody draws.</summary>
-    public long LastUsedFrame { get; set; }
 
     public static GpuMesh Upload(Mesh mesh, InstanceBuffer instances) => new(mesh, instances);
 
-    /// <summary>Sends the mesh's current vertices (and single-chunk indices) up again.</summary>
+    /// <summary>Sends the vertices of a newer copy of the mesh (and single-chunk indices) up again.</summary>
     public void Refresh(Mesh mesh)
     {
         foreach (var part in _parts)
@@ -105,7 +97,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         Rlgl.DisableVertexArray();
-        Version = mesh.Version;
     }
 
     /// <summary>

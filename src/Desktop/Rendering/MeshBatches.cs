@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wobble.Engine.Rendering;
 
 namespace Wobble.Desktop.Rendering;
 
@@ -12,23 +11,23 @@ namespace Wobble.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshBatches
 {
-    private readonly Dictionary<(GpuMesh Mesh, SurfaceLook Look, bool Mirrored), int> _open = [];
-    private Batch[] _batches = new Batch[128];
-    private Matrix4x4[] _models = new Matrix4x4[256];
-    private int[] _next = new int[256];
+    // Sized for the busiest scenes, so play does not grow them.
+    private readonly Dictionary<(GpuMesh Mesh, SurfaceLook Look, bool Mirrored), int> _open = new(512);
+    private Batch[] _batches = new Batch[512];
+    private Matrix4x4[] _models = new Matrix4x4[1024];
+    private int[] _next = new int[1024];
     private int _batchCount;
     private int _entryCount;
 
     /// <summary>
-    /// Gathers <paramref name="draws"/> (meshes sent up as needed); with <paramref name="keepOrder"/> only
-    /// neighbours in the list share a batch.
+    /// Gathers <paramref name="draws"/>; with <paramref name="keepOrder"/> only neighbours in the list share a batch.
     /// </summary>
-    public void Collect(ReadOnlySpan<PlannedDraw> draws, MeshCache meshes, bool keepOrder)
+    public void Collect(ReadOnlySpan<SnapshotDraw> draws, MeshCache meshes, bool keepOrder)
     {
         _open.Clear();
         _batchCount = 0;
         _entryCount = 0;
-        foreach (var (renderer, mesh) in draws)
+        foreach (var (mesh, model, look) in draws)
         {
             var gpu = meshes.Get(mesh);
             if (gpu is null)
@@ -36,8 +35,7 @@ internal sealed class MeshBatches
                 continue;
             }
 
-            var model = renderer.LocalToWorld;
-            var key = (gpu, SurfaceLook.Of(renderer.SharedMaterial), model.GetDeterminant() < 0f);
+            var key = (gpu, look, model.GetDeterminant() < 0f);
             var batch = keepOrder ? LastMatching(key) : _open.GetValueOrDefault(key, -1);
             if (batch < 0)
             {
@@ -47,7 +45,6 @@ internal sealed class MeshBatches
             Append(batch, model);
         }
     }
-
 
     /// <summary>Draws every batch with <paramref name="surface"/> bound, in the order the batches were opened.</summary>
     public void Draw(SurfaceShader surface, InstanceBuffer instances)

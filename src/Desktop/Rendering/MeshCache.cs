@@ -3,64 +3,43 @@ using Wobble.Engine.Rendering;
 namespace Wobble.Desktop.Rendering;
 
 /// <summary>
-/// The meshes on the graphics card, by engine mesh. A mesh is sent up the first time it is drawn and again when
-/// its version moves on; one that has not been drawn for a while is dropped, so scene loads do not pile up.
+/// The meshes on the graphics card, by engine mesh (a key only, never read here). A snapshot says what to send up
+/// and what to let go of (see <see cref="MeshMirrors"/>); this follows it.
 /// </summary>
 internal sealed class MeshCache(InstanceBuffer instances) : IDisposable
 {
-    private const int UnusedFramesBeforeDrop = 300;
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(1024, ReferenceEqualityComparer.Instance);
 
-    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _dropping = [];
-    private long _frame;
-
-    /// <summary>Counts a drawn frame and, now and then, drops the meshes that went unused.</summary>
-    public void NextFrame()
+    /// <summary>Lets go of <paramref name="snapshot"/>'s releases, then sends up its uploads from their copies.</summary>
+    public void Apply(FrameSnapshot snapshot)
     {
-        _frame++;
-        if (_frame % UnusedFramesBeforeDrop != 0)
+        foreach (var mesh in snapshot.Releases)
         {
-            return;
-        }
-
-        foreach (var (mesh, gpu) in _meshes)
-        {
-            if (_frame - gpu.LastUsedFrame > UnusedFramesBeforeDrop)
+            if (_meshes.Remove(mesh, out var gone))
             {
-                _dropping.Add(mesh);
+                gone.Dispose();
             }
         }
 
-        foreach (var mesh in _dropping)
+        foreach (var (source, copy, first) in snapshot.Uploads)
         {
-            _meshes.Remove(mesh, out var gpu);
-            gpu!.Dispose();
-        }
+            if (_meshes.TryGetValue(source, out var gpu))
+            {
+                if (!first)
+                {
+                    gpu.Refresh(copy);
+                    continue;
+                }
 
-        _dropping.Clear();
+                gpu.Dispose();
+            }
+
+            _meshes[source] = GpuMesh.Upload(copy, instances);
+        }
     }
 
-    /// <summary>The mesh ready to draw, up to date with its version; null for a mesh without triangles.</summary>
-    public GpuMesh? Get(Mesh mesh)
-    {
-        if (mesh.TriangleCount == 0)
-        {
-            return null;
-        }
-
-        if (!_meshes.TryGetValue(mesh, out var gpu))
-        {
-            gpu = GpuMesh.Upload(mesh, instances);
-            _meshes.Add(mesh, gpu);
-        }
-        else if (gpu.Version != mesh.Version)
-        {
-            gpu.Refresh(mesh);
-        }
-
-        gpu.LastUsedFrame = _frame;
-        return gpu;
-    }
+    /// <summary>The mesh ready to draw; null when none was sent up for it.</summary>
+    public GpuMesh? Get(Mesh mesh) => _meshes.GetValueOrDefault(mesh);
 
     /// <summary>Drops every mesh (a new host's scenes bring their own).</summary>
     public void Clear()

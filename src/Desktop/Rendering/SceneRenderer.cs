@@ -1,11 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Wobble.Engine.Rendering;
 
 namespace Wobble.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world part of a frame plan: the opaque meshes (batched by mesh and material, nearest batches
+/// Draws the world part of a frame snapshot: the opaque meshes (batched by mesh and material, nearest batches
 /// first), the sky in the pixels they left open, blob shadows, the see-through meshes, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -23,17 +22,17 @@ internal sealed class SceneRenderer : IDisposable
         _meshes = new MeshCache(_instances);
     }
 
-    /// <summary>Draws <paramref name="plan"/>'s scene into the current frame; with no camera it only clears.</summary>
-    public void Draw(FramePlan plan, int width, int height)
+    /// <summary>Draws <paramref name="snapshot"/>'s scene into the current frame; with no camera it only clears.</summary>
+    public void Draw(FrameSnapshot snapshot, int width, int height)
     {
-        _meshes.NextFrame();
-        if (!plan.HasCamera)
+        _meshes.Apply(snapshot);
+        if (!snapshot.HasCamera)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 38, 255));
             return;
         }
 
-        var view = plan.View;
+        var view = snapshot.View;
         var glViewProjection = GlSpace.ToGlClip(view.ViewProjection);
         Raylib.ClearBackground(ColorConvert.ToRaylib(view.Background));
         Rlgl.DrawRenderBatchActive();
@@ -48,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         _surface.Begin(view, glViewProjection);
-        DrawList(plan.Opaque, keepOrder: false);
+        DrawList(snapshot.Opaque, keepOrder: false);
         SurfaceShader.End();
 
         // The sky tests depth but leaves it alone, so what is drawn after it still sorts against the solids.
@@ -61,13 +60,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(sceneProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
 
-        _sprites.PaintShadows(plan.Shadows);
+        _sprites.Paint(snapshot.Shadows);
 
         _surface.Begin(view, glViewProjection);
-        DrawList(plan.SeeThrough, keepOrder: true);
+        DrawList(snapshot.SeeThrough, keepOrder: true);
         SurfaceShader.End();
 
-        _sprites.PaintParticles(plan.Particles, view);
+        _sprites.Paint(snapshot.Particles);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -87,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         _sprites.Dispose();
     }
 
-    private void DrawList(ReadOnlySpan<PlannedDraw> draws, bool keepOrder)
+    private void DrawList(ReadOnlySpan<SnapshotDraw> draws, bool keepOrder)
     {
         _batches.Collect(draws, _meshes, keepOrder);
         _batches.Draw(_surface, _instances);

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Wobble.Engine.Effects;
-using Wobble.Engine.Rendering;
 
 namespace Wobble.Desktop.Rendering;
 
@@ -12,7 +10,6 @@ namespace Wobble.Desktop.Rendering;
 internal sealed unsafe class SpritePainter : IDisposable
 {
     private const int TextureSize = 64;
-    private const float ShadowLift = 0.015f;
 
     private readonly Texture2D _disc;
 
@@ -42,47 +39,18 @@ internal sealed unsafe class SpritePainter : IDisposable
         Raylib.SetTextureFilter(_disc, TextureFilter.Bilinear);
     }
 
-    /// <summary>Dark discs lying on the ground where the plan placed each blob shadow.</summary>
-    public void PaintShadows(ReadOnlySpan<ShadowSpot> shadows)
+    /// <summary>The quads of a snapshot (blob shadows or particles) as soft discs, with depth tested but not written.</summary>
+    public void Paint(ReadOnlySpan<SpriteQuad> quads)
     {
-        if (shadows.IsEmpty)
+        if (quads.IsEmpty)
         {
             return;
         }
 
         Begin();
-        foreach (var (point, normal, radius, opacity) in shadows)
+        foreach (var (center, right, up, color) in quads)
         {
-            var side = MathF.Abs(normal.Y) < 0.99f ? Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitY)) : Vector3.UnitX;
-            var along = Vector3.Cross(side, normal);
-            Quad(point + (normal * ShadowLift), side * radius, along * radius, new Vector4(0f, 0f, 0f, opacity));
-        }
-
-        End();
-    }
-
-    /// <summary>Every live particle of the plan's effects, as a soft disc facing the camera.</summary>
-    public void PaintParticles(ReadOnlySpan<ParticleEffect> effects, in SceneView view)
-    {
-        if (effects.IsEmpty)
-        {
-            return;
-        }
-
-        Begin();
-        foreach (var effect in effects)
-        {
-            var toWorld = effect.SimulationToWorld;
-            foreach (ref readonly var particle in effect.Particles)
-            {
-                var position = Vector3.Transform(particle.Position, toWorld);
-                var half = particle.Size * 0.5f;
-                var (sin, cos) = MathF.SinCos(particle.Rotation.Z * (MathF.PI / 180f));
-                var right = ((view.CameraRight * cos) + (view.CameraUp * sin)) * half;
-                var up = ((view.CameraUp * cos) - (view.CameraRight * sin)) * half;
-                var color = particle.Color;
-                Quad(position, right, up, new Vector4(color.R, color.G, color.B, color.A));
-            }
+            Quad(center, right, up, color);
         }
 
         End();
