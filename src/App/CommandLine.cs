@@ -68,7 +68,7 @@ internal static class CommandLine
 
     private static readonly Option<bool> Stats = new("--stats")
     {
-        Description = "At exit, print the frames run, the median and 99th-percentile game CPU time per frame, the bytes allocated per frame and the frames that allocated; in the window also the frame rate and the frames that missed the display.",
+        Description = "At exit, print the frames run, the median and 99th-percentile game CPU time per frame, the bytes allocated per frame and the frames that allocated; in the window also the window thread's submission time per frame, the frame rate and the frames that missed the display.",
     };
 
     private static readonly Option<bool> Autoplay = new("--autoplay")
