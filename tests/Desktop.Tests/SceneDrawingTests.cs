@@ -173,6 +173,52 @@ public sealed class SceneDrawingTests(WindowFixture window)
         Assert.True(r >= 40, $"an unlit face still shows the ambient light, got {r}");
     }
 
+    [WindowTheory]
+    [InlineData(3.5f, true, 255)]   // nearer than the fog's start
+    [InlineData(6.5f, true, 128)]   // face at 6: halfway from start to end
+    [InlineData(12f, true, 0)]      // past the end: all fog
+    [InlineData(12f, false, 255)]   // fog off
+    public void Fog_blends_a_surface_into_the_fog_colour_from_its_start_to_its_end_distance(float cubeZ, bool fogOn, int green)
+    {
+        var pixels = window.Render(() =>
+        {
+            TestScenes.CameraAtOrigin();
+            var lighting = GameHost.Current.Rendering.Lighting;
+            lighting.FogEnabled = fogOn;
+            lighting.FogColor = new Color(1f, 0f, 0f);
+            lighting.FogStart = 4f;
+            lighting.FogEnd = 8f;
+            TestScenes.Cube(new Vector3(0f, 0f, cubeZ), Color.White);
+        });
+
+        var (r, g, _) = pixels.At((int)Middle, (int)Centre);
+        Assert.True(r > 245, $"red {r}");
+        Assert.InRange(g, green - 8, green + 8);
+    }
+
+    [WindowTheory]
+    [InlineData(0f)]
+    [InlineData(20f)]
+    public void The_sky_is_the_background_at_the_horizon_deepening_upwards_and_following_the_camera_pitch(float pitchUp)
+    {
+        var pixels = window.Render(() =>
+        {
+            var camera = TestScenes.CameraAtOrigin();
+            camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitchUp * MathF.PI / 180f);
+        });
+
+        // Grey 0.5 at the horizon; 60 degrees of view put the horizon at the centre row when level.
+        var horizonRow = (int)(Centre * (1f + MathF.Tan(pitchUp * MathF.PI / 180f) / MathF.Tan(MathF.PI / 6f)));
+        Assert.InRange(pixels.At((int)Middle, horizonRow).R, 124, 132);
+        var top = pixels.At((int)Middle, 2).R;
+        var bottom = pixels.At((int)Middle, WindowFixture.Height - 3).R;
+        Assert.True(top < 110, $"top {top}");
+        Assert.True(bottom < 128 && bottom > top, $"bottom {bottom}, top {top}");
+
+        // The same height above the horizon is the same colour across the screen.
+        Assert.InRange(pixels.At(3, 2).R - pixels.At(WindowFixture.Width - 4, 2).R, -1, 1);
+    }
+
     [WindowFact]
     public void A_blob_shadow_darkens_the_ground_under_its_object()
     {

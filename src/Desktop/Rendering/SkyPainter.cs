@@ -12,43 +12,44 @@ namespace Wobble.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
+    // The direction to the far plane is affine across the screen, so the corners' directions, interpolated,
+    // give each pixel's exactly; the pixels only normalize and blend.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform mat4 uInverseViewProjection;
+        uniform vec3 uCameraPosition;
+        noperspective out vec3 vDirection;
         void main()
         {
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec4 far = uInverseViewProjection * vec4(clip.xy / clip.w, 1.0, 1.0);
+            vDirection = far.xyz / far.w - uCameraPosition;
             gl_Position = vec4(clip.xy, clip.w, clip.w);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        uniform mat4 uInverseViewProjection;
-        uniform vec3 uCameraPosition;
-        uniform vec2 uResolution;
+        noperspective in vec3 vDirection;
         uniform vec3 uHorizon;
         uniform vec3 uZenith;
         uniform vec3 uBelow;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / uResolution * 2.0 - 1.0;
-            vec4 far = uInverseViewProjection * vec4(ndc, 1.0, 1.0);
-            vec3 direction = normalize(far.xyz / far.w - uCameraPosition);
-            float up = direction.y;
-            vec3 colour = up >= 0.0
-                ? mix(uHorizon, uZenith, smoothstep(0.0, 0.7, up))
-                : mix(uHorizon, uBelow, smoothstep(0.0, 0.6, -up));
-            finalColor = vec4(colour, 1.0);
+            float up = vDirection.y * inversesqrt(dot(vDirection, vDirection));
+            // Above the horizon it deepens to the zenith over 0.7, below it darkens over 0.6.
+            bool above = up >= 0.0;
+            float blend = smoothstep(0.0, 1.0, abs(up) * (above ? 1.0 / 0.7 : 1.0 / 0.6));
+            finalColor = vec4(mix(uHorizon, above ? uZenith : uBelow, blend), 1.0);
         }
         """;
 
     private readonly Shader _shader;
     private readonly int _inverseViewProjection;
     private readonly int _cameraPosition;
-    private readonly int _resolution;
     private readonly int _horizon;
     private readonly int _zenith;
     private readonly int _below;
@@ -58,7 +59,6 @@ internal sealed unsafe class SkyPainter : IDisposable
         _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _inverseViewProjection = Raylib.GetShaderLocation(_shader, "uInverseViewProjection");
         _cameraPosition = Raylib.GetShaderLocation(_shader, "uCameraPosition");
-        _resolution = Raylib.GetShaderLocation(_shader, "uResolution");
         _horizon = Raylib.GetShaderLocation(_shader, "uHorizon");
         _zenith = Raylib.GetShaderLocation(_shader, "uZenith");
         _below = Raylib.GetShaderLocation(_shader, "uBelow");
@@ -78,12 +78,10 @@ internal sealed unsafe class SkyPainter : IDisposable
         var horizon = new Vector3(view.Background.R, view.Background.G, view.Background.B);
         var zenith = Zenith(horizon);
         var below = horizon * 0.88f;
-        var resolution = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         var position = view.CameraPosition;
         Raylib.BeginShaderMode(_shader);
         Raylib.SetShaderValueMatrix(_shader, _inverseViewProjection, GlSpace.ForGl(inverse));
         Raylib.SetShaderValue(_shader, _cameraPosition, &position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _resolution, &resolution, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _horizon, &horizon, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _zenith, &zenith, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _below, &below, ShaderUniformDataType.Vec3);

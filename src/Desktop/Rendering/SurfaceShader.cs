@@ -36,6 +36,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
         }
         """;
 
+    // Whatever is the same for every pixel of a draw is worked out once on the CPU (the light's direction, the
+    // highlight's exponent and scale, the fog's ramp): a software rasteriser pays for every per-pixel operation.
     private const string FragmentSource = """
         #version 330
         in vec3 vWorld;
@@ -43,12 +45,12 @@ internal sealed unsafe class SurfaceShader : IDisposable
         in vec4 vColor;
         uniform vec4 uBaseColor;
         uniform vec3 uEmission;
-        uniform vec4 uSurface;      // glossiness, rim strength, lit (0 or 1), unused
+        uniform vec4 uSurface;      // highlight exponent, highlight scale, rim strength, lit (0 or 1)
         uniform vec3 uCameraPosition;
-        uniform vec3 uLightDirection;
+        uniform vec3 uToLight;
         uniform vec3 uLightColor;
         uniform vec3 uAmbient;
-        uniform vec4 uFog;          // start, end, on (0 or 1), unused
+        uniform vec2 uFogRamp;      // fog = clamp(distance * x + y, 0, 1)
         uniform vec3 uFogColor;
         out vec4 finalColor;
         void main()
@@ -56,21 +58,23 @@ internal sealed unsafe class SurfaceShader : IDisposable
             vec4 albedo = uBaseColor * vColor;
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toEye = normalize(uCameraPosition - vWorld);
+            // One square root serves both the direction to the eye and the distance for the fog.
+            vec3 eyeOffset = uCameraPosition - vWorld;
+            float eyeDistanceSquared = dot(eyeOffset, eyeOffset);
+            float inverseEyeDistance = inversesqrt(eyeDistanceSquared);
+            vec3 toEye = eyeOffset * inverseEyeDistance;
             vec3 colour = albedo.rgb;
             float alpha = albedo.a;
-            if (uSurface.z > 0.5)
+            if (uSurface.w > 0.5)
             {
-                vec3 toLight = -normalize(uLightDirection);
                 // Wrapped diffuse keeps the dark side soft, as casual games like it.
-                float diffuse = clamp(dot(n, toLight) * 0.75 + 0.25, 0.0, 1.0);
-                float gloss = uSurface.x;
-                vec3 halfway = normalize(toLight + toEye);
-                float highlight = pow(max(dot(n, halfway), 0.0), mix(6.0, 80.0, gloss)) * gloss * 0.55;
+                float diffuse = clamp(dot(n, uToLight) * 0.75 + 0.25, 0.0, 1.0);
+                vec3 halfway = normalize(uToLight + toEye);
+                float highlight = pow(max(dot(n, halfway), 0.0), uSurface.x) * uSurface.y;
                 float facing = max(dot(n, toEye), 0.0);
                 // The rim's power of 2.5 as t * t * sqrt(t): the same curve, cheaper than pow on a software rasteriser.
                 float away = 1.0 - facing;
-                float rim = away * away * sqrt(away) * uSurface.y;
+                float rim = away * away * sqrt(away) * uSurface.z;
                 // Shade from the ambient colour (facing away) to the sun's (facing it): a lit surface shows its
                 // own colour instead of washing out, and the dark side keeps the sky's tint.
                 vec3 ambient = uAmbient * (0.85 + 0.15 * n.y);
@@ -81,8 +85,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
                 alpha = clamp(alpha + rim * 0.6 + highlight, 0.0, 1.0);
             }
             colour += uEmission;
-            float distanceToEye = distance(uCameraPosition, vWorld);
-            float fog = uFog.z * clamp((distanceToEye - uFog.x) / max(uFog.y - uFog.x, 0.0001), 0.0, 1.0);
+            float fog = clamp(eyeDistanceSquared * inverseEyeDistance * uFogRamp.x + uFogRamp.y, 0.0, 1.0);
             colour = mix(colour, uFogColor, fog);
             finalColor = vec4(colour, alpha);
         }
@@ -94,10 +97,10 @@ internal sealed unsafe class SurfaceShader : IDisposable
     private readonly int _emission;
     private readonly int _surface;
     private readonly int _cameraPosition;
-    private readonly int _lightDirection;
+    private readonly int _toLight;
     private readonly int _lightColor;
     private readonly int _ambient;
-    private readonly int _fog;
+    private readonly int _fogRamp;
     private readonly int _fogColor;
     private Vector4 _setBaseColor;
     private Vector3 _setEmission;
@@ -116,10 +119,10 @@ internal sealed unsafe class SurfaceShader : IDisposable
         _emission = Location("uEmission");
         _surface = Location("uSurface");
         _cameraPosition = Location("uCameraPosition");
-        _lightDirection = Location("uLightDirection");
+        _toLight = Location("uToLight");
         _lightColor = Location("uLightColor");
         _ambient = Location("uAmbient");
-        _fog = Location("uFog");
+        _fogRamp = Location("uFogRamp");
         _fogColor = Location("uFogColor");
     }
 
@@ -129,10 +132,10 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_viewProjection, GlSpace.ForGl(glViewProjection));
         Vector3(_cameraPosition, view.CameraPosition);
-        Vector3(_lightDirection, view.LightDirection);
+        Vector3(_toLight, -System.Numerics.Vector3.Normalize(view.LightDirection));
         Vector3(_lightColor, view.LightColor);
         Vector3(_ambient, view.Ambient);
-        Vector4(_fog, view.Fog);
+        Vector2(_fogRamp, FogRamp(view.Fog));
         Vector3(_fogColor, view.FogColor);
 
         // Values no material has, so the first draw sets them all.
@@ -149,7 +152,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
     {
         SetIfChanged(_baseColor, ref _setBaseColor, look.BaseColor);
         SetIfChanged(_emission, ref _setEmission, look.Emission);
-        SetIfChanged(_surface, ref _setSurface, look.Surface);
+        if (_setSurface != look.Surface)
+        {
+            _setSurface = look.Surface;
+            Vector4(_surface, ForPixels(look.Surface));
+        }
 
         // A mirrored placement turns the winding over, so the other side faces the camera.
         if (mirrored)
@@ -174,6 +181,23 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     private int Location(string name) => Raylib.GetShaderLocation(_shader, name);
 
+    /// <summary>
+    /// A material's glossiness, rim strength and lit flag as the pixels use them: the highlight's exponent
+    /// (6 for matte up to 80 for glossy) and scale, the rim strength, the lit flag.
+    /// </summary>
+    private static Vector4 ForPixels(Vector4 surface)
+    {
+        var gloss = surface.X;
+        return new Vector4(float.Lerp(6f, 80f, gloss), gloss * 0.55f, surface.Y, surface.Z);
+    }
+
+    /// <summary>The fog's start, end and on flag as a scale and offset on the distance to the eye.</summary>
+    private static Vector2 FogRamp(Vector4 fog)
+    {
+        var scale = fog.Z / MathF.Max(fog.Y - fog.X, 0.0001f);
+        return new Vector2(scale, -fog.X * scale);
+    }
+
     private static void SetIfChanged(int location, ref Vector4 set, Vector4 value)
     {
         if (set != value)
@@ -191,6 +215,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
             Vector3(location, value);
         }
     }
+
+    private static void Vector2(int location, Vector2 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec2, 1);
 
     private static void Vector3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
