@@ -8,7 +8,9 @@ namespace Wobble.Engine.Animation;
 /// before the late ones, it advances by game time (or real time) times <see cref="Speed"/>, takes a due transition,
 /// poses the rig (found on this object or below it when first needed) and the named targets, then fires the clip
 /// events it passed, which call the named method on this object's behaviours, enabled or not. Unknown parameter
-/// and state names are logged once each and otherwise ignored.
+/// and state names are logged once each and otherwise ignored. When it is created or enabled it numbers the named
+/// channels its clips write and finds the receivers of their events, so that a clip first played mid-run allocates
+/// nothing.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -20,6 +22,7 @@ public sealed class Animator : Behaviour
     private readonly ClipEventReceivers _receivers;
     private bool _reportedController;
     private AnimatorController? _controller;
+    private AnimatorController? _prepared;
     private ParameterValues? _values;
     private StatePlayer? _player;
     private HumanoidRig? _rig;
@@ -180,7 +183,13 @@ public sealed class Animator : Behaviour
         _targets.BindFloat(channel, setter);
     }
 
-    protected override void OnEnable() => GameHost.Current.Animation.Add(this);
+    protected override void OnCreate() => Prepare();
+
+    protected override void OnEnable()
+    {
+        Prepare();
+        GameHost.Current.Animation.Add(this);
+    }
 
     protected override void OnDisable() => GameHost.Current.Animation.Remove(this);
 
@@ -192,6 +201,7 @@ public sealed class Animator : Behaviour
             return;
         }
 
+        Prepare();
         player.Advance(deltaSeconds * _speed);
         var (current, next) = (player.Current, player.Next);
         player.FinishFade();
@@ -214,6 +224,27 @@ public sealed class Animator : Behaviour
         {
             _receivers.FireDue(next, player);
         }
+    }
+
+    // Each clip posed once into the spare pose numbers its channels; poses, targets and receivers then have their room.
+    private void Prepare()
+    {
+        if (_controller is null || ReferenceEquals(_prepared, _controller))
+        {
+            return;
+        }
+
+        _prepared = _controller;
+        foreach (var clip in _controller.Clips)
+        {
+            clip.Sample(_fadePose, 0f);
+            _receivers.Prepare(clip);
+        }
+
+        _fadePose.Clear();
+        _pose.Reserve();
+        _fadePose.Reserve();
+        _targets.Reserve();
     }
 
     private AnimatorState? FindState(string stateName)
