@@ -8,9 +8,9 @@ namespace Wobble.Engine.Animation;
 /// before the late ones, it advances by game time (or real time) times <see cref="Speed"/>, takes a due transition,
 /// poses the rig (found on this object or below it when first needed) and the named targets, then fires the clip
 /// events it passed, which call the named method on this object's behaviours, enabled or not. Unknown parameter
-/// and state names are logged once each and otherwise ignored. When it is created or enabled it numbers the named
-/// channels its clips write and finds the receivers of their events, so that a clip first played mid-run allocates
-/// nothing.
+/// and state names are logged once each and otherwise ignored. When it is created, enabled or given a controller it
+/// numbers the named channels its clips write and finds the receivers of their events (<see cref="Prepare"/>), so
+/// that a clip first played mid-run allocates nothing.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -51,6 +51,10 @@ public sealed class Animator : Behaviour
             _controller = value;
             _values = value is null ? null : new ParameterValues(value);
             _player = value is null ? null : new StatePlayer(value, _values!);
+            if (Created)
+            {
+                Prepare();
+            }
         }
     }
 
@@ -226,9 +230,13 @@ public sealed class Animator : Behaviour
         }
     }
 
-    // Each clip posed once into the spare pose numbers its channels; poses, targets and receivers then have their room.
-    private void Prepare()
+    /// <summary>
+    /// Numbers the channels the controller's clips write and finds the receivers of their events, which the animator
+    /// does itself when created, enabled or given a controller; an owner calls it for one kept hidden until play.
+    /// </summary>
+    public void Prepare()
     {
+        // Each clip posed once into the spare pose numbers its channels; poses, targets and receivers then have their room.
         if (_controller is null || ReferenceEquals(_prepared, _controller))
         {
             return;
