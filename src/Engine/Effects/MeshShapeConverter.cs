@@ -61,6 +61,9 @@ public sealed class MeshShapeConverter : Behaviour
         }
     }
 
+    // Sampling costs a little and allocates: done with the scene's load rather than in its first frame or in play.
+    protected override void OnCreate() => SampleModels();
+
     protected override void OnStart()
     {
         if (IsBusy)
@@ -73,11 +76,8 @@ public sealed class MeshShapeConverter : Behaviour
             SetShown(Models[i], i == 0);
         }
 
-        // Sampling costs a little; do it now rather than in the middle of play.
-        foreach (var model in Models)
-        {
-            ShapeOf(model);
-        }
+        // Again, for a model whose meshes changed since it was created.
+        SampleModels();
     }
 
     protected override void OnUpdate()
@@ -206,14 +206,24 @@ public sealed class MeshShapeConverter : Behaviour
             return cached.Points;
         }
 
-        var points = new Vector3[_directions.Length];
+        // A model sampled again (its meshes changed) is written into the array it already has.
+        var points = cached.Points is { } kept && kept.Length == _directions.Length ? kept : new Vector3[_directions.Length];
         if (!_sampler.Sample(model, _directions, points))
         {
+            _shapes.Remove(model);
             return null;
         }
 
         _shapes[model] = (signature, points);
         return points;
+    }
+
+    private void SampleModels()
+    {
+        foreach (var model in Models)
+        {
+            ShapeOf(model);
+        }
     }
 
     private void SetShown(GameObject model, bool shown)
