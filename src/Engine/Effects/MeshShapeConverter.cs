@@ -16,7 +16,8 @@ public sealed class MeshShapeConverter : Behaviour
 {
     private readonly Dictionary<GameObject, (long Signature, Vector3[] Points)> _shapes = [];
     private readonly MeshShapeSampler _sampler = new();
-    private readonly List<Renderer> _scratch = [];
+    // Room for a model's renderers, so showing a model in the first frame or in play grows nothing.
+    private readonly List<Renderer> _scratch = new(64);
     private Vector3[] _directions = [];
     private Vector3[] _from = [];
     private Vector3[] _to = [];
