@@ -122,13 +122,22 @@ public sealed class AnimationPose
         Store(Channels.IndexOf(channel), value);
     }
 
-    private void Store(int index, Vector4 value)
+    /// <summary>Makes room for every channel numbered so far.</summary>
+    internal void Reserve()
     {
-        if (index >= _values.Length)
+        if (Channels.Count > _values.Length)
         {
             var size = Math.Max(4, Channels.Count);
             Array.Resize(ref _values, size);
             Array.Resize(ref _written, size);
+        }
+    }
+
+    private void Store(int index, Vector4 value)
+    {
+        if (index >= _values.Length)
+        {
+            Reserve();
         }
 
         _values[index] = value;

@@ -8,7 +8,9 @@ namespace Wobble.Engine.Animation;
 /// before the late ones, it advances by game time (or real time) times <see cref="Speed"/>, takes a due transition,
 /// poses the rig (found on this object or below it when first needed) and the named targets, then fires the clip
 /// events it passed, which call the named method on this object's behaviours, enabled or not. Unknown parameter
-/// and state names are logged once each and otherwise ignored.
+/// and state names are logged once each and otherwise ignored. When it is created, enabled or given a controller it
+/// numbers the named channels its clips write and finds the receivers of their events (<see cref="Prepare"/>), so
+/// that a clip first played mid-run allocates nothing.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -20,6 +22,7 @@ public sealed class Animator : Behaviour
     private readonly ClipEventReceivers _receivers;
     private bool _reportedController;
     private AnimatorController? _controller;
+    private AnimatorController? _prepared;
     private ParameterValues? _values;
     private StatePlayer? _player;
     private HumanoidRig? _rig;
@@ -48,6 +51,10 @@ public sealed class Animator : Behaviour
             _controller = value;
             _values = value is null ? null : new ParameterValues(value);
             _player = value is null ? null : new StatePlayer(value, _values!);
+            if (Created)
+            {
+                Prepare();
+            }
         }
     }
 
@@ -180,7 +187,13 @@ public sealed class Animator : Behaviour
         _targets.BindFloat(channel, setter);
     }
 
-    protected override void OnEnable() => GameHost.Current.Animation.Add(this);
+    protected override void OnCreate() => Prepare();
+
+    protected override void OnEnable()
+    {
+        Prepare();
+        GameHost.Current.Animation.Add(this);
+    }
 
     protected override void OnDisable() => GameHost.Current.Animation.Remove(this);
 
@@ -192,6 +205,7 @@ public sealed class Animator : Behaviour
             return;
         }
 
+        Prepare();
         player.Advance(deltaSeconds * _speed);
         var (current, next) = (player.Current, player.Next);
         player.FinishFade();
@@ -214,6 +228,31 @@ public sealed class Animator : Behaviour
         {
             _receivers.FireDue(next, player);
         }
+    }
+
+    /// <summary>
+    /// Numbers the channels the controller's clips write and finds the receivers of their events, which the animator
+    /// does itself when created, enabled or given a controller; an owner calls it for one kept hidden until play.
+    /// </summary>
+    public void Prepare()
+    {
+        // Each clip posed once into the spare pose numbers its channels; poses, targets and receivers then have their room.
+        if (_controller is null || ReferenceEquals(_prepared, _controller))
+        {
+            return;
+        }
+
+        _prepared = _controller;
+        foreach (var clip in _controller.Clips)
+        {
+            clip.Sample(_fadePose, 0f);
+            _receivers.Prepare(clip);
+        }
+
+        _fadePose.Clear();
+        _pose.Reserve();
+        _fadePose.Reserve();
+        _targets.Reserve();
     }
 
     private AnimatorState? FindState(string stateName)

@@ -7,6 +7,7 @@ namespace Wobble.Engine.Animation;
 /// <summary>
 /// Finds, once per method name, the behaviours on the animated object that can take a clip event (a void method
 /// of that name, public or not, taking nothing or one int, float or string) and calls them through cached delegates.
+/// The animator has a clip's receivers found ahead; they are found again if the object's components changed since.
 /// </summary>
 internal sealed class ClipEventReceivers(Animator owner)
 {
@@ -18,6 +19,21 @@ internal sealed class ClipEventReceivers(Animator owner)
     private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> Methods = new();
 
     private readonly Dictionary<string, Receiver[]> _byMethod = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private int _componentsSeen = -1;
+
+    /// <summary>Finds the receivers of the clip's events now, so its first events allocate nothing.</summary>
+    public void Prepare(AnimationClip clip)
+    {
+        ForgetIfComponentsChanged();
+        foreach (var clipEvent in clip.Events)
+        {
+            if (!_byMethod.ContainsKey(clipEvent.Method))
+            {
+                _byMethod.Add(clipEvent.Method, Resolve(clipEvent.Method));
+            }
+        }
+    }
 
     /// <summary>
     /// Fires the events that the playback's last advance passed, once per loop, in time order. Stops early and
@@ -52,14 +68,16 @@ internal sealed class ClipEventReceivers(Animator owner)
 
     private void Fire(ClipEvent clipEvent, AnimationClip clip)
     {
+        ForgetIfComponentsChanged();
         if (!_byMethod.TryGetValue(clipEvent.Method, out var receivers))
         {
             receivers = Resolve(clipEvent.Method);
             _byMethod.Add(clipEvent.Method, receivers);
-            if (receivers.Length == 0)
-            {
-                Log.Error($"Animator on '{owner.Name}': no behaviour has a method '{clipEvent.Method}' for the event of clip '{clip.Name}'.");
-            }
+        }
+
+        if (receivers.Length == 0 && _reported.Add(clipEvent.Method))
+        {
+            Log.Error($"Animator on '{owner.Name}': no behaviour has a method '{clipEvent.Method}' for the event of clip '{clip.Name}'.");
         }
 
         foreach (var receiver in receivers)
@@ -77,6 +95,16 @@ internal sealed class ClipEventReceivers(Animator owner)
             {
                 Log.Error($"{receiver.Target.GetType().Name}.{clipEvent.Method} on {owner.Name} (event of clip '{clip.Name}') failed: {exception}");
             }
+        }
+    }
+
+    private void ForgetIfComponentsChanged()
+    {
+        var components = owner.GameObject.Components.Count;
+        if (components != _componentsSeen)
+        {
+            _byMethod.Clear();
+            _componentsSeen = components;
         }
     }
 

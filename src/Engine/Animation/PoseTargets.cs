@@ -26,23 +26,36 @@ internal sealed class PoseTargets(Animator owner, PoseChannelTable channels)
         Forget(name);
     }
 
-    public void Apply(AnimationPose pose)
+    /// <summary>Makes room for every channel numbered so far.</summary>
+    public void Reserve()
     {
         if (_slots.Length < channels.Count)
         {
             Array.Resize(ref _slots, channels.Count);
         }
+    }
 
+    public void Apply(AnimationPose pose)
+    {
+        Reserve();
         for (var i = 0; i < channels.Count; i++)
         {
             ref var slot = ref _slots[i];
             var channel = channels[i];
+            var written = pose.TryRead(i, out var value);
+
+            // A channel numbered ahead of its clip is left alone until first written; then its rest is taken.
+            slot.Seen |= written;
+            if (!slot.Seen)
+            {
+                continue;
+            }
+
             if (!slot.Connected)
             {
                 Connect(ref slot, channel);
             }
 
-            var written = pose.TryRead(i, out var value);
             if (channel.Kind == PoseChannelKind.Float)
             {
                 if (written)
@@ -78,7 +91,7 @@ internal sealed class PoseTargets(Animator owner, PoseChannelTable channels)
 
     private void Connect(ref Slot slot, PoseChannel channel)
     {
-        slot = new Slot { Connected = true };
+        slot = new Slot { Connected = true, Seen = true };
         if (channel.Kind == PoseChannelKind.Float)
         {
             slot.Setter = _setters.GetValueOrDefault(channel.Name);
@@ -120,6 +133,9 @@ internal sealed class PoseTargets(Animator owner, PoseChannelTable channels)
     private struct Slot
     {
         public bool Connected;
+
+        /// <summary>Written by some pose since the animator began; only such a channel moves its target.</summary>
+        public bool Seen;
         public Transform? Target;
         public Vector4 Rest;
         public Action<float>? Setter;

@@ -16,7 +16,8 @@ public sealed class VirtualCamera : Behaviour
     // Rows of the noise field for each of the six channels, off the lattice so no channel runs flat.
     private const float ChannelSpacing = 3.37f;
 
-    private readonly List<CameraExtension> _extensions = [];
+    // Room for a camera's few extensions, so its first evaluation, in a level's first frame, grows nothing.
+    private readonly List<CameraExtension> _extensions = new(4);
     private Vector3 _position;
     private Vector3 _velocity;
     private Quaternion _rotation = Quaternion.Identity;

@@ -12,8 +12,11 @@ internal sealed class DispatchList(Callbacks callback)
         return byDeclared != 0 ? byDeclared : a.SceneOrder.CompareTo(b.SceneOrder);
     };
 
-    private readonly List<Behaviour?> _items = [];
-    private readonly List<Behaviour> _additions = [];
+    // Room for a scene's behaviours from the start, so one joining mid-play (an orb fired) grows nothing.
+    private const int RoomForAScene = 256;
+
+    private readonly List<Behaviour?> _items = new(RoomForAScene);
+    private readonly List<Behaviour> _additions = new(RoomForAScene);
     private bool _hasHoles;
 
     public Callbacks Callback { get; } = callback;

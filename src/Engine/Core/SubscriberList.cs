@@ -4,7 +4,8 @@ namespace Wobble.Engine.Core;
 public abstract class SubscriberList<TCallback>
     where TCallback : Delegate
 {
-    private readonly List<TCallback> _subscribers = [];
+    // Room for the few subscribers a notification has, made with it, so subscribing in a first frame grows nothing.
+    private readonly List<TCallback> _subscribers = new(8);
 
     private protected SubscriberList()
     {

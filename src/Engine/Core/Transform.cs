@@ -243,13 +243,15 @@ public sealed class Transform : Component
     /// <summary>The first child of that name, searching down the hierarchy; a path such as "Body/Head" names each step.</summary>
     public Transform? Find(string path)
     {
+        // Walked by slices of the path, so a lookup allocates nothing.
         var current = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name.AsSpan()))
                 {
                     next = child;
                     break;

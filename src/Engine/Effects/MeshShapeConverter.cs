@@ -16,7 +16,8 @@ public sealed class MeshShapeConverter : Behaviour
 {
     private readonly Dictionary<GameObject, (long Signature, Vector3[] Points)> _shapes = [];
     private readonly MeshShapeSampler _sampler = new();
-    private readonly List<Renderer> _scratch = [];
+    // Room for a model's renderers, so showing a model in the first frame or in play grows nothing.
+    private readonly List<Renderer> _scratch = new(64);
     private Vector3[] _directions = [];
     private Vector3[] _from = [];
     private Vector3[] _to = [];
@@ -61,6 +62,9 @@ public sealed class MeshShapeConverter : Behaviour
         }
     }
 
+    // Sampling costs a little and allocates: done with the scene's load rather than in its first frame or in play.
+    protected override void OnCreate() => SampleModels();
+
     protected override void OnStart()
     {
         if (IsBusy)
@@ -73,11 +77,8 @@ public sealed class MeshShapeConverter : Behaviour
             SetShown(Models[i], i == 0);
         }
 
-        // Sampling costs a little; do it now rather than in the middle of play.
-        foreach (var model in Models)
-        {
-            ShapeOf(model);
-        }
+        // Again, for a model whose meshes changed since it was created.
+        SampleModels();
     }
 
     protected override void OnUpdate()
@@ -206,14 +207,24 @@ public sealed class MeshShapeConverter : Behaviour
             return cached.Points;
         }
 
-        var points = new Vector3[_directions.Length];
+        // A model sampled again (its meshes changed) is written into the array it already has.
+        var points = cached.Points is { } kept && kept.Length == _directions.Length ? kept : new Vector3[_directions.Length];
         if (!_sampler.Sample(model, _directions, points))
         {
+            _shapes.Remove(model);
             return null;
         }
 
         _shapes[model] = (signature, points);
         return points;
+    }
+
+    private void SampleModels()
+    {
+        foreach (var model in Models)
+        {
+            ShapeOf(model);
+        }
     }
 
     private void SetShown(GameObject model, bool shown)

@@ -20,7 +20,7 @@ public sealed class PathTriggerGroup
     {
         var trigger = new PathTrigger(_path, position, name);
         _triggers.Add(trigger);
-        _path.TriggersMoved();
+        _path.TriggerAdded();
         return trigger;
     }
 

@@ -101,6 +101,13 @@ public sealed class SplinePath : Component
 
     internal void TriggersMoved() => _triggersMoved = true;
 
+    // The order gets its room as triggers are added with the level, so the first crossing allocates nothing.
+    internal void TriggerAdded()
+    {
+        _triggersMoved = true;
+        TriggersInOrder();
+    }
+
     /// <summary>Calls the triggers crossed going from one percent to another, in the order of travel.</summary>
     internal void FireTriggers(double from, double to, PathFollower user)
     {

@@ -12,14 +12,24 @@ internal static class OrbBuilder
     public const int Pull = 2;
     public const int Range = 2;
 
-    /// <summary>The easy orb the enemies fire; it merges into the medium and the hard one.</summary>
-    public static Prefab Prefabs()
+    /// <summary>Hidden easy orbs an arena keeps for its shots: a bot's ten-minute fight fires about 25.</summary>
+    public const int EasyKept = 48;
+
+    /// <summary>Hidden orbs of each merged tier an arena keeps: a bot's ten-minute fight merges about 15.</summary>
+    public const int MergedKept = 16;
+
+    /// <summary>The easy orb the enemies fire; it merges into the medium and the hard one. A pool given keeps hidden copies of each.</summary>
+    public static Prefab Prefabs(OrbPool? pool = null)
     {
         var core = MeshBuilder.Icosphere(0.5f, 3);
         var halo = MeshBuilder.Icosphere(0.5f, 2);
         var hard = Orb("Hard Orb", Difficulty.HARD, CombatLook.HardOrb, 0.32f, core, halo, null, null);
         var medium = Orb("Medium Orb", Difficulty.MEDIUM, CombatLook.Gold, 0.26f, core, halo, null, hard);
-        return Orb("Easy Orb", Difficulty.EASY, CombatLook.Mint, 0.2f, core, halo, medium, hard);
+        var easy = Orb("Easy Orb", Difficulty.EASY, CombatLook.Mint, 0.2f, core, halo, medium, hard);
+        pool?.Keep(easy, EasyKept);
+        pool?.Keep(medium, MergedKept);
+        pool?.Keep(hard, MergedKept);
+        return easy;
     }
 
     private static Prefab Orb(string name, Difficulty tier, Color color, float size, Mesh core, Mesh halo, Prefab? medium, Prefab? hard)

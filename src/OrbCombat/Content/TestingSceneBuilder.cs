@@ -58,7 +58,7 @@ internal static class TestingSceneBuilder
         var head = GameObject.Find("Main Camera")!.Transform;
         new GameObject("State Manager").AddComponent<StateManager>();
         new GameObject("Orb Manager").AddComponent<OrbManager>();
-        EnemyBuilder.Build(OrbBuilder.Prefabs());
+        EnemyBuilder.Build(OrbBuilder.Prefabs(new GameObject("Orb Pool").AddComponent<OrbPool>()));
 
         var loaded = PatternLibrary.Loaded(PatternDirectory, RecordedPatterns.Directory, out var refusals);
         GuideBuilder.Build(loaded.Count > 0 ? loaded : [PatternLibrary.BuiltIn], head, recording);

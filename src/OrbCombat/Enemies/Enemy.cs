@@ -102,7 +102,7 @@ public sealed class Enemy : Behaviour
     {
         if (orbPrefab is not null)
         {
-            Instantiate(orbPrefab, (firePosition ?? Transform).Position, Transform.Rotation);
+            OrbPool.Spawn(orbPrefab, (firePosition ?? Transform).Position, Transform.Rotation);
         }
 
         // The attack: the body squashes and springs back.

@@ -21,7 +21,7 @@ public sealed class OrbGravity : Behaviour
 
     // Room for a crowd made with the orb, so its first neighbours grow nothing mid-flight.
     private readonly List<OrbMovement> _neighbours = new(16);
-    private readonly List<OrbMovement> _partners = [];
+    private readonly List<OrbMovement> _partners = new(16);
     private OrbManager? orbManager;
     private OrbMovement? orbMovement;
     private Body? body;
@@ -89,7 +89,7 @@ public sealed class OrbGravity : Behaviour
             return;
         }
 
-        var merged = Instantiate(prefab, Transform.Position, Transform.Rotation).GetComponent<OrbMovement>();
+        var merged = OrbPool.Spawn(prefab, Transform.Position, Transform.Rotation).GetComponent<OrbMovement>();
         if (merged is not null)
         {
             self.MergeMovement(merged);

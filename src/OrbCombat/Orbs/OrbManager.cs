@@ -104,7 +104,16 @@ public sealed class OrbManager : Behaviour
         }
     }
 
-    protected override void OnCreate() => SceneInstance.Register(ref instance, this, nameof(OrbManager));
+    protected override void OnCreate()
+    {
+        SceneInstance.Register(ref instance, this, nameof(OrbManager));
+
+        // The chain to the player is made with the arena, not by the first orb fired.
+        if (GameObject.Find("Main Camera") is { } head)
+        {
+            ChainTo(head.Transform);
+        }
+    }
 
     protected override void OnDestroy() => SceneInstance.Release(ref instance, this);
 }

@@ -58,7 +58,17 @@ internal sealed class LevelRefusalNotice : Behaviour
             return null;
         }
 
-        var played = refusals.FirstOrDefault(refusal => refusal.Slot == playedSlot);
+        // A loop, not a lambda: a closure over the slot would be made on every load, refusals or none.
+        LevelRefusal? played = null;
+        foreach (var refusal in refusals)
+        {
+            if (refusal.Slot == playedSlot)
+            {
+                played = refusal;
+                break;
+            }
+        }
+
         var first = noticed.Count == 0;
         if (!first && (played is null || noticed.Contains(played.Slot)))
         {

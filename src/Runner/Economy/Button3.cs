@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Wobble.Engine.UI;
 
 namespace Wobble.Runner.Economy;
@@ -16,6 +17,9 @@ public sealed class Button3 : UpgradeButton
 
     /// <summary>Shows the income the purchases so far give, as "x1.2".</summary>
     public TextLabel? incomeText;
+
+    // The same few incomes show every level: each text is written once a program.
+    private static readonly ConcurrentDictionary<float, string> IncomeTexts = new();
 
     /// <summary>What a pillar part pays per unit of its value.</summary>
     public float Income => 1f + (incomeStep * Count);
@@ -41,5 +45,5 @@ public sealed class Button3 : UpgradeButton
         ShowIncome();
     }
 
-    private void ShowIncome() => incomeText?.Text = "x" + Income.ToString("0.0", MoneyText.Culture);
+    private void ShowIncome() => incomeText?.Text = IncomeTexts.GetOrAdd(Income, static income => "x" + income.ToString("0.0", MoneyText.Culture));
 }

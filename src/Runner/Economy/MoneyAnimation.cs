@@ -54,6 +54,9 @@ public sealed class MoneyAnimation : Singleton<MoneyAnimation>
 
     private readonly Dictionary<GameObject, CoinFlight> _flights = [];
 
+    // Flights made with the level, each bound to a coin when the coin is first handed out, so a burst allocates nothing.
+    private readonly Stack<CoinFlight> _spareFlights = new();
+
     /// <summary>Bursts <see cref="coinCount"/> coins and adds <paramref name="totalMoney"/> to the money total.</summary>
     public void TriggerCoinAction(float totalMoney)
     {
@@ -128,12 +131,24 @@ public sealed class MoneyAnimation : Singleton<MoneyAnimation>
     /// <summary>A duration between <see cref="minSpeed"/> and <see cref="maxSpeed"/>, both included.</summary>
     public float RandomSpeed() => GameRandom.Range(minSpeed, maxSpeed);
 
+    // Room for two bursts' worth of coins: the pool may hand out others the second time.
+    protected override void OnCreate()
+    {
+        var room = Math.Max(0, coinCount) * 2;
+        _flights.EnsureCapacity(room);
+        for (var i = 0; i < room; i++)
+        {
+            _spareFlights.Push(new CoinFlight(this));
+        }
+    }
+
     // One per pooled coin, kept with its callbacks bound, so a burst makes no closures.
     private CoinFlight FlightOf(GameObject obj)
     {
         if (!_flights.TryGetValue(obj, out var flight))
         {
-            flight = new CoinFlight(this, obj);
+            flight = _spareFlights.Count > 0 ? _spareFlights.Pop() : new CoinFlight(this);
+            flight.Coin = obj;
             _flights.Add(obj, flight);
         }
 
@@ -144,22 +159,25 @@ public sealed class MoneyAnimation : Singleton<MoneyAnimation>
     {
         public readonly Action Scattered;
         public readonly Action Arrived;
-        public float TotalMoney { get; set; }
 
-        public CoinFlight(MoneyAnimation owner, GameObject obj)
+        public CoinFlight(MoneyAnimation owner)
         {
             Scattered = () =>
             {
                 // A grow longer than the scatter is cut off here: the coin flies at the size it reached.
-                Tweens.Kill(obj.Transform);
-                owner.TargetPosTween(owner.targetPos.GameObject, obj, TotalMoney);
+                Tweens.Kill(Coin.Transform);
+                owner.TargetPosTween(owner.targetPos.GameObject, Coin, TotalMoney);
             };
             Arrived = () =>
             {
                 owner.currentCount++;
-                obj.SetActive(false);
+                Coin.SetActive(false);
                 owner.OpenAndCloseParticle(owner.targetParticle, owner.currentCount);
             };
         }
+
+        public GameObject Coin { get; set; } = null!;
+
+        public float TotalMoney { get; set; }
     }
 }

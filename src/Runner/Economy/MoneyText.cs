@@ -12,6 +12,10 @@ internal static class MoneyText
     private const int KeptFigures = 1 << 14;
     private static readonly string[] Figures = WriteFigures();
 
+    // A level's takings, shown once on its success card, are a smaller range.
+    private const int KeptGains = 1 << 12;
+    private static readonly string[] Gains = WriteGains();
+
     /// <summary>The money bar's figure: rounded to a whole number, no grouping (41.6 shows 42).</summary>
     public static string Whole(float value)
     {
@@ -23,6 +27,29 @@ internal static class MoneyText
         }
 
         return value.ToString("0", Culture);
+    }
+
+    /// <summary>A level's takings: a plus sign before the whole figure ("+42").</summary>
+    public static string Gain(float value)
+    {
+        var rounded = MathF.Round(value, MidpointRounding.AwayFromZero);
+        if (!float.IsNegative(value) && rounded < KeptGains)
+        {
+            return Gains[(int)rounded];
+        }
+
+        return "+" + Whole(value);
+    }
+
+    private static string[] WriteGains()
+    {
+        var gains = new string[KeptGains];
+        for (var i = 0; i < gains.Length; i++)
+        {
+            gains[i] = "+" + Figures[i];
+        }
+
+        return gains;
     }
 
     private static string[] WriteFigures()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using Wobble.Engine.Core;
 using Wobble.Engine.Effects;
@@ -69,6 +70,12 @@ public abstract class UpgradeButton : Behaviour
     private string _costKey = "";
     private string _countKey = "";
     private int _shownLevel = -1;
+    private IEnumerator? _check;
+
+    // A button shows the same few prices and levels every level: each text is written once a program.
+    private const int KeptLevels = 256;
+    private static readonly ConcurrentDictionary<float, string> PriceTexts = new();
+    private static readonly string[] LevelTexts = WriteLevelTexts();
 
     /// <summary>
     /// The current cost, stored under the index followed by "cost"; the scene's value is stored on first read.
@@ -212,13 +219,17 @@ public abstract class UpgradeButton : Behaviour
         _button = GetComponent<Button>();
         _sound = GetComponent<SoundSource>();
         _button?.Clicked.Subscribe(Upgrade);
+
+        // The stored keys' names and the status routine are made with the level, not in its first frame.
+        RefreshKeys();
+        _check = Check();
     }
 
     protected override void OnStart()
     {
         // The price goes up before the first check, so a button at its limit shows "MAX" from the start.
         SetMoney(Cost);
-        StartRoutine(Check());
+        StartRoutine(_check ?? Check());
         ChangeName();
     }
 
@@ -231,10 +242,25 @@ public abstract class UpgradeButton : Behaviour
         }
 
         _shownLevel = level;
-        levelText.Text = "LV " + level.ToString(CultureInfo.InvariantCulture);
+        levelText.Text = (uint)level < KeptLevels ? LevelTexts[level] : WriteLevelText(level);
     }
 
-    private static string ConvertMoney(float value) => value switch
+    private static string ConvertMoney(float value) => PriceTexts.GetOrAdd(value, static price => WritePrice(price));
+
+    private static string WriteLevelText(int level) => "LV " + level.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] WriteLevelTexts()
+    {
+        var texts = new string[KeptLevels];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = WriteLevelText(i);
+        }
+
+        return texts;
+    }
+
+    private static string WritePrice(float value) => value switch
     {
         < 1_000f => value.ToString(MoneyText.Culture) + "$",
         < 1_000_000f => (value / 1_000f).ToString("0.0", MoneyText.Culture) + "k$",

@@ -15,9 +15,18 @@ public sealed class RunSounds : Behaviour
     // The clips are synthesised once a program, beside the first level's build rather than at the first coin.
     private static Task? _preparing;
 
+    private readonly Action _playWin;
+    private readonly Action _playFail;
     private SoundSource? _source;
     private float _lastMoney;
     private float _lastCoinAt = float.NegativeInfinity;
+
+    // Made with the behaviour, so the level's first frame subscribes without building callbacks.
+    public RunSounds()
+    {
+        _playWin = () => Play(SoundSynth.WinJingle, 1f);
+        _playFail = () => Play(SoundSynth.FailSting, 0.9f);
+    }
 
     protected override void OnStart()
     {
@@ -26,8 +35,8 @@ public sealed class RunSounds : Behaviour
         _lastMoney = MoneyManager.Instance?.totalMoney ?? 0f;
         if (GameManager.Instance is { } game)
         {
-            game.OnGameSuccess.Subscribe(() => Play(SoundSynth.WinJingle, 1f));
-            game.onGameFail.Subscribe(() => Play(SoundSynth.FailSting, 0.9f));
+            game.OnGameSuccess.Subscribe(_playWin);
+            game.onGameFail.Subscribe(_playFail);
         }
     }
 

@@ -171,7 +171,7 @@ public sealed class UIManager : Singleton<UIManager>
         if (earnedTxt is not null && earned != _shownEarned)
         {
             _shownEarned = earned;
-            earnedTxt.Text = "+" + MoneyText.Whole(earned);
+            earnedTxt.Text = MoneyText.Gain(earned);
         }
     }
 

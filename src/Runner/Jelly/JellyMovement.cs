@@ -41,7 +41,8 @@ public sealed partial class JellyMovement : Behaviour
     /// <summary>Death burst: a child of the body until it plays, then left where the jelly died.</summary>
     public ParticleEffect? dead;
 
-    private readonly List<BodyPart> _parts = [];
+    // Room for every part, as the body's own list has: a half first shown at a split gathers them without growing it.
+    private readonly List<BodyPart> _parts = new(8);
 
     // Filled when the spent jelly's label hides at the wall; sized for a label's plates so that adds nothing then.
     private readonly List<Image> _plates = new(4);

@@ -14,12 +14,19 @@ public sealed class MergeController : Behaviour
     /// <summary>Seconds a part takes to fly home.</summary>
     public const float MergeSeconds = 1.5f;
 
-    public List<MergeInfo> mergeParts = [];
+    // A jelly's parts, as the body's own list counts them.
+    private const int RoomForParts = 8;
+
+    public List<MergeInfo> mergeParts = new(RoomForParts);
     public List<MergeInfo> debug = [];
     public Material? _renderer;
 
-    private readonly List<Tween> _flights = [];
-    private readonly List<MergeInfo> _valid = [];
+    private readonly List<Tween> _flights = new(RoomForParts);
+    private readonly List<MergeInfo> _valid = new(RoomForParts);
+
+    // Made with the body, so a half first shown at a split records its parts without allocating.
+    private readonly List<BodyPart> _found = new(RoomForParts);
+    private readonly MergeInfo[] _records = MakeRecords();
 
     /// <summary>Flies every broken part back to its place; <paramref name="targetColor"/> is not used.</summary>
     public void Merge(Color targetColor)
@@ -45,19 +52,31 @@ public sealed class MergeController : Behaviour
 
     protected override void OnStart() => Initialize();
 
+    private static MergeInfo[] MakeRecords()
+    {
+        var records = new MergeInfo[RoomForParts];
+        for (var i = 0; i < records.Length; i++)
+        {
+            records[i] = new MergeInfo();
+        }
+
+        return records;
+    }
+
     private void Initialize()
     {
-        foreach (var part in GameObject.GetComponentsInChildren<BodyPart>())
+        GameObject.GetComponentsInChildren(_found);
+        for (var i = 0; i < _found.Count; i++)
         {
+            var part = _found[i];
             var placement = part.Transform;
-            mergeParts.Add(new MergeInfo
-            {
-                parent = placement.Parent,
-                bodyPart = part,
-                mergePosition = placement.LocalPosition,
-                mergeRotation = placement.LocalEulerAngles,
-                mergeScale = placement.LocalScale,
-            });
+            var info = i < _records.Length ? _records[i] : new MergeInfo();
+            info.parent = placement.Parent;
+            info.bodyPart = part;
+            info.mergePosition = placement.LocalPosition;
+            info.mergeRotation = placement.LocalEulerAngles;
+            info.mergeScale = placement.LocalScale;
+            mergeParts.Add(info);
         }
     }
 

@@ -68,16 +68,29 @@ public sealed class ParentVaribles : Singleton<ParentVaribles>
         }
     }
 
-    protected override void OnCreate() => follower = GetComponent<PathFollower>()!;
+    // The subscriptions' callbacks and the splash marks are made with the level rather than in its first frame.
+    private readonly Action _startSets;
+    private readonly Action _setAnim;
+
+    public ParentVaribles()
+    {
+        _startSets = StartSets;
+        _setAnim = SetAnim;
+    }
+
+    protected override void OnCreate()
+    {
+        follower = GetComponent<PathFollower>()!;
+        splashMarks = hitSplash is { } template ? new SplashMarks(template) : null;
+    }
 
     protected override void OnStart()
     {
         finalEvent = GetComponent<FinalEvent>();
-        splashMarks = hitSplash is { } template ? new SplashMarks(template) : null;
         if (GameManager.Instance is { } game)
         {
-            game.onGameStart.Subscribe(StartSets);
-            game.animSet.Subscribe(SetAnim);
+            game.onGameStart.Subscribe(_startSets);
+            game.animSet.Subscribe(_setAnim);
         }
     }
 }

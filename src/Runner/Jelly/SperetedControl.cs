@@ -94,6 +94,13 @@ public sealed class SperetedControl : Behaviour
         MergeParts(right);
     }
 
+    // The halves stay hidden until the first split; their animators get ready with the level instead.
+    protected override void OnCreate()
+    {
+        PrepareAnimator(left);
+        PrepareAnimator(right);
+    }
+
     protected override void OnStart()
     {
         slime?.Stop();
@@ -122,6 +129,8 @@ public sealed class SperetedControl : Behaviour
                 break;
         }
     }
+
+    private static void PrepareAnimator(LevelControl? half) => half?.GetComponent<ParentVaribles>()?.anim?.Prepare();
 
     private static GameObject ModelOf(LevelControl half) => half.Transform.GetChild(0).GameObject;
 

@@ -6,7 +6,12 @@ namespace Wobble.Runner.Track;
 /// <summary>Holds a level's jelly pieces as descendants and gives them their worth from the pieces upgrade.</summary>
 public sealed class CollectableManager : Singleton<CollectableManager>
 {
-    public List<JellyObject> collectables = [];
+    // Room for a level's pieces, made with the manager, so its first frame gathers them without growing a list.
+    private const int RoomForPieces = 128;
+
+    public List<JellyObject> collectables = new(RoomForPieces);
+
+    private readonly List<JellyObject> _found = new(RoomForPieces);
 
     /// <summary>The upgrade whose purchase count sets what every piece is worth.</summary>
     public UpgradeButton targetButton = null!;
@@ -22,7 +27,8 @@ public sealed class CollectableManager : Singleton<CollectableManager>
 
     protected override void OnStart()
     {
-        collectables.AddRange(GetComponentsInChildren<JellyObject>());
+        GameObject.GetComponentsInChildren(_found);
+        collectables.AddRange(_found);
         UpdateLevels();
     }
 }

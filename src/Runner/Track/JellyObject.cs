@@ -33,6 +33,16 @@ public sealed class JellyObject : Behaviour
     /// <summary>Levels a piece is worth per purchase of the pieces upgrade.</summary>
     public const int LevelsPerPurchase = 2;
 
+    // The bob's reads and writes, made with the piece, so a level's first frame builds none.
+    private readonly Func<float> _readHeight;
+    private readonly Action<float> _writeHeight;
+
+    public JellyObject()
+    {
+        _readHeight = () => Transform.LocalPosition.Y;
+        _writeHeight = y => Transform.LocalPosition = Transform.LocalPosition with { Y = y };
+    }
+
     /// <summary>Takes the worth from the purchases of <paramref name="targetButton"/>.</summary>
     public void UpdateLevel(UpgradeButton targetButton) => level = LevelsPerPurchase * targetButton.Count;
 
@@ -44,7 +54,7 @@ public sealed class JellyObject : Behaviour
             // Only the height moves, so a pair that places its pieces sideways is left alone.
             var piece = Transform;
             var rest = piece.LocalPosition.Y;
-            Tween.To(() => piece.LocalPosition.Y, y => piece.LocalPosition = piece.LocalPosition with { Y = y }, rest + endValue, dur)
+            Tween.To(_readHeight, _writeHeight, rest + endValue, dur)
                 .SetEase(ease)
                 .SetLoops(-1, LoopType.Yoyo)
                 .SetTarget(piece);

@@ -38,7 +38,7 @@ public sealed class Jump : Behaviour
     public SplinePath computer = null!;
 
     /// <summary>The jellies of the current throw.</summary>
-    public List<GameObject> jellys = [];
+    public List<GameObject> jellys = new(3);
 
     public SplinePath mainRoadComputer = null!;
 
@@ -67,7 +67,7 @@ public sealed class Jump : Behaviour
     /// <summary>Puffs on landing, one for each jelly of the throw in list order.</summary>
     public List<ParticleEffect> landingPuffs = [];
 
-    private readonly Dictionary<GameObject, Flight> _flights = [];
+    private readonly Dictionary<GameObject, Flight> _flights = new(3);
     private Action<PathFollower>? _onFall;
 
     /// <summary>Builds the jelly list: the right half, the left half and the whole jelly.</summary>
@@ -106,19 +106,35 @@ public sealed class Jump : Behaviour
         Follower.Instance?.ownFollower.SetPercent(playerPos.Percent);
     }
 
+    // The jellies' flights and the fall trigger's callback are made with the level, so neither its first frame nor
+    // the first throw builds anything.
+    protected override void OnCreate()
+    {
+        _onFall = OnFallTrigger;
+        if (LevelManager.Instance is { } levels)
+        {
+            manager = levels;
+            SetJellyList();
+            foreach (var jelly in jellys)
+            {
+                FlightOf(jelly);
+            }
+        }
+    }
+
     protected override void OnStart()
     {
         manager = LevelManager.Instance!;
         mainRoadComputer = manager.levelObj.mainRoad;
         SetJellyList();
 
-        // The jellies' flights are made with the level, so the first throw builds nothing.
+        // Sizes are taken as the level starts, after the jellies' own creation has sized them.
         foreach (var jelly in jellys)
         {
-            FlightOf(jelly);
+            FlightOf(jelly).TakeShadowSize();
         }
 
-        _onFall = OnFallTrigger;
+        _onFall ??= OnFallTrigger;
         computer.TriggerGroups[0].Triggers[0].AddListener(_onFall);
     }
 
@@ -165,7 +181,7 @@ public sealed class Jump : Behaviour
         private readonly GameObject _body;
         private readonly Animator? _animator;
         private readonly BlobShadow? _shadow;
-        private readonly float _shadowSize;
+        private float _shadowSize;
         private readonly Action _step;
         private readonly Action _land;
         private SplinePath _target = null!;
@@ -185,10 +201,13 @@ public sealed class Jump : Behaviour
             _body = jelly.Transform.GetChild(0).GameObject;
             _animator = _body.GetComponent<Animator>();
             _shadow = _body.GetComponent<BlobShadow>();
-            _shadowSize = _shadow?.Size ?? 0f;
+            TakeShadowSize();
             _step = Step;
             _land = Land;
         }
+
+        /// <summary>The shadow's size on the ground, which the flight shrinks and gives back.</summary>
+        public void TakeShadowSize() => _shadowSize = _shadow?.Size ?? 0f;
 
         public void Launch(SplinePath target, bool up)
         {

@@ -65,9 +65,13 @@ public sealed class RunningJelly : Behaviour
     private bool _absorbed;
 
     // Filled at the start, so hiding the rival later refills them without growing.
-    private readonly List<Renderer> _renderers = [];
-    private readonly List<BlobShadow> _shadows = [];
-    private readonly List<Collider> _volumes = [];
+    // Labels of the usual levels and room for a rival's parts, made with the first rival, so a level's first frame builds none.
+    private const int KeptLabels = 1024;
+    private static readonly string[] LevelLabels = WriteLevelLabels();
+
+    private readonly List<Renderer> _renderers = new(48);
+    private readonly List<BlobShadow> _shadows = new(4);
+    private readonly List<Collider> _volumes = new(4);
 
     // Bound when made, so setting the rivals running allocates nothing.
     public RunningJelly() => Arrived = _ => anim?.SetTrigger(IdleTrigger);
@@ -157,12 +161,25 @@ public sealed class RunningJelly : Behaviour
 
     protected override void OnStart()
     {
-        var text = "L." + level.ToString(CultureInfo.InvariantCulture);
+        var text = (uint)level < KeptLabels ? LevelLabels[level] : WriteLevelLabel(level);
         levelText.Text = text;
         outline?.Text = text;
         particleEffect?.Stop();
         SetScale();
         GatherParts();
+    }
+
+    private static string WriteLevelLabel(int level) => "L." + level.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] WriteLevelLabels()
+    {
+        var labels = new string[KeptLabels];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            labels[i] = WriteLevelLabel(i);
+        }
+
+        return labels;
     }
 
     private void GatherParts()

@@ -60,6 +60,19 @@ public sealed class ClipEventTests : IDisposable
     }
 
     [Fact]
+    public void A_receiver_added_after_the_animator_found_its_receivers_still_gets_the_events()
+    {
+        var animator = _fixture.AddAnimator(new AnimatorControllerBuilder().State("Main", AnimationFixture.Still("calls").AddEvent(0.5f, "Ping")).Build());
+        _fixture.Host.Step();
+
+        var recorder = animator.GameObject.AddComponent<EventRecorder>();
+        _fixture.Host.Step(40);
+
+        Assert.Equal(["Ping"], recorder.Calls);
+        Assert.Empty(AnimationFixture.Errors);
+    }
+
+    [Fact]
     public void A_handler_that_changes_state_stops_the_rest_of_the_old_events()
     {
         var recorder = AddRecorded(

@@ -38,6 +38,24 @@ public sealed class PropertyClipTests : IDisposable
     }
 
     [Fact]
+    public void A_target_of_a_state_not_yet_played_is_left_to_other_code_until_its_clip_writes_it()
+    {
+        var animator = _fixture.AddAnimator(LevelFlow(), name: "LevelManager");
+        var levelRoot = new GameObject("LevelRoot", animator.Transform).Transform;
+        _fixture.Host.Step();
+
+        // The animator has numbered the pop's channel ahead, but it holds nothing at rest while it idles.
+        levelRoot.LocalScale = new Vector3(3f);
+        _fixture.Host.Step(5);
+        Assert.Equal(new Vector3(3f), levelRoot.LocalScale);
+
+        // The rest is the scale the target has when the clip first writes it.
+        animator.Play("LevelComplete");
+        _fixture.Host.Step(18);
+        Assert.Equal(3f * 1.2f, levelRoot.LocalScale.X, 0.01f);
+    }
+
+    [Fact]
     public void A_fade_eases_its_bound_value_and_holds_the_end()
     {
         var animator = _fixture.AddAnimator(LevelFlow(), name: "LevelManager");

@@ -73,6 +73,26 @@ public sealed class TransformTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(a));
     }
 
+    [Theory]
+    [InlineData("a", "a")]
+    [InlineData("a/deep", "deep")]
+    [InlineData("a/deep/deeper", "deeper")]
+    [InlineData("a/dee", null)]
+    [InlineData("a/deeper", null)]
+    [InlineData("a/deep/", null)]
+    [InlineData("deep", null)]
+    [InlineData("", null)]
+    public void A_path_names_each_step_down_by_its_whole_name(string path, string? found)
+    {
+        var parent = new GameObject("parent").Transform;
+        var a = new GameObject("a", parent).Transform;
+        new GameObject("deepest", a).Transform.SetAsLastSibling();
+        var deep = new GameObject("deep", a).Transform;
+        new GameObject("deeper", deep).Transform.SetAsLastSibling();
+
+        Assert.Equal(found, parent.Find(path)?.Name);
+    }
+
     [Fact]
     public void Hiding_a_parent_hides_its_children_in_the_hierarchy_only()
     {

@@ -30,6 +30,18 @@ public sealed class MoneyTests
         Assert.Equal(shown, MoneyText.Whole(total));
     }
 
+    [Theory]
+    [InlineData(0f, "+0")]
+    [InlineData(41.6f, "+42")]
+    [InlineData(4094.6f, "+4095")]
+    [InlineData(4095.5f, "+4096")]
+    [InlineData(1234567f, "+1234567")]
+    public void A_levels_takings_read_as_the_whole_figure_after_a_plus(float earned, string shown)
+    {
+        Assert.Equal(shown, MoneyText.Gain(earned));
+        Assert.Equal(shown, MoneyText.Gain(earned));
+    }
+
     [Fact]
     public void A_figure_shown_again_reuses_the_text_made_the_first_time()
     {

@@ -3,6 +3,7 @@ using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Paths;
 using Wobble.Engine.Physics;
+using Wobble.Engine.Rendering;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Jelly;
 using Wobble.Runner.Track;
@@ -30,6 +31,8 @@ public sealed class JumpTests
         using var scene = new JumpScene(bonus);
         var main = scene.Scene.Main.varibles;
         var runSpeed = bonus ? main.bonusLevelSpeed : main.speed;
+        var shadow = main.anim.GetComponent<BlobShadow>()!;
+        var groundShadow = shadow.Size;
 
         scene.RunUntil(() => main.jumping);
         Assert.True(main.anim.GetBool(Jump.Flying));
@@ -53,6 +56,7 @@ public sealed class JumpTests
         var landing = scene.SideTrack.Evaluate(main.follower.Percent);
         CloseAsserts.AssertClose(landing.Position + (landing.Right * Side), main.Transform.Position, 1e-3f);
         Assert.Equal(runSpeed, main.follower.FollowSpeed);
+        Assert.Equal(groundShadow, shadow.Size);
         Assert.False(main.anim.GetBool(Jump.Flying));
         Assert.True(scene.Scene.MainMovement.movable);
         Assert.Same(main.Transform, scene.Scene.Follower.Transform.Parent);

@@ -52,6 +52,10 @@ public sealed class FinalEvent : Singleton<FinalEvent>
 
     private Action<PathFollower>? _onDoor;
     private Action<PathFollower>? _onChest;
+    private Movement? _movement;
+    private Func<float>? _readSide;
+    private Action<float>? _writeSide;
+    private Action? _beginFinaleRun;
 
     /// <summary>Finds the door, the finish area and the chest of the opened level and hooks the main path's two triggers to them.</summary>
     public void SetEvents()
@@ -65,6 +69,7 @@ public sealed class FinalEvent : Singleton<FinalEvent>
         var triggers = level.mainRoad.TriggerGroups[0].Triggers;
         _onDoor ??= OnDoor;
         _onChest ??= OnChest;
+        MakeCallbacks();
         triggers[0].AddListener(_onDoor);
         triggers[0].Position = door.Percent;
         triggers[1].AddListener(_onChest);
@@ -74,26 +79,12 @@ public sealed class FinalEvent : Singleton<FinalEvent>
     /// <summary>The jelly has passed the door: it drifts to the middle, then the finale run begins.</summary>
     public void FinalSet()
     {
-        var movement = GetComponent<Movement>()!;
-        movement.movable = false;
-        Tween.To(() => movement.Pos, value => movement.Pos = value, 0.5f, CentreSeconds)
+        _movement = GetComponent<Movement>()!;
+        _movement.movable = false;
+        MakeCallbacks();
+        Tween.To(_readSide!, _writeSide!, 0.5f, CentreSeconds)
             .SetTarget(this)
-            .OnComplete(() =>
-            {
-                // A jelly that died at the door stays where it fell.
-                if (GameManager.Instance is not { gameStatus: GameStatus.PLAY })
-                {
-                    return;
-                }
-
-                movement.movable = true;
-                movement.maxXPos = FinalSideRange;
-                final = true;
-                varibles.follower.FollowSpeed = finalSpeed;
-                varibles.anim.SetTrigger(RunFastTrigger);
-                cam1?.SetActive(false);
-                cam2?.SetActive(true);
-            });
+            .OnComplete(_beginFinaleRun!);
     }
 
     /// <summary>The jelly has reached the chest: it stops and dances, the chest opens, and the level is won. Only a live run wins.</summary>
@@ -117,6 +108,31 @@ public sealed class FinalEvent : Singleton<FinalEvent>
 
     /// <summary>Stops the jelly where it is: it has run out of level at the pillars.</summary>
     public void Finish() => varibles.follower.FollowSpeed = 0f;
+
+    // Made with the level, so the door allocates nothing mid-run.
+    private void MakeCallbacks()
+    {
+        _readSide ??= () => _movement!.Pos;
+        _writeSide ??= value => _movement!.Pos = value;
+        _beginFinaleRun ??= BeginFinaleRun;
+    }
+
+    private void BeginFinaleRun()
+    {
+        // A jelly that died at the door stays where it fell.
+        if (GameManager.Instance is not { gameStatus: GameStatus.PLAY })
+        {
+            return;
+        }
+
+        _movement!.movable = true;
+        _movement.maxXPos = FinalSideRange;
+        final = true;
+        varibles.follower.FollowSpeed = finalSpeed;
+        varibles.anim.SetTrigger(RunFastTrigger);
+        cam1?.SetActive(false);
+        cam2?.SetActive(true);
+    }
 
     // Every follower on the main path crosses the triggers; the finale belongs to this jelly's alone.
     private void OnDoor(PathFollower user)

@@ -7,6 +7,7 @@ using Wobble.Engine.Physics;
 using Wobble.Engine.Rendering;
 using Wobble.Engine.Tweening;
 using Wobble.Engine.UI;
+using Wobble.Runner.Economy;
 
 namespace Wobble.Runner.Track.Finale;
 
@@ -84,7 +85,9 @@ public sealed class PillarsPart : Behaviour
     protected override void OnStart()
     {
         partVar = Transform.Parent!.Parent!.GameObject.GetComponent<PartVaribles>()!;
-        moneyTxt.Text = partVar.moneyCount.ToString(CultureInfo.InvariantCulture);
+        // A whole value reads from the figures made with the money bar; any other is written here.
+        var money = partVar.moneyCount;
+        moneyTxt.Text = money >= 0f && money == MathF.Floor(money) ? MoneyText.Whole(money) : money.ToString(CultureInfo.InvariantCulture);
     }
 
     // Away from the part's middle and up, the way the jelly runs, with a little chance in it.
