@@ -15,6 +15,7 @@ public sealed class FarMeshTests
     [Theory]
     [InlineData(CollectableBuilder.BodyName)]
     [InlineData("Door")]
+    [InlineData("Start Gate")]
     [InlineData("Balloon")]
     [InlineData(LevelSlotBuilder.ChestName)]
     [InlineData("Lid")]
@@ -37,6 +38,7 @@ public sealed class FarMeshTests
     [Theory]
     [InlineData("Curbs")]
     [InlineData("Ground")]
+    [InlineData("Paint")]
     public void Each_piece_of_track_has_a_coarser_far_copy_covering_the_same_ground(string name)
     {
         using var host = RunnerHost.Start();
@@ -85,7 +87,7 @@ public sealed class FarMeshTests
     }
 
     [Fact]
-    public void A_jump_pads_chevrons_have_a_coarser_far_mesh()
+    public void A_jump_pads_springboard_and_chevrons_have_coarser_far_meshes()
     {
         Transform slot = null!;
         using var scene = new RunnerTestScene(s =>
@@ -96,7 +98,9 @@ public sealed class FarMeshTests
             JumpPadBuilder.Build(new RunnerAssets([level], []), level, pad, 0, s.Slot, s.Road, new JumpPadBuilder.Holders(s.Slot, RivalBuilder.Set(s.Slot, s.Main), CollectableBuilder.Manager(s.Slot)));
         });
 
-        AssertCoarserFarMesh(slot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Single(renderer => renderer.GameObject.Name == "Chevrons"));
+        var renderers = slot.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        AssertCoarserFarMesh(renderers.Single(renderer => renderer.GameObject.Name == "Pad"));
+        AssertCoarserFarMesh(renderers.Single(renderer => renderer.GameObject.Name == "Chevrons"));
     }
 
     // Far copies must save most of the vertices while drawing the same thing.

@@ -81,22 +81,33 @@ internal static class TrackMeshBuilder
         }
     }
 
-    /// <summary>A dashed centre line, a thin line along each edge, and a chequered start line under the gate.</summary>
-    public static Mesh Paint(SplinePath path, LevelDefinition level, float startLine)
+    /// <summary>
+    /// A dashed centre line, a thin line along each edge, and a chequered start line under the gate; in pieces of
+    /// <paramref name="pieceSize"/>, each with its coarse copy.
+    /// </summary>
+    public static IReadOnlyList<MeshPiece> Paint(SplinePath path, LevelDefinition level, float startLine, float pieceSize) =>
+        MeshSink.Pieces("Track paint", pieceSize, (sink, far) => Paint(sink, path, level, startLine, far ? FarStep : Step));
+
+    private static void Paint(MeshSink sink, SplinePath path, LevelDefinition level, float startLine, float step)
     {
-        var sink = new MeshSink();
         var color = level.Theme.Stripe;
         var halfWidth = level.TrackWidth * 0.5f;
         var length = path.TotalLength;
         var dashesEnd = level.DoorPercent * length;
         for (var start = startLine + 4f; start + 2f < dashesEnd; start += 4f)
         {
-            Strip(sink, path, length, start, start + 2f, -0.09f, 0.09f, PaintLift, color, Step);
+            Strip(sink, path, length, start, start + 2f, -0.09f, 0.09f, PaintLift, color, step);
+            sink.EndPart();
         }
 
+        // The edge lines in the ground's bands, so a coarse line's rows are those of the coarse ground beneath it.
         var edgeLine = halfWidth - 0.3f;
-        Strip(sink, path, length, -RunUp, length + RunOut, edgeLine - 0.06f, edgeLine + 0.06f, PaintLift, color, Step);
-        Strip(sink, path, length, -RunUp, length + RunOut, -edgeLine - 0.06f, -edgeLine + 0.06f, PaintLift, color, Step);
+        foreach (var (start, end) in Spans(length, BandLength))
+        {
+            Strip(sink, path, length, start, end, edgeLine - 0.06f, edgeLine + 0.06f, PaintLift, color, step);
+            Strip(sink, path, length, start, end, -edgeLine - 0.06f, -edgeLine + 0.06f, PaintLift, color, step);
+            sink.EndPart();
+        }
 
         const int Cells = 8;
         var cell = level.TrackWidth / Cells;
@@ -107,11 +118,11 @@ internal static class TrackMeshBuilder
             {
                 var from = -halfWidth + (i * cell);
                 var near = startLine - cell + (row * cell);
-                Strip(sink, path, length, near, near + cell, from, from + cell, PaintLift, (i + row) % 2 == 0 ? Color.White : dark, Step);
+                Strip(sink, path, length, near, near + cell, from, from + cell, PaintLift, (i + row) % 2 == 0 ? Color.White : dark, step);
             }
         }
 
-        return sink.ToMesh("Track paint");
+        sink.EndPart();
     }
 
     /// <summary>
