@@ -45,12 +45,12 @@ public sealed class JellyCharacterMeshTests
         }
     }
 
-    // The player's character is seen from a few metres up to the far end of a finale: its small round parts (eyes,
-    // hands, limbs) switch to a coarser cut only while they look small, and its head keeps the full cut meanwhile.
+    // The player's character is seen from a metre or two (at the chest) to the far end of a finale: its round parts
+    // (head, eyes, hands, limbs) switch to a coarser cut only while they look small.
     [Theory]
     [InlineData(1.5f, false)]
-    [InlineData(12f, true)]
-    public void A_full_characters_small_parts_are_drawn_coarser_only_while_they_look_small(float distance, bool coarse)
+    [InlineData(14f, true)]
+    public void A_full_characters_round_parts_are_drawn_coarser_only_while_they_look_small(float distance, bool coarse)
     {
         JellyCharacterModel model = null!;
         using var host = TestScenes.Start(() =>
@@ -64,15 +64,12 @@ public sealed class JellyCharacterMeshTests
 
         var plan = host.FramePlan;
         var drawn = plan.Opaque.ToArray().Concat(plan.SeeThrough.ToArray()).ToDictionary(draw => draw.Renderer, draw => draw.Mesh);
-        foreach (var name in new[] { "White", "Pupil", "LeftArmHand", "RightLegUpper" })
+        foreach (var name in new[] { "Head", "White", "Pupil", "LeftArmHand", "RightLegUpper" })
         {
             var part = (MeshRenderer)model.Root.GetComponentsInChildren<Renderer>().First(renderer => renderer.GameObject.Name == name);
             Assert.InRange(part.FarMesh!.VertexCount, 1, (part.Mesh!.VertexCount / 2) - 1);
             Assert.Same(coarse ? part.FarMesh : part.Mesh, drawn[part]);
         }
-
-        var head = (MeshRenderer)model.Root.GetComponentsInChildren<Renderer>().First(renderer => renderer.GameObject.Name == "Head");
-        Assert.Same(head.Mesh, drawn[head]);
     }
 
     private static Mesh MeshOf(JellyCharacterModel model, string name)

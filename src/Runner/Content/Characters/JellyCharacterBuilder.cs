@@ -31,9 +31,12 @@ public static class JellyCharacterBuilder
 
     private static readonly Color Shade = new(0.72f, 0.74f, 0.86f);
 
-    // The screen height (see MeshRenderer.FarMeshBelow) below which a Full part draws its Low cut: a round part that
-    // small is some 8 pixels in radius, where the Low cut's outline strays under half a pixel from the Full one's.
-    private const float FullPartSmallBelow = 0.04f;
+    // The screen heights (see MeshRenderer.FarMeshBelow) below which a Full part draws its Low cut, where the Low
+    // cut's outline strays under half a pixel from the Full one's: some 8 pixels in radius for the small parts (a
+    // hand's Low cut is 9 segments round), some 35 for the head (19 round); the heart, seen through the skin, sooner.
+    private const float SmallPartBelow = 0.04f;
+    private const float HeadBelow = 0.15f;
+    private const float HeartBelow = 0.1f;
     private static readonly Color Light = new(1f, 1f, 1f);
 
     /// <summary>Builds the character under <paramref name="parent"/>, its body in <paramref name="color"/>.</summary>
@@ -135,9 +138,9 @@ public static class JellyCharacterBuilder
     {
         var radius = Proportions.HeadRadius;
         var centre = new Vector3(0f, radius * 0.82f, 0.02f);
-        var skull = Part("Head", head, c => JellyCharacterMeshes.Shared("Head", c.Detail, () => JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, c.Around(32), c.Up(22)), Shade, Light)), skin, centre, cut);
+        var skull = Part("Head", head, c => JellyCharacterMeshes.Shared("Head", c.Detail, () => JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, c.Around(32), c.Up(22)), Shade, Light)), skin, centre, cut, HeadBelow);
         skull.LocalScale = HeadShape;
-        Part("HeadCore", head, c => SharedMeshes.Sphere(radius * 0.74f, c.Around(24), c.Up(16)), core, centre, cut).LocalScale = HeadShape;
+        Part("HeadCore", head, c => SharedMeshes.Sphere(radius * 0.74f, c.Around(24), c.Up(16)), core, centre, cut, HeartBelow).LocalScale = HeadShape;
 
         var eyes = new Material(ShaderKind.Lit, Color.White, "Eye") { Glossiness = 0.6f, EmissionColor = new Color(0.3f, 0.3f, 0.32f) };
         var pupils = new Material(ShaderKind.Lit, new Color(0.08f, 0.09f, 0.2f), "Pupil") { Glossiness = 0.95f };
@@ -221,7 +224,7 @@ public static class JellyCharacterBuilder
     // A part switches to the next coarser cut where that at least halves it (the smallest are near the fewest
     // segments already; the skinned torso keeps its own): a Low character's far down the track or while small, a
     // Full one's while small on screen, as the player's hands, eyes and limbs mostly are.
-    private static Transform Part(string name, Transform parent, Func<Cuts, Mesh> mesh, Material material, Vector3 position, Cuts cut)
+    private static Transform Part(string name, Transform parent, Func<Cuts, Mesh> mesh, Material material, Vector3 position, Cuts cut, float smallBelow = SmallPartBelow)
     {
         var part = new GameObject(name, parent);
         part.Transform.LocalPosition = position;
@@ -237,7 +240,7 @@ public static class JellyCharacterBuilder
             }
             else
             {
-                renderer.FarMeshBelow = FullPartSmallBelow;
+                renderer.FarMeshBelow = smallBelow;
             }
         }
 
