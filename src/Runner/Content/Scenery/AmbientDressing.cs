@@ -33,7 +33,8 @@ internal static class AmbientDressing
 
     private static readonly Mesh String = MeshBuilder.Cylinder(0.5f, 1f, 6);
     private static readonly Mesh Stick = MeshBuilder.Cylinder(0.5f, 1f, 8);
-    private static readonly Mesh Hub = MeshBuilder.Sphere(0.5f, 12, 8);
+    // A pinwheel's hub is a few centimetres: far down the track under half its facets keep its outline.
+    private static readonly (Mesh Near, Mesh Far) Hub = (MeshBuilder.Sphere(0.5f, 12, 8), MeshBuilder.Sphere(0.5f, 8, 5));
 
     // Rounded boxes near, and rounded in one step (about a tenth of the triangles) for copies far down the track.
     // The crates' cubes are rounded in two steps even near, and their boards in one: the camera passes them no

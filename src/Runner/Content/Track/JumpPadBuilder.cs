@@ -29,13 +29,14 @@ internal static class JumpPadBuilder
     // The springboard's tilt: its front edge a little up.
     private static readonly Matrix4x4 Lift = Matrix4x4.CreateRotationX(-8f * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(0f, 0.12f, 0f);
     // The pad's and the chevrons' bevels are a few centimetres, seen from above and no closer than a few metres:
-    // rounded in two steps they look as round as in four, at a third of the triangles.
+    // the pad's rounded in two steps looks as round as in four, at a third of the triangles, and the chevrons'
+    // 4 cm in one step strays under half a pixel.
     private static readonly Lazy<Mesh> PadMesh = new(() => BuildPad(2));
-    private static readonly Lazy<Mesh> ChevronMesh = new(() => BuildChevrons(2));
+    private static readonly Lazy<Mesh> ChevronMesh = new(() => BuildChevrons(1));
 
-    // Rounded in one step for pads far down the track: each bevel is a pixel there.
+    // For pads far down the track, where each bevel is a pixel: the pad rounded in one step, the chevrons square.
     private static readonly Lazy<Mesh> FarPadMesh = new(() => BuildPad(1));
-    private static readonly Lazy<Mesh> FarChevronMesh = new(() => BuildChevrons(1));
+    private static readonly Lazy<Mesh> FarChevronMesh = new(() => BuildChevrons(0));
 
     /// <summary>The holders the side track's content goes into: the same as the main track's.</summary>
     public readonly record struct Holders(Transform Obstacles, Runners Rivals, CollectableManager Pieces);
@@ -112,7 +113,7 @@ internal static class JumpPadBuilder
         return MeshBuilder.Combine("Jump pad", (rim, Lift * Matrix4x4.CreateTranslation(0f, 0.06f, 0f)), (slab, Lift * Matrix4x4.CreateTranslation(0f, 0.12f, 0f)));
     }
 
-    // Three golden chevrons pointing along the track, brighter towards the front.
+    // Three golden chevrons pointing along the track, brighter towards the front; with no edge segments, square.
     private static Mesh BuildChevrons(int edgeSegments)
     {
         const float Angle = 38f * (MathF.PI / 180f);
@@ -120,7 +121,7 @@ internal static class JumpPadBuilder
         for (var i = 0; i < 3; i++)
         {
             var color = Color.Lerp(Chevron.Shade(0.9f), Color.White, i * 0.25f);
-            var arm = ObstacleBuilder.Painted(MeshBuilder.RoundedBox(new Vector3(0.78f, 0.08f, 0.26f), 0.04f, edgeSegments), color);
+            var arm = ObstacleBuilder.Painted(MeshBuilder.RoundedBox(new Vector3(0.78f, 0.08f, 0.26f), edgeSegments > 0 ? 0.04f : 0f, Math.Max(1, edgeSegments)), color);
             var tip = -0.55f + (i * 0.72f);
             foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
             {
