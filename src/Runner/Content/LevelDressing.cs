@@ -25,7 +25,7 @@ internal sealed class LevelDressing : Behaviour
     /// <summary>How far off a prop with a coarse copy (an obstacle, a piece, the chest) is drawn coarse: a bevel there is a pixel or two.</summary>
     public const float PropFarBeyond = 30f;
 
-    // A bush or a tree's crown is about 20 pixels across this far off, and the door's bevels a few.
+    // A bush or a tree's crown is about 20 pixels across this far off, and the door's and the start gate's bevels a few.
     private const float SceneryFarBeyond = 40f;
 
     public RunnerAssets assets = null!;
@@ -47,11 +47,14 @@ internal sealed class LevelDressing : Behaviour
         Draw(Transform, "Ground", art.Ground, assets.Ground, TrackFarBeyond);
         Draw(Transform, "Field", art.Field, assets.Ground);
         Draw(Transform, "Curbs", art.Curbs, assets.Glossy, TrackFarBeyond);
-        Draw(Transform, "Paint", art.Paint, assets.Matte);
+        Draw(Transform, "Paint", art.Paint, assets.Matte, TrackFarBeyond);
         Draw(Transform, "Scenery", art.Scenery, assets.Matte, SceneryFarBeyond);
         GroundBoxes(Transform, art.GroundBoxes);
 
         var gate = Draw(Transform, "Start Gate", art.StartGate, assets.Glossy);
+        var gateLook = gate.GetComponent<MeshRenderer>()!;
+        gateLook.FarMesh = art.FarStartGate;
+        gateLook.FarMeshBeyond = SceneryFarBeyond;
         var start = road.Evaluate(LevelArt.GateDistance / road.TotalLength);
         gate.Transform.Position = start.Position;
         gate.Transform.Rotation = start.Rotation;
@@ -74,21 +77,9 @@ internal sealed class LevelDressing : Behaviour
         return holder;
     }
 
-    /// <summary>One object for a mesh cut in pieces, carrying a renderer per piece: the pieces share its place, so they need no objects of their own.</summary>
-    public static void Draw(Transform parent, string name, IReadOnlyList<Mesh> pieces, Material material)
-    {
-        var holder = new GameObject(name, parent);
-        foreach (var piece in pieces)
-        {
-            var renderer = holder.AddComponent<MeshRenderer>();
-            renderer.Mesh = piece;
-            renderer.SharedMaterial = material;
-        }
-    }
-
     /// <summary>
-    /// As <see cref="Draw(Transform, string, IReadOnlyList{Mesh}, Material)"/> for pieces with coarse copies, each
-    /// drawn coarse while it lies beyond <paramref name="farBeyond"/> of the camera.
+    /// One object for a mesh cut in pieces, carrying a renderer per piece (the pieces share its place, so they need no
+    /// objects of their own), each drawn with its coarse copy while it lies beyond <paramref name="farBeyond"/> of the camera.
     /// </summary>
     public static void Draw(Transform parent, string name, IReadOnlyList<MeshPiece> pieces, Material material, float farBeyond)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wobble.Engine.Cameras;
 using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Rendering;
@@ -41,6 +42,33 @@ public sealed class JellyCharacterMeshTests
             {
                 AssertClose(rest[i], drawn[i], 1e-4f);
             }
+        }
+    }
+
+    // The player's character is seen from a metre or two (at the chest) to the far end of a finale: its round parts
+    // (head, eyes, hands, limbs) switch to a coarser cut only while they look small.
+    [Theory]
+    [InlineData(1.5f, false)]
+    [InlineData(14f, true)]
+    public void A_full_characters_round_parts_are_drawn_coarser_only_while_they_look_small(float distance, bool coarse)
+    {
+        JellyCharacterModel model = null!;
+        using var host = TestScenes.Start(() =>
+        {
+            new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            var player = new GameObject("Player").Transform;
+            player.Position = new Vector3(0f, -0.7f, distance);
+            player.Rotation = Rotations.FromEuler(0f, 180f, 0f);
+            model = JellyCharacterBuilder.Build(player, Color.White);
+        });
+
+        var plan = host.FramePlan;
+        var drawn = plan.Opaque.ToArray().Concat(plan.SeeThrough.ToArray()).ToDictionary(draw => draw.Renderer, draw => draw.Mesh);
+        foreach (var name in new[] { "Head", "White", "Pupil", "LeftArmHand", "RightLegUpper" })
+        {
+            var part = (MeshRenderer)model.Root.GetComponentsInChildren<Renderer>().First(renderer => renderer.GameObject.Name == name);
+            Assert.InRange(part.FarMesh!.VertexCount, 1, (part.Mesh!.VertexCount / 2) - 1);
+            Assert.Same(coarse ? part.FarMesh : part.Mesh, drawn[part]);
         }
     }
 

@@ -30,6 +30,13 @@ public static class JellyCharacterBuilder
     private static readonly Vector3 HeadShape = new(1.06f, 0.94f, 1f);
 
     private static readonly Color Shade = new(0.72f, 0.74f, 0.86f);
+
+    // The screen heights (see MeshRenderer.FarMeshBelow) below which a Full part draws its Low cut, where the Low
+    // cut's outline strays under half a pixel from the Full one's: some 8 pixels in radius for the small parts (a
+    // hand's Low cut is 9 segments round), some 35 for the head (19 round); the heart, seen through the skin, sooner.
+    private const float SmallPartBelow = 0.04f;
+    private const float HeadBelow = 0.15f;
+    private const float HeartBelow = 0.1f;
     private static readonly Color Light = new(1f, 1f, 1f);
 
     /// <summary>Builds the character under <paramref name="parent"/>, its body in <paramref name="color"/>.</summary>
@@ -131,9 +138,9 @@ public static class JellyCharacterBuilder
     {
         var radius = Proportions.HeadRadius;
         var centre = new Vector3(0f, radius * 0.82f, 0.02f);
-        var skull = Part("Head", head, c => JellyCharacterMeshes.Shared("Head", c.Detail, () => JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, c.Around(32), c.Up(22)), Shade, Light)), skin, centre, cut);
+        var skull = Part("Head", head, c => JellyCharacterMeshes.Shared("Head", c.Detail, () => JellyCharacterMeshes.Tinted(MeshBuilder.Sphere(radius, c.Around(32), c.Up(22)), Shade, Light)), skin, centre, cut, HeadBelow);
         skull.LocalScale = HeadShape;
-        Part("HeadCore", head, c => SharedMeshes.Sphere(radius * 0.74f, c.Around(24), c.Up(16)), core, centre, cut).LocalScale = HeadShape;
+        Part("HeadCore", head, c => SharedMeshes.Sphere(radius * 0.74f, c.Around(24), c.Up(16)), core, centre, cut, HeartBelow).LocalScale = HeadShape;
 
         var eyes = new Material(ShaderKind.Lit, Color.White, "Eye") { Glossiness = 0.6f, EmissionColor = new Color(0.3f, 0.3f, 0.32f) };
         var pupils = new Material(ShaderKind.Lit, new Color(0.08f, 0.09f, 0.2f), "Pupil") { Glossiness = 0.95f };
@@ -187,8 +194,8 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, "RightArm"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.075f, 0.28f, c.Around(14), c.Up(5)), material, new Vector3(0f, -0.07f, 0f), cut);
-            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.07f, 0.24f, c.Around(14), c.Up(5)), material, new Vector3(0f, -0.07f, 0f), cut);
+            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.075f, 0.28f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.07f, 0f), cut);
+            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.07f, 0.24f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.07f, 0f), cut);
             Part(prefix + "Hand", rig.GetBone(end)!, c => SharedMeshes.Sphere(0.085f, c.Around(16), c.Up(12)), material, new Vector3(0f, -0.02f, 0f), cut);
         }
 
@@ -198,8 +205,8 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, "RightLeg"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.1f, 0.28f, c.Around(14), c.Up(5)), material, new Vector3(0f, -0.06f, 0f), cut);
-            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.094f, 0.24f, c.Around(14), c.Up(5)), material, new Vector3(0f, -0.06f, 0f), cut);
+            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.1f, 0.28f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.06f, 0f), cut);
+            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.094f, 0.24f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.06f, 0f), cut);
             var foot = Part(prefix + "Foot", rig.GetBone(end)!, c => SharedMeshes.Sphere(0.1f, c.Around(16), c.Up(12)), material, new Vector3(0f, 0.05f, 0.035f), cut);
             foot.LocalScale = new Vector3(1.1f, 0.7f, 1.35f);
         }
@@ -214,19 +221,27 @@ public static class JellyCharacterBuilder
         part.LocalRotation = Rotations.FromEuler(0f, 0f, roll);
     }
 
-    // A Low character's parts switch to their Far cut far down the track where that at least halves them (the
-    // smallest are near the fewest segments already; its skinned torso keeps its own).
-    private static Transform Part(string name, Transform parent, Func<Cuts, Mesh> mesh, Material material, Vector3 position, Cuts cut)
+    // A part switches to the next coarser cut where that at least halves it (the smallest are near the fewest
+    // segments already; the skinned torso keeps its own): a Low character's far down the track or while small, a
+    // Full one's while small on screen, as the player's hands, eyes and limbs mostly are.
+    private static Transform Part(string name, Transform parent, Func<Cuts, Mesh> mesh, Material material, Vector3 position, Cuts cut, float smallBelow = SmallPartBelow)
     {
         var part = new GameObject(name, parent);
         part.Transform.LocalPosition = position;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh(cut);
         renderer.SharedMaterial = material;
-        if (cut.Detail == JellyCharacterDetail.Low && mesh(new Cuts(JellyCharacterDetail.Far)) is var far && far.VertexCount * 2 < renderer.Mesh.VertexCount)
+        if (cut.Detail != JellyCharacterDetail.Far && mesh(cut.Coarser) is var coarse && coarse.VertexCount * 2 < renderer.Mesh.VertexCount)
         {
-            renderer.FarMesh = far;
-            renderer.FarMeshBeyond = LevelDressing.PropFarBeyond;
+            renderer.FarMesh = coarse;
+            if (cut.Detail == JellyCharacterDetail.Low)
+            {
+                renderer.FarMeshBeyond = LevelDressing.PropFarBeyond;
+            }
+            else
+            {
+                renderer.FarMeshBelow = smallBelow;
+            }
         }
 
         return part.Transform;
@@ -235,6 +250,8 @@ public static class JellyCharacterBuilder
     // The segment counts of the round parts: the full ones, about three fifths, or a third of each way round and up.
     private readonly record struct Cuts(JellyCharacterDetail Detail)
     {
+        public Cuts Coarser => new(Detail == JellyCharacterDetail.Full ? JellyCharacterDetail.Low : JellyCharacterDetail.Far);
+
         public int Around(int full) => Detail switch
         {
             JellyCharacterDetail.Full => full,
@@ -248,5 +265,8 @@ public static class JellyCharacterBuilder
             JellyCharacterDetail.Low => Math.Max(3, (full * 3) / 5),
             _ => Math.Max(3, full / 3),
         };
+
+        // The rings of a limb's rounded ends: far down the track a limb is a few pixels thick, and one ring will do.
+        public int Cap(int full) => Detail == JellyCharacterDetail.Far ? 1 : Up(full);
     }
 }

@@ -51,6 +51,10 @@ public static class PillarsBuilder
     // Far down the track a block is a few pixels tall and its bevel about one: plain boxes look the same there.
     private static readonly Mesh FarIngot = SharedMeshes.RoundedBox(IngotSize, 0f);
 
+    // The rows reach some 45 m ahead of the finale's camera; from 20 m on a block's bevel is under two pixels, so
+    // only the nearest rows need theirs.
+    private const float FarBeyond = 20f;
+
     /// <summary>
     /// <paramref name="rows"/> rows of <paramref name="partsPerRow"/> parts spanning <paramref name="trackWidth"/>,
     /// under <paramref name="parent"/>, measured from <paramref name="door"/> along the path they are given.
@@ -113,6 +117,7 @@ public static class PillarsBuilder
         var goldLook = gold.AddComponent<MeshRenderer>();
         goldLook.Mesh = Ingot;
         goldLook.FarMesh = FarIngot;
+        goldLook.FarMeshBeyond = FarBeyond;
         goldLook.SharedMaterial = GoldMetal;
         part.goldBar = gold;
 
@@ -138,6 +143,7 @@ public static class PillarsBuilder
         var look = fragment.AddComponent<MeshRenderer>();
         look.Mesh = block;
         look.FarMesh = farBlock;
+        look.FarMeshBeyond = FarBeyond;
         look.SharedMaterial = Stone;
         var body = fragment.AddComponent<Body>();
         body.IsKinematic = true;

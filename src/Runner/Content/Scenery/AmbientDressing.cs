@@ -33,15 +33,16 @@ internal static class AmbientDressing
 
     private static readonly Mesh String = MeshBuilder.Cylinder(0.5f, 1f, 6);
     private static readonly Mesh Stick = MeshBuilder.Cylinder(0.5f, 1f, 8);
-    private static readonly Mesh Hub = MeshBuilder.Sphere(0.5f, 12, 8);
+    // A pinwheel's hub is a few centimetres: far down the track under half its facets keep its outline.
+    private static readonly (Mesh Near, Mesh Far) Hub = (MeshBuilder.Sphere(0.5f, 12, 8), MeshBuilder.Sphere(0.5f, 8, 5));
 
     // Rounded boxes near, and rounded in one step (about a tenth of the triangles) for copies far down the track.
-    // The crates' boards and cubes are rounded in two steps even near: the camera passes them no closer than a few
-    // metres, where a board's bevel is a few pixels.
+    // The crates' cubes are rounded in two steps even near, and their boards in one: the camera passes them no
+    // closer than a few metres, where a cube's bevel is a few pixels and a board's one or two.
     private static readonly (Mesh Near, Mesh Far) Blade = Rounded(new Vector3(0.34f, 0.6f, 0.05f), 0.12f, 4);
-    private static readonly (Mesh Near, Mesh Far) CrateFloor = Rounded(new Vector3(1f, 0.1f, 0.7f), 0.04f, 2);
-    private static readonly (Mesh Near, Mesh Far) CrateSide = Rounded(new Vector3(1f, 0.3f, 0.08f), 0.04f, 2);
-    private static readonly (Mesh Near, Mesh Far) CrateEnd = Rounded(new Vector3(0.08f, 0.3f, 0.7f), 0.04f, 2);
+    private static readonly (Mesh Near, Mesh Far) CrateFloor = Board(new Vector3(1f, 0.1f, 0.7f));
+    private static readonly (Mesh Near, Mesh Far) CrateSide = Board(new Vector3(1f, 0.3f, 0.08f));
+    private static readonly (Mesh Near, Mesh Far) CrateEnd = Board(new Vector3(0.08f, 0.3f, 0.7f));
     private static readonly (Mesh Near, Mesh Far) Cube = Rounded(new Vector3(0.3f), 0.1f, 2);
 
     private static readonly Material Rubber = new(ShaderKind.Lit, Color.White, "Balloon") { Glossiness = 0.8f };
@@ -175,6 +176,15 @@ internal static class AmbientDressing
 
     private static (Mesh Near, Mesh Far) Rounded(Vector3 size, float radius, int segments) =>
         (MeshBuilder.RoundedBox(size, radius, segments), MeshBuilder.RoundedBox(size, radius, 1));
+
+    // A crate board, its bevel rounded in one step; far off a plain box, named as the near one is.
+    private static (Mesh Near, Mesh Far) Board(Vector3 size)
+    {
+        var near = MeshBuilder.RoundedBox(size, 0.04f, 1);
+        var far = MeshBuilder.Box(size);
+        far.Name = near.Name;
+        return (near, far);
+    }
 
     private static void Part(GameObject parent, (Mesh Near, Mesh Far) meshes, Matrix4x4 place, Material material, Color color)
     {

@@ -26,13 +26,15 @@ internal sealed record LevelArt
 
     public required IReadOnlyList<MeshPiece> Curbs { get; init; }
 
-    public required IReadOnlyList<Mesh> Paint { get; init; }
+    public required IReadOnlyList<MeshPiece> Paint { get; init; }
 
     public required Mesh Field { get; init; }
 
     public required IReadOnlyList<MeshPiece> Scenery { get; init; }
 
     public required Mesh StartGate { get; init; }
+
+    public required Mesh FarStartGate { get; init; }
 
     public required Mesh Door { get; init; }
 
@@ -51,10 +53,11 @@ internal sealed record LevelArt
             FieldHeight = fieldHeight,
             Ground = TrackMeshBuilder.Ground(path, level, fieldHeight, PieceSize),
             Curbs = TrackMeshBuilder.Curbs(path, level, PieceSize),
-            Paint = MeshGrid.Split(TrackMeshBuilder.Paint(path, level, GateDistance), PieceSize),
+            Paint = TrackMeshBuilder.Paint(path, level, GateDistance, PieceSize),
             Field = SceneryBuilder.Field(level, fieldHeight),
             Scenery = SceneryBuilder.Props(path, level, fieldHeight, seed, PieceSize),
             StartGate = PropBuilder.StartGate(level),
+            FarStartGate = PropBuilder.StartGate(level, far: true),
             Door = PropBuilder.Door(level),
             FarDoor = PropBuilder.Door(level, far: true),
             Platform = PropBuilder.Platform(level),

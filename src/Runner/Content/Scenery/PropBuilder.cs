@@ -12,7 +12,9 @@ internal static class PropBuilder
     /// <summary>Height of the middle of the start gate's banner.</summary>
     public const float GateBanner = 3.75f;
 
-    private const int EdgeSegments = 4;
+    // The camera passes a landmark no closer than a few metres, where a bevel of 0.2 m rounded in two steps strays
+    // under a pixel from a round one (four steps cost three times the triangles).
+    private const int EdgeSegments = 2;
 
     // Seen from afar a bevel is about a pixel: one step of rounding and a coarser ball keep the shape's outline.
     private const int FarEdgeSegments = 1;
@@ -21,15 +23,24 @@ internal static class PropBuilder
 
     private static readonly Mesh FarBall = MeshBuilder.Icosphere(0.5f, 1);
 
-    /// <summary>Posts either side of the track and a banner across, in the gate's colours; local to a point on the path.</summary>
-    public static Mesh StartGate(LevelDefinition level)
+    // The door's bulbs are a few centimetres across and pass above the camera.
+    private static readonly Mesh Bulb = FarBall;
+
+    private static readonly Mesh FarBulb = MeshBuilder.Icosphere(0.5f, 0);
+
+    /// <summary>
+    /// Posts either side of the track and a banner across, in the gate's colours; local to a point on the path.
+    /// <paramref name="far"/> for its coarse copy.
+    /// </summary>
+    public static Mesh StartGate(LevelDefinition level, bool far = false)
     {
+        var edges = far ? FarEdgeSegments : EdgeSegments;
         var theme = level.Theme;
         var sink = new MeshSink();
         var span = (level.TrackWidth * 0.5f) + TrackMeshBuilder.CurbWidth + 0.45f;
-        Posts(sink, span, 3.6f, 0.5f, theme.Gate, theme.Edge, EdgeSegments, Ball);
-        sink.Append(MeshBuilder.RoundedBox(new Vector3((span * 2f) + 0.7f, 1.1f, 0.5f), 0.22f), Matrix4x4.CreateTranslation(0f, GateBanner, 0f), theme.Gate);
-        sink.Append(MeshBuilder.RoundedBox(new Vector3((span * 2f) - 0.6f, 0.75f, 0.56f), 0.18f), Matrix4x4.CreateTranslation(0f, GateBanner, 0f), Color.White);
+        Posts(sink, span, 3.6f, 0.5f, theme.Gate, theme.Edge, edges, far ? FarBall : Ball);
+        sink.Append(MeshBuilder.RoundedBox(new Vector3((span * 2f) + 0.7f, 1.1f, 0.5f), 0.22f, edges), Matrix4x4.CreateTranslation(0f, GateBanner, 0f), theme.Gate);
+        sink.Append(MeshBuilder.RoundedBox(new Vector3((span * 2f) - 0.6f, 0.75f, 0.56f), 0.18f, edges), Matrix4x4.CreateTranslation(0f, GateBanner, 0f), Color.White);
         return sink.ToMesh("Start gate");
     }
 
@@ -38,6 +49,7 @@ internal static class PropBuilder
     {
         var edges = far ? FarEdgeSegments : EdgeSegments;
         var ball = far ? FarBall : Ball;
+        var bulb = far ? FarBulb : Bulb;
         var theme = level.Theme;
         var sink = new MeshSink();
         var span = (level.TrackWidth * 0.5f) + TrackMeshBuilder.CurbWidth + 0.55f;
@@ -48,7 +60,7 @@ internal static class PropBuilder
         {
             var x = float.Lerp(-span + 0.4f, span - 0.4f, i / (Bulbs - 1f));
             var color = i % 2 == 0 ? Color.White : theme.Gate;
-            sink.Append(ball, Matrix4x4.CreateScale(0.38f) * Matrix4x4.CreateTranslation(x, 5.3f, -0.38f), color);
+            sink.Append(bulb, Matrix4x4.CreateScale(0.38f) * Matrix4x4.CreateTranslation(x, 5.3f, -0.38f), color);
         }
 
         return sink.ToMesh("Finale door");

@@ -22,6 +22,10 @@ public static class CollectableBuilder
     // A drop a few pixels high keeps its outline with far fewer facets.
     private static readonly Mesh FarDrop = MeshBuilder.JellyBlob(0.26f, 0.5f, 0.18f, 10, 6);
 
+    // The screen height below which a drop is drawn coarse: about 10 pixels in radius, where the coarse outline
+    // strays under half a pixel from the fine one.
+    private const float FarBelow = 0.045f;
+
     /// <summary>The child of a piece that draws it: its only renderer, so hiding that renderer hides the piece.</summary>
     public const string BodyName = "Body";
 
@@ -75,6 +79,7 @@ public static class CollectableBuilder
         body.Mesh = Drop;
         body.FarMesh = FarDrop;
         body.FarMeshBeyond = LevelDressing.PropFarBeyond;
+        body.FarMeshBelow = FarBelow;
         body.SharedMaterial = PieceMaterial;
 
         var volume = piece.AddComponent<SphereCollider>();

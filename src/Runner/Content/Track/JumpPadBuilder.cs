@@ -28,11 +28,15 @@ internal static class JumpPadBuilder
     private static readonly Material Glow = new(ShaderKind.Lit, Color.White, "Jump chevrons") { Glossiness = 0.5f, EmissionColor = Chevron * 0.8f };
     // The springboard's tilt: its front edge a little up.
     private static readonly Matrix4x4 Lift = Matrix4x4.CreateRotationX(-8f * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(0f, 0.12f, 0f);
-    private static readonly Lazy<Mesh> PadMesh = new(BuildPad);
-    private static readonly Lazy<Mesh> ChevronMesh = new(() => BuildChevrons(4));
+    // The pad's and the chevrons' bevels are a few centimetres, seen from above and no closer than a few metres:
+    // the pad's rounded in two steps looks as round as in four, at a third of the triangles, and the chevrons'
+    // 4 cm in one step strays under half a pixel.
+    private static readonly Lazy<Mesh> PadMesh = new(() => BuildPad(2));
+    private static readonly Lazy<Mesh> ChevronMesh = new(() => BuildChevrons(1));
 
-    // Rounded in one step for pads far down the track: each arm's bevel is a pixel there.
-    private static readonly Lazy<Mesh> FarChevronMesh = new(() => BuildChevrons(1));
+    // For pads far down the track, where each bevel is a pixel: the pad rounded in one step, the chevrons square.
+    private static readonly Lazy<Mesh> FarPadMesh = new(() => BuildPad(1));
+    private static readonly Lazy<Mesh> FarChevronMesh = new(() => BuildChevrons(0));
 
     /// <summary>The holders the side track's content goes into: the same as the main track's.</summary>
     public readonly record struct Holders(Transform Obstacles, Runners Rivals, CollectableManager Pieces);
@@ -44,7 +48,9 @@ internal static class JumpPadBuilder
         var side = SideTrack(assets, level, pad, index, slot);
 
         var root = TrackSpot.Make($"Jump Pad {index + 1}", slot, road, pad.At);
-        LevelDressing.Draw(root.Transform, "Pad", PadMesh.Value, Base);
+        var springboard = LevelDressing.Draw(root.Transform, "Pad", PadMesh.Value, Base).GetComponent<MeshRenderer>()!;
+        springboard.FarMesh = FarPadMesh.Value;
+        springboard.FarMeshBeyond = LevelDressing.PropFarBeyond;
         var chevrons = LevelDressing.Draw(root.Transform, "Chevrons", ChevronMesh.Value, Glow).GetComponent<MeshRenderer>()!;
         chevrons.FarMesh = FarChevronMesh.Value;
         chevrons.FarMeshBeyond = LevelDressing.PropFarBeyond;
@@ -94,20 +100,20 @@ internal static class JumpPadBuilder
         var art = SideTrackArt.For(level, pad, path);
         LevelDressing.Draw(holder.Transform, "Ground", art.Ground, assets.Ground, LevelDressing.TrackFarBeyond);
         LevelDressing.Draw(holder.Transform, "Curbs", art.Curbs, assets.Glossy, LevelDressing.TrackFarBeyond);
-        LevelDressing.Draw(holder.Transform, "Paint", art.Paint, assets.Matte);
+        LevelDressing.Draw(holder.Transform, "Paint", art.Paint, assets.Matte, LevelDressing.TrackFarBeyond);
         LevelDressing.GroundBoxes(holder.Transform, art.GroundBoxes);
         return path;
     }
 
     // A rounded violet springboard with a white rim, its front edge lifted: it reads as a pad from far down the track.
-    private static Mesh BuildPad()
+    private static Mesh BuildPad(int edgeSegments)
     {
-        var rim = ObstacleBuilder.Painted(MeshBuilder.RoundedBox(new Vector3(PadWidth + 0.2f, 0.12f, PadLength + 0.2f), 0.08f), Rim);
-        var slab = ObstacleBuilder.Painted(MeshBuilder.RoundedBox(new Vector3(PadWidth, 0.2f, PadLength), 0.08f), Violet);
+        var rim = ObstacleBuilder.Painted(MeshBuilder.RoundedBox(new Vector3(PadWidth + 0.2f, 0.12f, PadLength + 0.2f), 0.08f, edgeSegments), Rim);
+        var slab = ObstacleBuilder.Painted(MeshBuilder.RoundedBox(new Vector3(PadWidth, 0.2f, PadLength), 0.08f, edgeSegments), Violet);
         return MeshBuilder.Combine("Jump pad", (rim, Lift * Matrix4x4.CreateTranslation(0f, 0.06f, 0f)), (slab, Lift * Matrix4x4.CreateTranslation(0f, 0.12f, 0f)));
     }
 
-    // Three golden chevrons pointing along the track, brighter towards the front.
+    // Three golden chevrons pointing along the track, brighter towards the front; with no edge segments, square.
     private static Mesh BuildChevrons(int edgeSegments)
     {
         const float Angle = 38f * (MathF.PI / 180f);
@@ -115,7 +121,7 @@ internal static class JumpPadBuilder
         for (var i = 0; i < 3; i++)
         {
             var color = Color.Lerp(Chevron.Shade(0.9f), Color.White, i * 0.25f);
-            var arm = ObstacleBuilder.Painted(MeshBuilder.RoundedBox(new Vector3(0.78f, 0.08f, 0.26f), 0.04f, edgeSegments), color);
+            var arm = ObstacleBuilder.Painted(MeshBuilder.RoundedBox(new Vector3(0.78f, 0.08f, 0.26f), edgeSegments > 0 ? 0.04f : 0f, Math.Max(1, edgeSegments)), color);
             var tip = -0.55f + (i * 0.72f);
             foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
             {

@@ -21,7 +21,7 @@ internal sealed record SideTrackArt
 
     public required IReadOnlyList<MeshPiece> Curbs { get; init; }
 
-    public required IReadOnlyList<Mesh> Paint { get; init; }
+    public required IReadOnlyList<MeshPiece> Paint { get; init; }
 
     public required IReadOnlyList<(Vector3 Position, Quaternion Rotation, Vector3 Size)> GroundBoxes { get; init; }
 
@@ -34,7 +34,7 @@ internal sealed record SideTrackArt
             {
                 Ground = TrackMeshBuilder.Ground(path, side, SceneryBuilder.FieldHeight(level), PieceSize),
                 Curbs = TrackMeshBuilder.Curbs(path, side, PieceSize),
-                Paint = MeshGrid.Split(TrackMeshBuilder.Paint(path, side, 0f), PieceSize),
+                Paint = TrackMeshBuilder.Paint(path, side, 0f, PieceSize),
                 GroundBoxes = LevelArt.GroundBoxesAlong(path, level.TrackWidth),
             };
         });
