@@ -49,6 +49,12 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> Components => _components;
 
+    /// <summary>Counts the changes to which components are live here (one added, removed, or the object destroyed).</summary>
+    internal int ComponentChanges { get; private set; }
+
+    /// <summary>What a system found among the components, kept by it with the <see cref="ComponentChanges"/> it was found at.</summary>
+    internal object? ComponentMemo { get; set; }
+
     internal override GameObject? Owner => this;
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -76,6 +82,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        ComponentChanges++;
         World.ComponentAdded(component);
         return component;
     }
@@ -232,7 +239,11 @@ public sealed class GameObject : EngineObject
         RefreshActiveInHierarchy();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentChanges++;
+    }
 
     /// <summary>Sets the scene and activity of a new object, before it has any component.</summary>
     internal void PlaceNew(Scene? scene, bool parentActive)
@@ -241,7 +252,11 @@ public sealed class GameObject : EngineObject
         _activeInHierarchy = parentActive;
     }
 
-    internal void MarkDestroyed() => _destroyed = true;
+    internal void MarkDestroyed()
+    {
+        _destroyed = true;
+        ComponentChanges++;
+    }
 
     private void SetSceneRecursive(Scene? scene)
     {

@@ -3,12 +3,28 @@ using Wobble.Engine.Core;
 namespace Wobble.Engine.UI;
 
 /// <summary>
-/// An object's first live rectangle, canvas and button, found in one pass with exact type tests: the layout and
-/// draw walks visit every node of every canvas each frame, and a generic look-up pays a shared-code cast per component.
+/// An object's first live rectangle, canvas and button. The layout and hit walks visit every shown node of every
+/// canvas each frame, so what is found is kept on the object until its components change.
 /// </summary>
 internal readonly record struct LayoutParts(ScreenRect? Rect, ScreenCanvas? Canvas, Button? Button)
 {
     public static LayoutParts Of(GameObject gameObject)
+    {
+        var kept = gameObject.ComponentMemo as Kept;
+        if (kept is not null && kept.Changes == gameObject.ComponentChanges)
+        {
+            return kept.Parts;
+        }
+
+        kept ??= new Kept();
+        kept.Parts = Find(gameObject);
+        kept.Changes = gameObject.ComponentChanges;
+        gameObject.ComponentMemo = kept;
+        return kept.Parts;
+    }
+
+    // One pass with exact type tests: a generic look-up pays a shared-code cast per component.
+    private static LayoutParts Find(GameObject gameObject)
     {
         ScreenRect? rect = null;
         ScreenCanvas? canvas = null;
@@ -31,5 +47,11 @@ internal readonly record struct LayoutParts(ScreenRect? Rect, ScreenCanvas? Canv
         }
 
         return new LayoutParts(rect, canvas, button);
+    }
+
+    private sealed class Kept
+    {
+        public LayoutParts Parts;
+        public int Changes;
     }
 }
