@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Wobble.Engine.Core;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Rendering;
@@ -82,9 +81,6 @@ public sealed class RubberEffect : Behaviour
         WakeUp();
     }
 
-    // Compiled optimised at its first call: a level's cubes step hundreds of springs from the first frame, and the
-    // tiered compiler's queue, busy with the game's start, left this loop on its slower tiers for much of a run.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnPhysicsStep()
     {
         if (WorkingMesh is null || OriginalMesh is null)
