@@ -10,6 +10,9 @@ public sealed class GameObject : EngineObject
     private bool _activeInHierarchy = true;
     private bool _destroyed;
 
+    /// <summary>What the screen layer found among the components; see <see cref="ComponentMemo"/>.</summary>
+    internal ComponentMemo LayoutMemo;
+
     /// <summary>Creates a root object in the scene being built or, outside a build, in the active scene.</summary>
     public GameObject(string name = "GameObject")
         : this(name, null)
@@ -52,8 +55,6 @@ public sealed class GameObject : EngineObject
     /// <summary>Counts the changes to which components are live here (one added, removed, or the object destroyed).</summary>
     internal int ComponentChanges { get; private set; }
 
-    /// <summary>What a system found among the components, kept by it with the <see cref="ComponentChanges"/> it was found at.</summary>
-    internal object? ComponentMemo { get; set; }
 
     internal override GameObject? Owner => this;
 

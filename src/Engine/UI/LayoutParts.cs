@@ -10,17 +10,15 @@ internal readonly record struct LayoutParts(ScreenRect? Rect, ScreenCanvas? Canv
 {
     public static LayoutParts Of(GameObject gameObject)
     {
-        var kept = gameObject.ComponentMemo as Kept;
-        if (kept is not null && kept.Changes == gameObject.ComponentChanges)
+        ref var memo = ref gameObject.LayoutMemo;
+        if (memo.IsCurrent(gameObject))
         {
-            return kept.Parts;
+            return new LayoutParts((ScreenRect?)memo.First, (ScreenCanvas?)memo.Second, (Button?)memo.Third);
         }
 
-        kept ??= new Kept();
-        kept.Parts = Find(gameObject);
-        kept.Changes = gameObject.ComponentChanges;
-        gameObject.ComponentMemo = kept;
-        return kept.Parts;
+        var parts = Find(gameObject);
+        memo = new ComponentMemo { Kept = true, Changes = gameObject.ComponentChanges, First = parts.Rect, Second = parts.Canvas, Third = parts.Button };
+        return parts;
     }
 
     // One pass with exact type tests: a generic look-up pays a shared-code cast per component.
@@ -47,11 +45,5 @@ internal readonly record struct LayoutParts(ScreenRect? Rect, ScreenCanvas? Canv
         }
 
         return new LayoutParts(rect, canvas, button);
-    }
-
-    private sealed class Kept
-    {
-        public LayoutParts Parts;
-        public int Changes;
     }
 }
