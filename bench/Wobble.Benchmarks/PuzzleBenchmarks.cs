@@ -8,7 +8,8 @@ using Wobble.Engine.Rendering;
 namespace Wobble.Benchmarks;
 
 /// <summary>
-/// The cube puzzle: the jelly wobble of a 10,000-vertex mesh kept awake, one physics step per frame; an idle
+/// The cube puzzle: the jelly wobble of a 10,000-vertex mesh kept awake, one physics step per frame, and of 25 of
+/// the puzzle's rounded cubes (seams and corners share their vertices' places); an idle
 /// frame of a real level; frames of a level that plays itself, moves included; the level files read and
 /// checked; the bot playing every level; and the dead-end and hint look-up the frame makes on the level with
 /// the largest search (the search itself runs off the frame).
@@ -17,12 +18,13 @@ namespace Wobble.Benchmarks;
 public class PuzzleBenchmarks
 {
     private GameHost? _wobbleHost;
+    private GameHost? _cubesHost;
     private GameHost? _idleHost;
     private GameHost? _autoplayHost;
     private LevelAnalysis? _largestAnalysis;
     private int[] _largestStart = [];
 
-    [GlobalSetup(Targets = [nameof(WobbleStep), nameof(IdleLevelFrame), nameof(AutoplayFrame), nameof(DeadEndAndHintLookUp)])]
+    [GlobalSetup(Targets = [nameof(WobbleStep), nameof(CubesWobbleStep), nameof(IdleLevelFrame), nameof(AutoplayFrame), nameof(DeadEndAndHintLookUp)])]
     public void Setup()
     {
         Log.EchoToStandardError = false;
@@ -38,6 +40,22 @@ public class PuzzleBenchmarks
         _wobbleHost = GameHost.Headless(wobble);
         _wobbleHost.Start();
         _wobbleHost.Step(10);
+
+        var cubes = new SceneCatalog();
+        cubes.Add("Cubes", () =>
+        {
+            var mesh = MeshBuilder.RoundedBox(new Vector3(0.9f), 0.2f, 3);
+            for (var i = 0; i < 25; i++)
+            {
+                var cube = new GameObject($"Cube {i}");
+                cube.AddComponent<MeshRenderer>().Mesh = mesh;
+                cube.AddComponent<RubberEffect>().m_Presets = RubberType.Jelly;
+                cube.AddComponent<Shaker>();
+            }
+        });
+        _cubesHost = GameHost.Headless(cubes);
+        _cubesHost.Start();
+        _cubesHost.Step(10);
 
         _idleHost = GameHost.Headless(PuzzleGame.CreateCatalog());
         _idleHost.Start("15-workshop");
@@ -59,6 +77,9 @@ public class PuzzleBenchmarks
     /// <summary>One frame of exactly one physics step, in which all 10,000 springs are stepped.</summary>
     [Benchmark]
     public void WobbleStep() => _wobbleHost!.RunFrame(Time.FixedDeltaTime);
+
+    [Benchmark]
+    public void CubesWobbleStep() => _cubesHost!.RunFrame(Time.FixedDeltaTime);
 
     [Benchmark]
     public void IdleLevelFrame() => _idleHost!.RunFrame(GameHost.HeadlessFrameSeconds);
@@ -83,6 +104,7 @@ public class PuzzleBenchmarks
     public void Cleanup()
     {
         _wobbleHost?.Dispose();
+        _cubesHost?.Dispose();
         _idleHost?.Dispose();
         _autoplayHost?.Dispose();
     }

@@ -134,6 +134,37 @@ public sealed class RubberEffectTests : IDisposable
         Assert.NotEqual(shared.Positions, left.DisplayedMesh!.Positions);
     }
 
+    [Fact]
+    public void Vertices_at_one_place_on_a_seam_show_one_place_through_a_slide_and_its_swing()
+    {
+        // A box's corners are three vertices each, one per face.
+        var (wobble, original) = AddJelly("box", Vector3.Zero, RubberType.Custom, mesh: MeshBuilder.Box(Vector3.One));
+        var top = IndexOfHighest(original);
+        var twins = Enumerable.Range(0, original.Length).Where(i => i != top && original[i] == original[top]).ToArray();
+        Assert.NotEmpty(twins);
+        _host.StepPhysics(2);
+
+        var farthest = 0f;
+        for (var step = 0; step < 20; step++)
+        {
+            if (step < 3)
+            {
+                wobble.Transform.Position += new Vector3(0.2f, 0f, 0.1f);
+            }
+
+            _host.StepPhysics(1);
+            var shown = wobble.DisplayedMesh!.Positions;
+            farthest = MathF.Max(farthest, Vector3.Distance(shown[top], original[top]));
+            for (var i = 0; i < original.Length; i++)
+            {
+                var first = Array.IndexOf(original, original[i]);
+                Assert.Equal(shown[first], shown[i]);
+            }
+        }
+
+        Assert.True(farthest > 1e-2f, "the top corner wobbles");
+    }
+
     private (RubberEffect Wobble, Vector3[] Original) AddJelly(string name, Vector3 position, RubberType preset, Action<RubberEffect>? arrange = null, Mesh? mesh = null)
     {
         var jelly = new GameObject(name);

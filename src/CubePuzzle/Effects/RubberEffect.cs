@@ -25,6 +25,10 @@ public sealed class RubberEffect : Behaviour
     private Mesh? OriginalMesh;
     private VertexRubber[] vr = [];
     private Vector3[] V3_WorkingMesh = [];
+
+    // Vertices that share a place with an earlier one (a seam, a pole) share its spring: from the same rest they
+    // chase the same targets, so each shows what its owner shows.
+    private (int Vertex, int Owner)[] _samePlace = [];
     private MeshRenderer? Renderer;
     private SkinnedMeshRenderer? skiRenderer;
     private Vector3 last_world_position;
@@ -53,12 +57,26 @@ public sealed class RubberEffect : Behaviour
 
         var rest = WorkingMesh?.Positions ?? [];
         var toWorld = Transform.LocalToWorld;
-        vr = new VertexRubber[rest.Length];
+        var owners = new Dictionary<(int, int, int), int>(rest.Length);
+        var springs = new List<VertexRubber>(rest.Length);
+        var samePlace = new List<(int, int)>();
         V3_WorkingMesh = new Vector3[rest.Length];
         for (var i = 0; i < rest.Length; i++)
         {
-            vr[i] = new VertexRubber(Vector3.Transform(rest[i], toWorld), m_Mass, m_Stiffness, m_Damping) { indexId = i };
+            // Bit for bit, so a spring is shared only where the arithmetic is the same.
+            var place = (BitConverter.SingleToInt32Bits(rest[i].X), BitConverter.SingleToInt32Bits(rest[i].Y), BitConverter.SingleToInt32Bits(rest[i].Z));
+            if (owners.TryGetValue(place, out var owner))
+            {
+                samePlace.Add((i, owner));
+                continue;
+            }
+
+            owners.Add(place, i);
+            springs.Add(new VertexRubber(Vector3.Transform(rest[i], toWorld), m_Mass, m_Stiffness, m_Damping) { indexId = i });
         }
+
+        vr = [.. springs];
+        _samePlace = [.. samePlace];
 
         WakeUp();
     }
@@ -110,6 +128,11 @@ public sealed class RubberEffect : Behaviour
             spring.update(target);
             var local = Vector3.Transform(spring.pos, toLocal);
             V3_WorkingMesh[spring.indexId] = rest + ((local - rest) * Scalar.Clamp01(spring.intensity));
+        }
+
+        foreach (var (vertex, owner) in _samePlace)
+        {
+            V3_WorkingMesh[vertex] = V3_WorkingMesh[owner];
         }
 
         WorkingMesh.SetPositions(V3_WorkingMesh);

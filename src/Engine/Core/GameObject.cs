@@ -10,6 +10,9 @@ public sealed class GameObject : EngineObject
     private bool _activeInHierarchy = true;
     private bool _destroyed;
 
+    /// <summary>What the screen layer found among the components; see <see cref="ComponentMemo"/>.</summary>
+    internal ComponentMemo LayoutMemo;
+
     /// <summary>Creates a root object in the scene being built or, outside a build, in the active scene.</summary>
     public GameObject(string name = "GameObject")
         : this(name, null)
@@ -49,6 +52,10 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> Components => _components;
 
+    /// <summary>Counts the changes to which components are live here (one added, removed, or the object destroyed).</summary>
+    internal int ComponentChanges { get; private set; }
+
+
     internal override GameObject? Owner => this;
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -76,6 +83,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        ComponentChanges++;
         World.ComponentAdded(component);
         return component;
     }
@@ -232,7 +240,11 @@ public sealed class GameObject : EngineObject
         RefreshActiveInHierarchy();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentChanges++;
+    }
 
     /// <summary>Sets the scene and activity of a new object, before it has any component.</summary>
     internal void PlaceNew(Scene? scene, bool parentActive)
@@ -241,7 +253,11 @@ public sealed class GameObject : EngineObject
         _activeInHierarchy = parentActive;
     }
 
-    internal void MarkDestroyed() => _destroyed = true;
+    internal void MarkDestroyed()
+    {
+        _destroyed = true;
+        ComponentChanges++;
+    }
 
     private void SetSceneRecursive(Scene? scene)
     {

@@ -3,12 +3,26 @@ using Wobble.Engine.Core;
 namespace Wobble.Engine.UI;
 
 /// <summary>
-/// An object's first live rectangle, canvas and button, found in one pass with exact type tests: the layout and
-/// draw walks visit every node of every canvas each frame, and a generic look-up pays a shared-code cast per component.
+/// An object's first live rectangle, canvas and button. The layout and hit walks visit every shown node of every
+/// canvas each frame, so what is found is kept on the object until its components change.
 /// </summary>
 internal readonly record struct LayoutParts(ScreenRect? Rect, ScreenCanvas? Canvas, Button? Button)
 {
     public static LayoutParts Of(GameObject gameObject)
+    {
+        ref var memo = ref gameObject.LayoutMemo;
+        if (memo.IsCurrent(gameObject))
+        {
+            return new LayoutParts((ScreenRect?)memo.First, (ScreenCanvas?)memo.Second, (Button?)memo.Third);
+        }
+
+        var parts = Find(gameObject);
+        memo = new ComponentMemo { Kept = true, Changes = gameObject.ComponentChanges, First = parts.Rect, Second = parts.Canvas, Third = parts.Button };
+        return parts;
+    }
+
+    // One pass with exact type tests: a generic look-up pays a shared-code cast per component.
+    private static LayoutParts Find(GameObject gameObject)
     {
         ScreenRect? rect = null;
         ScreenCanvas? canvas = null;

@@ -30,8 +30,8 @@ public sealed class ObjectShaker : Behaviour
 
     protected override void OnUpdate()
     {
-        var shake = NoiseGen.Shake2D(amplitude, frequency, octaves, persistance, lacunarity, burstFrequency, burstContrast, Time.Now + timeOffset);
+        var shake = NoiseGen.ShakeHeight(amplitude, frequency, octaves, persistance, lacunarity, burstFrequency, burstContrast, Time.Now + timeOffset);
         var local = shakeTransform!.LocalPosition;
-        shakeTransform.LocalPosition = new Vector3(local.X, _restHeight + shake.Y, local.Z);
+        shakeTransform.LocalPosition = new Vector3(local.X, _restHeight + shake, local.Z);
     }
 }

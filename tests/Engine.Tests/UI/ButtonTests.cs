@@ -167,6 +167,24 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_button_taken_off_or_put_on_a_shown_object_is_seen_at_the_next_press()
+    {
+        _ui.Input.Tap(Inside);
+        Assert.Equal(["play"], _clicks);
+
+        EngineObject.Destroy(_button);
+        _ui.Host.Step();
+        _ui.Input.Tap(Inside);
+        Assert.Single(_clicks);
+        Assert.False(UISystem.PointerOverUI);
+
+        var again = _button.GameObject.AddComponent<Button>();
+        again.Clicked.Subscribe(() => _clicks.Add("again"));
+        _ui.Input.Tap(Inside);
+        Assert.Equal(["play", "again"], _clicks);
+    }
+
+    [Fact]
     public void A_press_on_a_button_is_the_UIs_from_its_first_frame_to_its_release()
     {
         var reader = new GameObject("game input").AddComponent<GameInputReader>();
