@@ -9,24 +9,6 @@ namespace Wobble.Engine.Rendering;
 public static class MeshGrid
 {
     /// <summary>
-    /// The triangles of <paramref name="mesh"/> grouped by the grid cell, <paramref name="cellSize"/> units wide in
-    /// x and z, that holds each triangle's centre; each piece keeps only the vertices it uses, in their order.
-    /// </summary>
-    public static IReadOnlyList<Mesh> Split(Mesh mesh, float cellSize)
-    {
-        ArgumentNullException.ThrowIfNull(mesh);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
-        var ends = new int[mesh.TriangleCount];
-        for (var t = 0; t < ends.Length; t++)
-        {
-            ends[t] = t + 1;
-        }
-
-        var (cellOfPart, cellCount) = Cells(mesh, ends, cellSize);
-        return cellCount <= 1 ? [mesh] : Pieces(mesh, ends, cellOfPart, cellCount);
-    }
-
-    /// <summary>
     /// Cuts <paramref name="near"/> and its coarse copy <paramref name="far"/> into matching pieces. Both are made of
     /// the same parts in the same order, each part a run of triangles (<paramref name="nearParts"/> and
     /// <paramref name="farParts"/> give the triangle count at each part's end); a part goes whole, in both meshes,

@@ -15,7 +15,8 @@ public sealed class MeshGridTests
             plane.Colors[i] = new Color(plane.Positions[i].X, 0f, plane.Positions[i].Z);
         }
 
-        var pieces = MeshGrid.Split(plane, 20f);
+        var eachTriangle = Enumerable.Range(1, plane.TriangleCount).ToArray();
+        var pieces = MeshGrid.Split(plane, eachTriangle, plane, eachTriangle, 20f).Select(piece => piece.Near).ToList();
 
         Assert.Equal(4, pieces.Count);
         Assert.Equal(plane.TriangleCount, pieces.Sum(piece => piece.TriangleCount));
@@ -34,7 +35,11 @@ public sealed class MeshGridTests
     {
         var box = MeshBuilder.Combine("Box", (MeshBuilder.Box(Vector3.One), Matrix4x4.CreateTranslation(5f, 0f, 5f)));
 
-        Assert.Same(box, Assert.Single(MeshGrid.Split(box, 32f)));
+        var eachTriangle = Enumerable.Range(1, box.TriangleCount).ToArray();
+
+        var piece = Assert.Single(MeshGrid.Split(box, eachTriangle, box, eachTriangle, 32f));
+        Assert.Same(box, piece.Near);
+        Assert.Same(box, piece.Far);
     }
 
     // A strip along x from 0 to 40 in ten parts 4 units long, 4 quads a part near and 1 far: the part from 8 to 12
