@@ -55,8 +55,7 @@ public sealed class GameHost : IDisposable
         Animation = new AnimationSystem();
         Audio = new AudioSystem();
         Pause = new PauseState(Clock, Input);
-        _current = this;
-        World.MakeCurrent();
+        BecomeCurrent();
         catalog.ResetClassWideValues?.Invoke();
     }
 
@@ -153,6 +152,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads the first scene at once, without waiting for the end of a frame.</summary>
     public void Start(int buildIndex = 0)
     {
+        BecomeCurrent();
         ApplyVolumes();
         Scenes.Load(buildIndex);
         World.Scenes.RunPendingLoad(UnloadingScene);
@@ -160,6 +160,7 @@ public sealed class GameHost : IDisposable
 
     public void Start(string sceneName)
     {
+        BecomeCurrent();
         ApplyVolumes();
         Scenes.Load(sceneName);
         World.Scenes.RunPendingLoad(UnloadingScene);
@@ -169,6 +170,7 @@ public sealed class GameHost : IDisposable
     public void RunFrame(double realSeconds)
     {
         ObjectDisposedException.ThrowIf(_shutDown, this);
+        BecomeCurrent();
         Input.Poll(realSeconds, ScreenSize);
         var steps = Clock.BeginFrame(realSeconds);
         World.BeginFrame();
@@ -224,6 +226,7 @@ public sealed class GameHost : IDisposable
             return;
         }
 
+        BecomeCurrent();
         IsQuitting = true;
         World.Dispatch.SendApplicationQuit(World.Queries.AllBehaviours());
         World.Destroys.DestroyScenes(World.Scenes.Loaded);
@@ -250,5 +253,13 @@ public sealed class GameHost : IDisposable
         Rendering.SceneUnloading();
         Tweens.SceneUnloading();
         UI.SceneUnloading();
+    }
+
+    // Game code reaches the engine through the current host, so a host run in turn with another (benchmarks,
+    // tests) takes the place back before its frame, its start and its shutdown.
+    private void BecomeCurrent()
+    {
+        _current = this;
+        World.MakeCurrent();
     }
 }
