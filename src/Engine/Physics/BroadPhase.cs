@@ -173,7 +173,7 @@ internal sealed class BroadPhase
             {
                 if (members[i].CachedBounds.Intersects(members[j].CachedBounds))
                 {
-                    AddCandidate(i, j);
+                    AddCandidate(i, _entries[i], j, _entries[j]);
                 }
             }
         }
@@ -200,9 +200,9 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
-    /// The candidates whose boxes (and, for two spheres, whose spheres) overlap this step. Whether a
-    /// trigger candidate stays is not branched on: each is written and the count moves on only if it
-    /// stays, since which of many neighbours overlap is too mixed for branches to be guessed.
+    /// The candidates whose boxes (for two spheres, whose spheres) overlap this step. Whether a trigger
+    /// candidate stays is not branched on: each is written and the count moves on only if it stays, since
+    /// which of many neighbours overlap is too mixed for branches to be guessed.
     /// </summary>
     private void KeepOverlappingCandidates()
     {
@@ -227,27 +227,37 @@ internal sealed class BroadPhase
         var count = 0;
         foreach (ref readonly var candidate in candidates)
         {
-            var a = spheres[candidate.A];
-            var b = spheres[candidate.B];
-            var reach = a.W + b.W;
-            var near = Vector3.DistanceSquared(a.AsVector3(), b.AsVector3()) < reach * reach;
+            bool overlaps;
+            if (candidate.Overlapping)
+            {
+                // Two spheres that reach each other have overlapping boxes too, so their boxes need not be read.
+                var a = spheres[candidate.A];
+                var b = spheres[candidate.B];
+                var reach = a.W + b.W;
+                overlaps = Vector3.DistanceSquared(a.AsVector3(), b.AsVector3()) < reach * reach;
+            }
+            else
+            {
+                overlaps = boxes[candidate.A].Overlaps(boxes[candidate.B]);
+            }
+
             kept[count] = candidate;
-            count += (boxes[candidate.A].Overlaps(boxes[candidate.B]) & (near | !candidate.Overlapping)) ? 1 : 0;
+            count += overlaps ? 1 : 0;
         }
 
         _triggerCount = count;
     }
 
     /// <summary>Lists a pair of members whose grown boxes overlap as a candidate of its kind.</summary>
-    private void AddCandidate(int first, int second)
+    private void AddCandidate(int first, in Entry a, int second, in Entry b)
     {
-        switch (Classify(_entries[first], _entries[second]))
+        switch (Classify(a, b))
         {
             case PairKind.Solid:
                 _solidCandidates.Add(Math.Min(first, second), Math.Max(first, second));
                 break;
             case PairKind.Trigger:
-                AddTriggerCandidate(first, second);
+                AddTriggerCandidate(first, a, second, b);
                 break;
         }
     }
@@ -257,10 +267,8 @@ internal sealed class BroadPhase
     /// are re-tested, where both are at hand, so the contacts need not read the colliders of a pair that
     /// was already touching.
     /// </summary>
-    private void AddTriggerCandidate(int first, int second)
+    private void AddTriggerCandidate(int first, in Entry a, int second, in Entry b)
     {
-        ref readonly var a = ref _entries[first];
-        ref readonly var b = ref _entries[second];
         var spheres = (a.Role & b.Role & Role.Sphere) != 0;
         if (_triggerCandidateCount == _triggerCandidates.Length)
         {
@@ -365,7 +373,7 @@ internal sealed class BroadPhase
             if (index >= 0)
             {
                 var place = starts[index]++;
-                _sorted[place] = new Placed(_fat[i], i);
+                _sorted[place] = new Placed(_fat[i], i, _entries[i]);
                 _sortedCells[place] = index;
             }
         }
@@ -433,7 +441,7 @@ internal sealed class BroadPhase
         {
             if (entry.Fat.Overlaps(other.Fat))
             {
-                AddCandidate(entry.Member, other.Member);
+                AddCandidate(entry.Member, entry.Entry, other.Member, other.Entry);
             }
         }
     }
@@ -450,7 +458,7 @@ internal sealed class BroadPhase
                 // Two large colliders meet from both sides; the later one reports them.
                 if (other != large && (_cellOf[other] >= 0 || other < large) && box.Overlaps(_fat[other]))
                 {
-                    AddCandidate(large, other);
+                    AddCandidate(large, _entries[large], other, _entries[other]);
                 }
             }
         }
@@ -516,8 +524,8 @@ internal sealed class BroadPhase
     /// <summary>What a pair's kind reads of a member: its body (slot + 1, or 0), ticket and role.</summary>
     private readonly record struct Entry(int Body, int Ticket, Role Role);
 
-    /// <summary>A member's grown box in the grid's sorted list.</summary>
-    private readonly record struct Placed(Box Fat, int Member);
+    /// <summary>A member's grown box in the grid's sorted list, with its entry (which fills the box's padding), so pairing it reads nothing else.</summary>
+    private readonly record struct Placed(Box Fat, int Member, Entry Entry);
 
     /// <summary>
     /// The grid of one step: cells of one width from the lowest corner of the ordinary colliders, x running
