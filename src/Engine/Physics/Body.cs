@@ -17,6 +17,8 @@ public sealed class Body : Behaviour
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private float _mass = 1f;
+    private float _minimumRadius;
+    private int _minimumRadiusPlacement;
 
     /// <summary>Moved only by its transform (game code, tweens, path followers), not by physics.</summary>
     public bool IsKinematic
@@ -27,7 +29,11 @@ public sealed class Body : Behaviour
             if (_isKinematic != value)
             {
                 _isKinematic = value;
+
+                // Forces gathered while dynamic are not kept for a later turn back.
+                PendingAcceleration = Vector3.Zero;
                 WakeUp();
+                _world?.KinematicChanged(this);
             }
         }
     }
@@ -97,6 +103,9 @@ public sealed class Body : Behaviour
 
     internal int Slot { get; set; }
 
+    /// <summary>Where the world lists this body among the dynamic ones, or -1.</summary>
+    internal int DynamicSlot { get; set; } = -1;
+
     internal bool IsDynamic => !_isKinematic;
 
     /// <summary>Continuous acceleration gathered since the last physics step.</summary>
@@ -105,8 +114,18 @@ public sealed class Body : Behaviour
     /// <summary>Steps in a row spent slow and supported.</summary>
     internal int RestingSteps { get; set; }
 
-    /// <summary>Half the thinnest collider dimension, as of the last step; limits how far one step may carry the body unchecked.</summary>
-    internal float MinimumRadius { get; set; } = float.MaxValue;
+    /// <summary>
+    /// Half the thinnest collider dimension as of <paramref name="placement"/> (a body with no collider
+    /// placed then has none); limits how far one step may carry the body unchecked.
+    /// </summary>
+    internal float MinimumRadiusAsOf(int placement) => _minimumRadiusPlacement == placement ? _minimumRadius : float.MaxValue;
+
+    /// <summary>Takes one of the body's colliders, placed in <paramref name="placement"/>, into its thinnest.</summary>
+    internal void FitMinimumRadius(float radius, int placement)
+    {
+        _minimumRadius = _minimumRadiusPlacement == placement ? MathF.Min(_minimumRadius, radius) : radius;
+        _minimumRadiusPlacement = placement;
+    }
 
     /// <summary>Position correction applied during the current solve.</summary>
     internal Vector3 Correction { get; set; }

@@ -31,13 +31,14 @@ internal sealed class BodySolver
     // Room for the contacts of a busy step from the start, so the list does not grow during play.
     private readonly List<SolidContact> _contacts = new(256);
 
-    public void Integrate(List<Body> bodies, Vector3 gravity, float step, PhysicsWorld world)
+    /// <summary>Moves the dynamic bodies by a step; <paramref name="placement"/> is the colliders' last placement, which gives each body's thinnest collider.</summary>
+    public void Integrate(List<Body> bodies, int placement, Vector3 gravity, float step, PhysicsWorld world)
     {
         foreach (var body in bodies)
         {
             body.Supported = false;
             body.Correction = Vector3.Zero;
-            if (!body.IsDynamic || body.IsSleeping)
+            if (body.IsSleeping)
             {
                 body.PendingAcceleration = Vector3.Zero;
                 continue;
@@ -58,7 +59,7 @@ internal sealed class BodySolver
             var transform = body.Transform;
             if (velocity != Vector3.Zero)
             {
-                transform.Position += Travel(body, velocity * step, world);
+                transform.Position += Travel(body, body.MinimumRadiusAsOf(placement), velocity * step, world);
             }
 
             if (spinRate > 0f)
@@ -118,17 +119,17 @@ internal sealed class BodySolver
     /// size looks ahead along its path and stops short of a static or kinematic surface, so it cannot
     /// pass through the ground between two steps; the contacts then stop it properly.
     /// </summary>
-    private static Vector3 Travel(Body body, Vector3 travel, PhysicsWorld world)
+    private static Vector3 Travel(Body body, float minimumRadius, Vector3 travel, PhysicsWorld world)
     {
         var length = travel.Length();
-        if (length <= body.MinimumRadius)
+        if (length <= minimumRadius)
         {
             return travel;
         }
 
         var direction = travel / length;
         return world.Cast(body.Transform.Position, direction, length, Physics.AllLayers, includeTriggers: false, body, out var hit)
-            ? direction * MathF.Max(hit.Distance - (body.MinimumRadius * 0.5f), 0f)
+            ? direction * MathF.Max(hit.Distance - (minimumRadius * 0.5f), 0f)
             : travel;
     }
 

@@ -11,10 +11,10 @@ namespace Wobble.Engine.Physics;
 /// in the same or in neighbouring cells, so each cell is compared with itself and with half of its 26
 /// neighbours, and every pair is met once. Colliders more than twice the mean size (a ground slab) are
 /// compared with everything instead, so that they do not widen every cell. The pairs found are candidates
-/// kept from step to step: while every collider stays inside its grown box, and none comes, goes or changes
-/// what its pairs mean, each step only tests the candidates' boxes. What pairing reads of each member (box,
-/// ticket, role, body) is placed into flat arrays by the step's sync, so the grid never touches the
-/// colliders themselves.
+/// kept from step to step: while none comes, goes or changes what its pairs mean, each step only tests the
+/// candidates' boxes, and a few colliders that left their grown boxes are moved in the grid and paired again
+/// alone (many, and the grid is built again). What pairing reads of each member (box, ticket, role, body) is
+/// placed into flat arrays by the step's sync, so the grid never touches the colliders themselves.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -22,6 +22,16 @@ internal sealed class BroadPhase
 
     // How far past its box (a share of its size) a member may move before the candidate pairs are found again.
     private const float Margin = 0.25f;
+
+    // A little slack in a cell's width, so that rounding in the cell index cannot put two overlapping colliders two cells apart.
+    private const float CellSlack = 1.01f;
+
+    // Members that left their margins are paired again one by one until, since the grid was last built, as
+    // many as this share of all members have been, or this many times fewer left in one step; then the whole
+    // grid is built again, which costs about as much as that (it walks memory in order, they do not) and gives
+    // every member a fresh margin.
+    private const int MembersPerRepair = 4;
+    private const int MembersPerStepRepair = 16;
 
     // Cells the grid may have per collider before its cells are made wider.
     private const int CellsPerMember = 8;
@@ -45,12 +55,24 @@ internal sealed class BroadPhase
     private int[] _sortedCells = new int[InitialMembers];
     private int[] _large = new int[64];
     private int[] _cellStarts = new int[(InitialMembers * CellsPerMember) + 65];
+
+    // The grid's cells as lists threaded through the members, so that a member that left its margin moves alone.
+    private int[] _cellHeads = new int[(InitialMembers * CellsPerMember) + 65];
+    private int[] _nextInCell = new int[InitialMembers];
+    private int[] _previousInCell = new int[InitialMembers];
+    private bool[] _left = new bool[InitialMembers];
+    private int[] _leavers = new int[InitialMembers];
+    private int _leaverCount;
+    private int _repairedSinceBuild;
+    private Grid _grid;
     private int _largeCount;
     private bool _membersLeft;
     private bool _regrid = true;
 
     /// <summary>Compare every pair instead; the baseline that the grid is measured and checked against.</summary>
     public bool AllPairs { get; set; }
+
+
 
     /// <summary>The members in the order pairs refer to them; valid from <see cref="Prepare"/> to the next.</summary>
     public ReadOnlySpan<Collider> Members => CollectionsMarshal.AsSpan(_members);
@@ -90,12 +112,17 @@ internal sealed class BroadPhase
             _cellOf = new int[size];
             _sorted = new Placed[size];
             _sortedCells = new int[size];
+            _nextInCell = new int[size];
+            _previousInCell = new int[size];
+            _left = new bool[size];
+            _leavers = new int[size];
+            _leaverCount = 0;
         }
     }
 
     /// <summary>
     /// Records what pairing needs of member <paramref name="index"/> as of this step. A member that left
-    /// its margin, or changed what its pairs mean, has the grid's candidate pairs found again.
+    /// its margin has its candidate pairs found again; one that changed what its pairs mean has all of them found again.
     /// </summary>
     public void Place(int index, Collider collider, Body? body)
     {
@@ -108,9 +135,17 @@ internal sealed class BroadPhase
             | (shape.Kind == ShapeKind.Sphere ? Role.Sphere : Role.None);
         var bodyId = body is null ? 0 : body.Slot + 1;
         ref var entry = ref _entries[index];
-        if (!_regrid && (entry.Role != role || entry.Body != bodyId || entry.Ticket != collider.Ticket || !_fat[index].Holds(box)))
+        if (!_regrid)
         {
-            _regrid = true;
+            if (entry.Role != role || entry.Body != bodyId || entry.Ticket != collider.Ticket)
+            {
+                _regrid = true;
+            }
+            else if (!_left[index] && !_fat[index].Holds(box))
+            {
+                _left[index] = true;
+                _leavers[_leaverCount++] = index;
+            }
         }
 
         _boxes[index] = box;
@@ -130,7 +165,7 @@ internal sealed class BroadPhase
             CompareAll();
             _regrid = true;
         }
-        else if (_regrid)
+        else if (_regrid || !RepairLeavers())
         {
             FindCandidates();
         }
@@ -173,7 +208,7 @@ internal sealed class BroadPhase
             {
                 if (members[i].CachedBounds.Intersects(members[j].CachedBounds))
                 {
-                    AddCandidate(i, j);
+                    AddCandidate(i, _entries[i], j, _entries[j]);
                 }
             }
         }
@@ -186,6 +221,8 @@ internal sealed class BroadPhase
     private void FindCandidates()
     {
         _regrid = false;
+        _repairedSinceBuild = 0;
+        ForgetLeavers();
         _solidCandidates.Clear();
         _triggerCandidateCount = 0;
         var count = _members.Count;
@@ -194,15 +231,180 @@ internal sealed class BroadPhase
             _fat[i] = _boxes[i].Grown(Margin);
         }
 
-        var grid = Bin();
-        CompareNeighbours(grid);
+        _grid = Bin();
+        CompareNeighbours(_grid);
         CompareLarge();
+        ThreadCells();
+    }
+
+    private void ForgetLeavers()
+    {
+        foreach (var member in _leavers.AsSpan(0, _leaverCount))
+        {
+            _left[member] = false;
+        }
+
+        _leaverCount = 0;
+    }
+
+    /// <summary>Lists each cell's members, for the members that later leave their margins.</summary>
+    private void ThreadCells()
+    {
+        var cells = _grid.Cells;
+        if (_cellHeads.Length < cells)
+        {
+            _cellHeads = new int[cells * 2];
+        }
+
+        _cellHeads.AsSpan(0, cells).Fill(-1);
+        for (var i = _cellStarts[cells] - 1; i >= 0; i--)
+        {
+            Link(_sorted[i].Member, _sortedCells[i]);
+        }
+    }
+
+    private void Link(int member, int cell)
+    {
+        var head = _cellHeads[cell];
+        _nextInCell[member] = head;
+        _previousInCell[member] = -1;
+        if (head >= 0)
+        {
+            _previousInCell[head] = member;
+        }
+
+        _cellHeads[cell] = member;
+        _cellOf[member] = cell;
+    }
+
+    private void Unlink(int member)
+    {
+        int previous = _previousInCell[member], next = _nextInCell[member];
+        if (previous >= 0)
+        {
+            _nextInCell[previous] = next;
+        }
+        else
+        {
+            _cellHeads[_cellOf[member]] = next;
+        }
+
+        if (next >= 0)
+        {
+            _previousInCell[next] = previous;
+        }
     }
 
     /// <summary>
-    /// The candidates whose boxes (and, for two spheres, whose spheres) overlap this step. Whether a
-    /// trigger candidate stays is not branched on: each is written and the count moves on only if it
-    /// stays, since which of many neighbours overlap is too mixed for branches to be guessed.
+    /// The candidates of the members that left their margins found again, the rest kept: their pairs are
+    /// dropped, they are grown afresh and moved to their new cells, and each is compared with the members
+    /// of the 27 cells around it and with the large ones. False when the whole grid had better be built
+    /// again: enough have left since it was built, or one no longer fits it (a large member moved, a
+    /// member grew wider than a cell or went past the grid's cells).
+    /// </summary>
+    private bool RepairLeavers()
+    {
+        if (_leaverCount == 0)
+        {
+            return true;
+        }
+
+        _repairedSinceBuild += _leaverCount;
+        if (_repairedSinceBuild * MembersPerRepair > _members.Count || _leaverCount * MembersPerStepRepair > _members.Count)
+        {
+            return false;
+        }
+
+        var leavers = _leavers.AsSpan(0, _leaverCount);
+        foreach (var member in leavers)
+        {
+            var fat = _boxes[member].Grown(Margin);
+            if (_cellOf[member] < 0 || !fat.IsFinite || fat.Size * CellSlack > _grid.Width || !_grid.Covers(fat.Min))
+            {
+                return false;
+            }
+        }
+
+        foreach (var member in leavers)
+        {
+            _fat[member] = _boxes[member].Grown(Margin);
+            Unlink(member);
+            Link(member, _grid.IndexOf(_fat[member].Min));
+        }
+
+        DropLeaversCandidates();
+        foreach (var member in leavers)
+        {
+            CompareAround(member);
+        }
+
+        ForgetLeavers();
+        return true;
+    }
+
+    private void DropLeaversCandidates()
+    {
+        var left = _left;
+        var solid = _solidCandidates.Packed;
+        var kept = 0;
+        foreach (var packed in solid)
+        {
+            if (!(left[PairBuffer.First(packed)] | left[PairBuffer.Second(packed)]))
+            {
+                solid[kept++] = packed;
+            }
+        }
+
+        _solidCandidates.Shorten(kept);
+        var trigger = _triggerCandidates.AsSpan(0, _triggerCandidateCount);
+        kept = 0;
+        foreach (ref readonly var candidate in trigger)
+        {
+            trigger[kept] = candidate;
+            kept += left[candidate.A] | left[candidate.B] ? 0 : 1;
+        }
+
+        _triggerCandidateCount = kept;
+    }
+
+    /// <summary>A leaver against every member of its own and the 26 neighbouring cells, and the large members; two leavers meet once, from the lower index.</summary>
+    private void CompareAround(int member)
+    {
+        ref readonly var fat = ref _fat[member];
+        ref readonly var entry = ref _entries[member];
+        var (x, y, z) = _grid.CoordinatesOf(_cellOf[member]);
+        var left = _left;
+        var highZ = Math.Min(z + 1, _grid.Z - 1);
+        for (var cz = Math.Max(z - 1, 0); cz <= highZ; cz++)
+        {
+            for (var cy = y - 1; cy <= y + 1; cy++)
+            {
+                for (var cx = x - 1; cx <= x + 1; cx++)
+                {
+                    for (var other = _cellHeads[_grid.IndexAt(cx, cy, cz)]; other >= 0; other = _nextInCell[other])
+                    {
+                        if (other != member && (!left[other] || other > member) && fat.Overlaps(_fat[other]))
+                        {
+                            AddCandidate(member, entry, other, _entries[other]);
+                        }
+                    }
+                }
+            }
+        }
+
+        foreach (var large in _large.AsSpan(0, _largeCount))
+        {
+            if (fat.Overlaps(_fat[large]))
+            {
+                AddCandidate(large, _entries[large], member, entry);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The candidates whose boxes (for two spheres, whose spheres) overlap this step. Whether a trigger
+    /// candidate stays is not branched on: each is written and the count moves on only if it stays, since
+    /// which of many neighbours overlap is too mixed for branches to be guessed.
     /// </summary>
     private void KeepOverlappingCandidates()
     {
@@ -227,27 +429,37 @@ internal sealed class BroadPhase
         var count = 0;
         foreach (ref readonly var candidate in candidates)
         {
-            var a = spheres[candidate.A];
-            var b = spheres[candidate.B];
-            var reach = a.W + b.W;
-            var near = Vector3.DistanceSquared(a.AsVector3(), b.AsVector3()) < reach * reach;
+            bool overlaps;
+            if (candidate.Overlapping)
+            {
+                // Two spheres that reach each other have overlapping boxes too, so their boxes need not be read.
+                var a = spheres[candidate.A];
+                var b = spheres[candidate.B];
+                var reach = a.W + b.W;
+                overlaps = Vector3.DistanceSquared(a.AsVector3(), b.AsVector3()) < reach * reach;
+            }
+            else
+            {
+                overlaps = boxes[candidate.A].Overlaps(boxes[candidate.B]);
+            }
+
             kept[count] = candidate;
-            count += (boxes[candidate.A].Overlaps(boxes[candidate.B]) & (near | !candidate.Overlapping)) ? 1 : 0;
+            count += overlaps ? 1 : 0;
         }
 
         _triggerCount = count;
     }
 
     /// <summary>Lists a pair of members whose grown boxes overlap as a candidate of its kind.</summary>
-    private void AddCandidate(int first, int second)
+    private void AddCandidate(int first, in Entry a, int second, in Entry b)
     {
-        switch (Classify(_entries[first], _entries[second]))
+        switch (Classify(a, b))
         {
             case PairKind.Solid:
                 _solidCandidates.Add(Math.Min(first, second), Math.Max(first, second));
                 break;
             case PairKind.Trigger:
-                AddTriggerCandidate(first, second);
+                AddTriggerCandidate(first, a, second, b);
                 break;
         }
     }
@@ -257,10 +469,8 @@ internal sealed class BroadPhase
     /// are re-tested, where both are at hand, so the contacts need not read the colliders of a pair that
     /// was already touching.
     /// </summary>
-    private void AddTriggerCandidate(int first, int second)
+    private void AddTriggerCandidate(int first, in Entry a, int second, in Entry b)
     {
-        ref readonly var a = ref _entries[first];
-        ref readonly var b = ref _entries[second];
         var spheres = (a.Role & b.Role & Role.Sphere) != 0;
         if (_triggerCandidateCount == _triggerCandidates.Length)
         {
@@ -334,8 +544,9 @@ internal sealed class BroadPhase
             high = Vector3.Max(high, box.Min);
         }
 
-        // A little slack, so that rounding in the cell index cannot put two overlapping colliders two cells apart.
-        var grid = Grid.Over(low, high, cell * 1.01f, (count * CellsPerMember) + 64);
+        // A cell of room on each side, so that members leaving their margins near the edge still find cells of their own.
+        cell *= CellSlack;
+        var grid = Grid.Over(low - new Vector3(cell), high + new Vector3(cell), cell, (count * CellsPerMember) + 64);
         if (_cellStarts.Length < grid.Cells + 1)
         {
             _cellStarts = new int[(grid.Cells * 2) + 1];
@@ -365,7 +576,7 @@ internal sealed class BroadPhase
             if (index >= 0)
             {
                 var place = starts[index]++;
-                _sorted[place] = new Placed(_fat[i], i);
+                _sorted[place] = new Placed(_fat[i], i, _entries[i]);
                 _sortedCells[place] = index;
             }
         }
@@ -433,7 +644,7 @@ internal sealed class BroadPhase
         {
             if (entry.Fat.Overlaps(other.Fat))
             {
-                AddCandidate(entry.Member, other.Member);
+                AddCandidate(entry.Member, entry.Entry, other.Member, other.Entry);
             }
         }
     }
@@ -450,7 +661,7 @@ internal sealed class BroadPhase
                 // Two large colliders meet from both sides; the later one reports them.
                 if (other != large && (_cellOf[other] >= 0 || other < large) && box.Overlaps(_fat[other]))
                 {
-                    AddCandidate(large, other);
+                    AddCandidate(large, _entries[large], other, _entries[other]);
                 }
             }
         }
@@ -516,8 +727,8 @@ internal sealed class BroadPhase
     /// <summary>What a pair's kind reads of a member: its body (slot + 1, or 0), ticket and role.</summary>
     private readonly record struct Entry(int Body, int Ticket, Role Role);
 
-    /// <summary>A member's grown box in the grid's sorted list.</summary>
-    private readonly record struct Placed(Box Fat, int Member);
+    /// <summary>A member's grown box in the grid's sorted list, with its entry (which fills the box's padding), so pairing it reads nothing else.</summary>
+    private readonly record struct Placed(Box Fat, int Member, Entry Entry);
 
     /// <summary>
     /// The grid of one step: cells of one width from the lowest corner of the ordinary colliders, x running
@@ -529,6 +740,7 @@ internal sealed class BroadPhase
         private Grid(Vector3 low, float cell, int x, int y, int z)
         {
             _low = low;
+            Width = cell;
             _inverseCell = 1f / cell;
             X = x + 2;
             Y = y + 2;
@@ -537,6 +749,9 @@ internal sealed class BroadPhase
 
         private readonly Vector3 _low;
         private readonly float _inverseCell;
+
+        /// <summary>The width of a cell.</summary>
+        public float Width { get; }
 
         /// <summary>Cells along x, border included.</summary>
         public int X { get; }
@@ -569,6 +784,17 @@ internal sealed class BroadPhase
                 cell *= 2f;
             }
         }
+
+        /// <summary>The corner lies over the grid's inner cells, where its cell is its own and not one clamped to the edge.</summary>
+        public bool Covers(Vector3 corner)
+        {
+            var place = (corner - _low) * _inverseCell;
+            return place.X >= 0f && place.Y >= 0f && place.Z >= 0f && place.X < X - 2 && place.Y < Y - 2 && place.Z < Z - 1;
+        }
+
+        public (int X, int Y, int Z) CoordinatesOf(int cell) => (cell % X, cell / X % Y, cell / (X * Y));
+
+        public int IndexAt(int x, int y, int z) => x + (X * (y + (Y * z)));
 
         /// <summary>The cell of a lowest corner, inside the border.</summary>
         public int IndexOf(Vector3 corner)

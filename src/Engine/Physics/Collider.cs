@@ -21,6 +21,7 @@ public abstract class Collider : Behaviour
     private int _bodyEpoch;
     private int _bodyParentChanges;
     private Body? _body;
+    private Transform? _transform;
     private Vector3 _seenPosition;
     private Quaternion _seenRotation;
     private Vector3 _seenScale;
@@ -134,7 +135,9 @@ public abstract class Collider : Behaviour
         }
 
         _placementStale = false;
-        var transform = Transform;
+
+        // Kept, since a component never changes object and the step reads it for every collider.
+        var transform = _transform ??= Transform;
         var position = transform.Position;
         var rotation = transform.Rotation;
         var scale = transform.LossyScale;
@@ -169,7 +172,7 @@ public abstract class Collider : Behaviour
     }
 
     private protected static Vector3 PlaceCenter(Vector3 center, Vector3 position, Quaternion rotation, Vector3 scale) =>
-        position + Vector3.Transform(center * scale, rotation);
+        center == Vector3.Zero ? position : position + Vector3.Transform(center * scale, rotation);
 
     protected sealed override void OnEnable()
     {

@@ -17,6 +17,9 @@ internal sealed class PairBuffer(int capacity)
 
     public void Clear() => _count = 0;
 
+    /// <summary>Keeps the first <paramref name="count"/> pairs, for a caller that moved the ones it keeps to the front.</summary>
+    public void Shorten(int count) => _count = count;
+
     public void Add(int first, int second)
     {
         if (_count == _pairs.Length)

@@ -15,6 +15,9 @@ public sealed class PhysicsWorld
 
     private readonly List<Collider> _colliders = new(InitialColliders);
     private readonly List<Body> _bodies = new(InitialColliders);
+
+    // Only dynamic bodies move and settle, so the step walks these and leaves the (often many) kinematic ones alone.
+    private readonly List<Body> _dynamicBodies = new(InitialColliders);
     private readonly List<ColliderPair> _solidPairs = new(InitialColliders);
     private readonly BroadPhase _broadPhase = new();
     private readonly TriggerContacts _triggers = new();
@@ -24,6 +27,9 @@ public sealed class PhysicsWorld
 
     // Counts bodies coming and going, so colliders know when the body they belong to may have changed.
     private int _bodyEpoch;
+
+    // Counts placements, so a body's thinnest collider is known to be of the last one without resetting every body first.
+    private int _placement;
 
     /// <summary>Acceleration of every dynamic body that uses gravity, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -41,10 +47,10 @@ public sealed class PhysicsWorld
     /// <summary>One physics step: bodies move and collide, then trigger contacts are raised.</summary>
     internal void Step()
     {
-        _solver.Integrate(_bodies, Gravity, Time.FixedDeltaTime, this);
+        _solver.Integrate(_dynamicBodies, _placement, Gravity, Time.FixedDeltaTime, this);
         PlaceColliders();
         _broadPhase.FindPairs(_solidPairs);
-        if (_solver.Solve(_solidPairs, _bodies, Gravity))
+        if (_solver.Solve(_solidPairs, _dynamicBodies, Gravity))
         {
             SyncDynamicColliders();
         }
@@ -92,6 +98,23 @@ public sealed class PhysicsWorld
         body.MarkRegistered(true);
         body.WakeUp();
         _bodyEpoch++;
+        KinematicChanged(body);
+    }
+
+    /// <summary>Lists a registered dynamic body among those that move, and takes a kinematic or unregistered one off.</summary>
+    internal void KinematicChanged(Body body)
+    {
+        var moves = body.IsRegistered && body.IsDynamic;
+        if (moves && body.DynamicSlot < 0)
+        {
+            body.DynamicSlot = _dynamicBodies.Count;
+            _dynamicBodies.Add(body);
+        }
+        else if (!moves && body.DynamicSlot >= 0)
+        {
+            RemoveAt(_dynamicBodies, body.DynamicSlot, static (moved, slot) => moved.DynamicSlot = slot);
+            body.DynamicSlot = -1;
+        }
     }
 
     internal void Remove(Body body)
@@ -104,6 +127,7 @@ public sealed class PhysicsWorld
         RemoveAt(_bodies, body.Slot, static (moved, slot) => moved.Slot = slot);
         body.MarkRegistered(false);
         _bodyEpoch++;
+        KinematicChanged(body);
     }
 
     private static void RemoveAt<T>(List<T> items, int slot, Action<T, int> moved)
@@ -153,11 +177,7 @@ public sealed class PhysicsWorld
     /// <summary>Fresh shapes for every collider, placed in the broad phase with the body each belongs to, and each body's thinnest collider.</summary>
     internal void PlaceColliders()
     {
-        foreach (var body in _bodies)
-        {
-            body.MinimumRadius = float.MaxValue;
-        }
-
+        _placement++;
         _broadPhase.Prepare();
         var members = _broadPhase.Members;
         for (var i = 0; i < members.Length; i++)
@@ -172,7 +192,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            body.MinimumRadius = MathF.Min(body.MinimumRadius, collider.Shape.MinimumRadius);
+            body.FitMinimumRadius(collider.Shape.MinimumRadius, _placement);
 
             // Something other than physics moved or resized a sleeping body: it must look at its surroundings again.
             if (moved && body.IsSleeping)

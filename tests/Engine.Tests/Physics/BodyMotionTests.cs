@@ -108,6 +108,25 @@ public sealed class BodyMotionTests : IDisposable
         Assert.Equal(stopped, body.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(true, false)] // made dynamic while switched off: falls once switched on
+    [InlineData(false, true)] // made kinematic while switched off: stays once switched on
+    [InlineData(true, true)] // switched to and fro while off: ends kinematic and stays
+    public void A_body_switched_between_kinematic_and_dynamic_while_off_moves_as_it_is_when_switched_on(bool startKinematic, bool endKinematic)
+    {
+        var body = PhysicsScene.AddBody(_scene.Place("stone", new Vector3(0f, 100f, 0f)), startKinematic);
+        _scene.Steps(5);
+        body.Enabled = false;
+        body.IsKinematic = !startKinematic;
+        body.IsKinematic = endKinematic;
+        body.Enabled = true;
+        var before = body.Transform.Position.Y;
+
+        _scene.Steps(20);
+
+        Assert.Equal(endKinematic, body.Transform.Position.Y == before);
+    }
+
     /// <summary>Pushes its body with the same force every physics step.</summary>
     public sealed class Push : Behaviour
     {

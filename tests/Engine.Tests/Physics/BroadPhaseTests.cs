@@ -49,6 +49,67 @@ public sealed class BroadPhaseTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Colliders_that_leave_their_margins_a_few_at_a_time_are_paired_as_comparing_every_pair_pairs_them(int seed)
+    {
+        var grid = PlayHops(seed, allPairs: false);
+        var all = PlayHops(seed, allPairs: true);
+
+        Assert.Equal(all.Count, grid.Count);
+        Assert.All(all, step => Assert.NotEmpty(step.Trigger));
+        for (var step = 0; step < all.Count; step++)
+        {
+            Assert.Equal(all[step].Trigger, grid[step].Trigger);
+            Assert.Equal(all[step].Solid, grid[step].Solid);
+        }
+    }
+
+    /// <summary>
+    /// Nothing comes, goes or changes, and each step only a few colliders hop far enough to leave their
+    /// margins (now and then two neighbours together, and once one far past the others), over a floor and a
+    /// wall too big for the grid's cells, so most steps pair the hoppers alone.
+    /// </summary>
+    private static List<(List<(string, string)> Solid, List<(string, string)> Trigger)> PlayHops(int seed, bool allPairs)
+    {
+        using var test = new BroadPhaseTests();
+        var random = new Random(seed);
+        var colliders = new List<Collider>();
+        for (var i = 0; i < 240; i++)
+        {
+            colliders.Add(test.Scatter(i));
+        }
+
+        PhysicsScene.Add<BoxCollider>(test._scene.Place("floor", Vector3.Zero), box => box.Size = new Vector3(30f, 0.5f, 30f));
+        var wall = test._scene.Place("wall", Vector3.Zero);
+        PhysicsScene.Add<BoxCollider>(wall, box => box.Size = new Vector3(0.5f, 30f, 30f), trigger: true);
+        PhysicsScene.AddBody(wall, kinematic: true);
+
+        var steps = new List<(List<(string, string)>, List<(string, string)>)>();
+        for (var step = 0; step < 40; step++)
+        {
+            test._scene.Steps(1);
+            steps.Add(test.Pairs(allPairs));
+            for (var hop = 0; hop < 3; hop++)
+            {
+                var hopper = colliders[random.Next(colliders.Count)].Transform;
+                hopper.Position += test.Jitter(2f);
+                if (step % 5 == 0)
+                {
+                    colliders[random.Next(colliders.Count)].Transform.Position = hopper.Position + test.Jitter(0.4f);
+                }
+            }
+
+            if (step == 25)
+            {
+                colliders[0].Transform.Position += new Vector3(40f, 0f, 0f);
+            }
+        }
+
+        return steps;
+    }
+
     private Collider Scatter(int index)
     {
         var gameObject = _scene.Place($"c{index}", Jitter(6f));
