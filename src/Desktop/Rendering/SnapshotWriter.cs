@@ -1,5 +1,4 @@
 using Wobble.Desktop.Painting;
-using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 
@@ -14,16 +13,16 @@ internal sealed class SnapshotWriter(FontSet fonts)
 {
     private readonly MeshMirrors _meshes = new();
     private readonly ScreenLayerPainter _screen = new(fonts);
-    private Scene? _scene;
+    private long _renderersAdded = -1;
 
     /// <summary>Writes <paramref name="host"/>'s last frame into <paramref name="snapshot"/>.</summary>
     public void Write(GameHost host, FrameSnapshot snapshot)
     {
         var plan = host.FramePlan;
         WriteWishes(host, snapshot);
-        var scene = Scenes.Active;
-        _meshes.NextFrame(snapshot, host.Rendering.Renderers, sceneLoaded: scene != _scene);
-        _scene = scene;
+        var added = host.Rendering.RenderersAdded;
+        _meshes.NextFrame(snapshot, host.Rendering.Renderers, renderersAdded: added != _renderersAdded);
+        _renderersAdded = added;
         snapshot.HasCamera = plan.HasCamera;
         if (plan.HasCamera)
         {
@@ -64,7 +63,7 @@ internal sealed class SnapshotWriter(FontSet fonts)
     public void Forget()
     {
         _meshes.Clear();
-        _scene = null;
+        _renderersAdded = -1;
     }
 
     private void AddDraws(ReadOnlySpan<PlannedDraw> draws, List<SnapshotDraw> into, FrameSnapshot snapshot)
