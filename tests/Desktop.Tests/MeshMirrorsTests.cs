@@ -65,7 +65,7 @@ public sealed class MeshMirrorsTests
         for (var frame = 0; frame < 600; frame++)
         {
             snapshot.Clear();
-            mirrors.NextFrame(snapshot, [], renderersAdded: false);
+            mirrors.NextFrame(snapshot, [], sceneLoaded: false);
             mirrors.Use(kept, snapshot);
             Assert.True(snapshot.Uploads.IsEmpty, $"frame {frame} sent the unchanged mesh again");
             released.AddRange(snapshot.Releases);
@@ -95,7 +95,7 @@ public sealed class MeshMirrorsTests
     }
 
     [Fact]
-    public void A_frame_that_brings_renderers_sends_up_every_mesh_they_hold_and_keeps_them_until_no_renderer_holds_them()
+    public void A_scenes_first_frame_sends_up_every_mesh_it_holds_and_keeps_them_until_no_renderer_holds_them()
     {
         using var host = Wobble.TestKit.TestScenes.Empty();
         var kept = Detailed("kept");
@@ -104,17 +104,11 @@ public sealed class MeshMirrorsTests
         var mirrors = new MeshMirrors();
         var snapshot = new FrameSnapshot(0);
 
-        mirrors.NextFrame(snapshot, renderers, renderersAdded: true);
+        mirrors.NextFrame(snapshot, renderers, sceneLoaded: true);
         Assert.Equal(4, snapshot.Uploads.Length);
         snapshot.Clear();
-        mirrors.NextFrame(snapshot, renderers, renderersAdded: false);
+        mirrors.NextFrame(snapshot, renderers, sceneLoaded: false);
         Assert.True(snapshot.Uploads.IsEmpty);
-
-        // One more shown in play: only its meshes go up.
-        var later = Detailed("later");
-        snapshot.Clear();
-        mirrors.NextFrame(snapshot, renderers, renderersAdded: true);
-        Assert.Equal([later.FarMesh, later.Mesh], snapshot.Uploads.ToArray().Select(upload => upload.Source).OrderBy(mesh => mesh!.Name));
 
         // Never drawn, the held meshes stay on the card; once their renderer is gone they are let go of.
         EngineObject.Destroy(gone.GameObject);
@@ -123,7 +117,7 @@ public sealed class MeshMirrorsTests
         for (var frame = 0; frame < 600; frame++)
         {
             snapshot.Clear();
-            mirrors.NextFrame(snapshot, renderers, renderersAdded: false);
+            mirrors.NextFrame(snapshot, renderers, sceneLoaded: false);
             Assert.True(snapshot.Uploads.IsEmpty);
             released.AddRange(snapshot.Releases);
         }

@@ -8,10 +8,9 @@ namespace Wobble.Desktop.Rendering;
 /// into the snapshot; one whose version moved on since it was sent is copied again. The copies are kept, one per
 /// snapshot buffer, and refilled (skinned and morphed meshes change every frame), so a mesh allocates only when it
 /// is first met and a mesh that never changes keeps the one copy it was sent from. Copies are made where the frame
-/// has work of that size anyway: every mesh, near and far, of the mesh renderers at a frame that brought renderers
-/// (a scene's first frame, objects made or shown in play), and a renderer's other detail with the one it draws, so
-/// coming into view or switching detail sends nothing new. A mesh that no mesh renderer holds and nobody drew for a
-/// while is released, so scene loads do not pile up.
+/// has work of that size anyway: a scene's meshes, near and far, at its first frame, and a renderer's other detail
+/// with the one it draws, so coming into view or switching detail in play sends nothing new. A mesh that no mesh
+/// renderer holds and nobody drew for a while is released, so scene loads do not pile up.
 /// </summary>
 internal sealed class MeshMirrors
 {
@@ -21,14 +20,13 @@ internal sealed class MeshMirrors
     private long _frame;
 
     /// <summary>
-    /// Counts a planned frame. At a frame that brought renderers (<paramref name="renderersAdded"/>) every mesh of the
-    /// mesh renderers not sent yet goes into <paramref name="snapshot"/>'s uploads; now and then the meshes no renderer
-    /// holds and none drew go into its releases.
+    /// Counts a planned frame. At a scene's first frame (<paramref name="sceneLoaded"/>) every mesh of its mesh renderers
+    /// goes into <paramref name="snapshot"/>'s uploads; now and then the meshes no renderer holds and none drew go into its releases.
     /// </summary>
-    public void NextFrame(FrameSnapshot snapshot, IReadOnlyList<Renderer> renderers, bool renderersAdded)
+    public void NextFrame(FrameSnapshot snapshot, IReadOnlyList<Renderer> renderers, bool sceneLoaded)
     {
         _frame++;
-        if (renderersAdded)
+        if (sceneLoaded)
         {
             VisitHeld(renderers, snapshot);
         }

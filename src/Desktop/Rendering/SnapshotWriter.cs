@@ -1,4 +1,5 @@
 using Wobble.Desktop.Painting;
+using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 
@@ -13,16 +14,16 @@ internal sealed class SnapshotWriter(FontSet fonts)
 {
     private readonly MeshMirrors _meshes = new();
     private readonly ScreenLayerPainter _screen = new(fonts);
-    private long _renderersAdded = -1;
+    private Scene? _scene;
 
     /// <summary>Writes <paramref name="host"/>'s last frame into <paramref name="snapshot"/>.</summary>
     public void Write(GameHost host, FrameSnapshot snapshot)
     {
         var plan = host.FramePlan;
         WriteWishes(host, snapshot);
-        var added = host.Rendering.RenderersAdded;
-        _meshes.NextFrame(snapshot, host.Rendering.Renderers, renderersAdded: added != _renderersAdded);
-        _renderersAdded = added;
+        var scene = Scenes.Active;
+        _meshes.NextFrame(snapshot, host.Rendering.Renderers, sceneLoaded: scene != _scene);
+        _scene = scene;
         snapshot.HasCamera = plan.HasCamera;
         if (plan.HasCamera)
         {
@@ -63,7 +64,7 @@ internal sealed class SnapshotWriter(FontSet fonts)
     public void Forget()
     {
         _meshes.Clear();
-        _renderersAdded = -1;
+        _scene = null;
     }
 
     private void AddDraws(ReadOnlySpan<PlannedDraw> draws, List<SnapshotDraw> into, FrameSnapshot snapshot)

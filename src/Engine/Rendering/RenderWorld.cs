@@ -29,14 +29,7 @@ public sealed class RenderWorld
 
     public SceneLighting Lighting { get; } = new();
 
-    /// <summary>Renderers enabled so far, counted so a backend can tell that a frame brought new ones.</summary>
-    public long RenderersAdded { get; private set; }
-
-    internal void Add(Renderer renderer)
-    {
-        _renderers.Add(renderer);
-        RenderersAdded++;
-    }
+    internal void Add(Renderer renderer) => _renderers.Add(renderer);
 
     internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
 
