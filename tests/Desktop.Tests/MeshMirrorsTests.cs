@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Desktop.Rendering;
+using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 
 namespace Wobble.Desktop.Tests;
@@ -7,13 +8,20 @@ namespace Wobble.Desktop.Tests;
 /// <summary>The game thread's copies of meshes, which the window thread sends up while the game changes the meshes.</summary>
 public sealed class MeshMirrorsTests
 {
-    [Fact]
-    public void A_changing_mesh_is_sent_from_copies_that_later_changes_do_not_reach_one_per_buffer()
+    // A mesh already changed when first met (skinned, morphed) has both buffers' copies made at once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_changing_mesh_is_sent_from_copies_that_later_changes_do_not_reach_one_per_buffer(bool changedBeforeFirstDraw)
     {
         var mirrors = new MeshMirrors();
         var mesh = Triangle();
         var first = new FrameSnapshot(0);
         var second = new FrameSnapshot(1);
+        if (changedBeforeFirstDraw)
+        {
+            MoveFirstCorner(mesh, 0f);
+        }
 
         mirrors.Use(mesh, first);
         MoveFirstCorner(mesh, 5f);
@@ -57,7 +65,7 @@ public sealed class MeshMirrorsTests
         for (var frame = 0; frame < 600; frame++)
         {
             snapshot.Clear();
-            mirrors.NextFrame(snapshot);
+            mirrors.NextFrame(snapshot, [], sceneLoaded: false);
             mirrors.Use(kept, snapshot);
             Assert.True(snapshot.Uploads.IsEmpty, $"frame {frame} sent the unchanged mesh again");
             released.AddRange(snapshot.Releases);
@@ -68,6 +76,63 @@ public sealed class MeshMirrorsTests
         // Drawn again after it was let go of, it is sent up whole again.
         mirrors.Use(dropped, snapshot);
         Assert.True(Assert.Single(snapshot.UploadList).First);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renderers_other_detail_goes_up_with_the_one_it_draws(bool drawsFar)
+    {
+        using var host = Wobble.TestKit.TestScenes.Empty();
+        var renderer = Detailed("rock");
+        var snapshot = new FrameSnapshot(0);
+        var mirrors = new MeshMirrors();
+
+        mirrors.Use(renderer, drawsFar ? renderer.FarMesh! : renderer.Mesh!, snapshot);
+
+        Assert.Equal([renderer.FarMesh, renderer.Mesh], snapshot.Uploads.ToArray().Select(upload => upload.Source).OrderBy(mesh => mesh!.Name));
+        Assert.All(snapshot.UploadList, upload => Assert.True(upload.First));
+    }
+
+    [Fact]
+    public void A_scenes_first_frame_sends_up_every_mesh_it_holds_and_keeps_them_until_no_renderer_holds_them()
+    {
+        using var host = Wobble.TestKit.TestScenes.Empty();
+        var kept = Detailed("kept");
+        var gone = Detailed("gone");
+        var renderers = host.Rendering.Renderers;
+        var mirrors = new MeshMirrors();
+        var snapshot = new FrameSnapshot(0);
+
+        mirrors.NextFrame(snapshot, renderers, sceneLoaded: true);
+        Assert.Equal(4, snapshot.Uploads.Length);
+        snapshot.Clear();
+        mirrors.NextFrame(snapshot, renderers, sceneLoaded: false);
+        Assert.True(snapshot.Uploads.IsEmpty);
+
+        // Never drawn, the held meshes stay on the card; once their renderer is gone they are let go of.
+        EngineObject.Destroy(gone.GameObject);
+        host.Step();
+        var released = new List<Mesh>();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            snapshot.Clear();
+            mirrors.NextFrame(snapshot, renderers, sceneLoaded: false);
+            Assert.True(snapshot.Uploads.IsEmpty);
+            released.AddRange(snapshot.Releases);
+        }
+
+        Assert.Equal([gone.FarMesh, gone.Mesh], released.OrderBy(mesh => mesh.Name));
+        mirrors.Use(kept, kept.Mesh!, snapshot);
+        Assert.True(snapshot.Uploads.IsEmpty);
+    }
+
+    private static MeshRenderer Detailed(string name)
+    {
+        var renderer = new GameObject(name).AddComponent<MeshRenderer>();
+        renderer.Mesh = new Mesh([Vector3.Zero, Vector3.UnitY, Vector3.UnitX], [0, 1, 2], name: $"{name} near");
+        renderer.FarMesh = new Mesh([Vector3.Zero, Vector3.UnitY, Vector3.UnitX], [0, 1, 2], name: $"{name} far");
+        return renderer;
     }
 
     private static Mesh Triangle() => new([Vector3.Zero, Vector3.UnitY, Vector3.UnitX], [0, 1, 2]);

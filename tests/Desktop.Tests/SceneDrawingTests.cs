@@ -220,6 +220,24 @@ public sealed class SceneDrawingTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void Where_a_solid_filled_the_frames_before_the_sky_shows_once_it_has_gone()
+    {
+        // The frame clears only depth: the sky alone must cover what earlier frames left in the colour buffer.
+        MeshRenderer? wall = null;
+        var pixels = window.Render(
+            () =>
+            {
+                TestScenes.CameraAtOrigin();
+                wall = TestScenes.Cube(new Vector3(0f, 0f, 6f), Color.Green, size: 6f);
+            },
+            4,
+            _ => wall!.Transform.Position = new Vector3(0f, 0f, -20f));
+
+        Assert.Equal(0, PixelBlob.Find(pixels, PixelBlob.IsGreen).Count);
+        Assert.InRange(pixels.At((int)Middle, (int)Centre).R, 124, 132);
+    }
+
+    [WindowFact]
     public void A_blob_shadow_darkens_the_ground_under_its_object()
     {
         var pixels = window.Render(() =>

@@ -6,9 +6,11 @@ namespace Wobble.Desktop.Rendering;
 /// <summary>
 /// The game thread's account of what the graphics card holds. A mesh met for the first time is copied whole
 /// into the snapshot; one whose version moved on since it was sent is copied again. The copies are kept, one per
-/// snapshot buffer, and refilled (skinned and morphed meshes change every frame): a changing mesh allocates at its
-/// first two frames only, and a mesh that never changes keeps the one copy it was sent from. A mesh nobody
-/// drew for a while is released, so scene loads do not pile up.
+/// snapshot buffer, and refilled (skinned and morphed meshes change every frame), so a mesh allocates only when it
+/// is first met and a mesh that never changes keeps the one copy it was sent from. Copies are made where the frame
+/// has work of that size anyway: a scene's meshes, near and far, at its first frame, and a renderer's other detail
+/// with the one it draws, so coming into view or switching detail in play sends nothing new. A mesh that no mesh
+/// renderer holds and nobody drew for a while is released, so scene loads do not pile up.
 /// </summary>
 internal sealed class MeshMirrors
 {
@@ -17,15 +19,24 @@ internal sealed class MeshMirrors
     private readonly Dictionary<Mesh, Mirror> _mirrors = new(1024, ReferenceEqualityComparer.Instance);
     private long _frame;
 
-    /// <summary>Counts a planned frame and, now and then, lists the meshes that went unused in <paramref name="snapshot"/>.</summary>
-    public void NextFrame(FrameSnapshot snapshot)
+    /// <summary>
+    /// Counts a planned frame. At a scene's first frame (<paramref name="sceneLoaded"/>) every mesh of its mesh renderers
+    /// goes into <paramref name="snapshot"/>'s uploads; now and then the meshes no renderer holds and none drew go into its releases.
+    /// </summary>
+    public void NextFrame(FrameSnapshot snapshot, IReadOnlyList<Renderer> renderers, bool sceneLoaded)
     {
         _frame++;
+        if (sceneLoaded)
+        {
+            VisitHeld(renderers, snapshot);
+        }
+
         if (_frame % UnusedFramesBeforeDrop != 0)
         {
             return;
         }
 
+        VisitHeld(renderers, uploadInto: null);
         var releases = snapshot.ReleaseList;
         foreach (var (mesh, mirror) in _mirrors)
         {
@@ -41,6 +52,16 @@ internal sealed class MeshMirrors
         }
     }
 
+    /// <summary>Notes <paramref name="drawn"/> drawn by <paramref name="renderer"/> this frame, and its other detail with it.</summary>
+    public void Use(Renderer renderer, Mesh drawn, FrameSnapshot snapshot)
+    {
+        Use(drawn, snapshot);
+        if (renderer is MeshRenderer { FarMesh: { } far } near)
+        {
+            Visit(ReferenceEquals(drawn, far) ? near.Mesh : far, snapshot);
+        }
+    }
+
     /// <summary>Notes <paramref name="mesh"/> drawn this frame, adding it to <paramref name="snapshot"/>'s uploads when the card's copy is missing or old.</summary>
     public void Use(Mesh mesh, FrameSnapshot snapshot)
     {
@@ -49,6 +70,13 @@ internal sealed class MeshMirrors
             mirror = new Mirror { Version = mesh.Version };
             var copy = CopyOf(mesh);
             mirror.Copies[snapshot.Slot] = copy;
+            // A mesh changed since it was made (skinned, morphed) is likely to change again: the other buffer's
+            // copy is made now rather than in the next frame.
+            if (mesh.Version != 0)
+            {
+                mirror.Copies[1 - snapshot.Slot] = CopyOf(mesh);
+            }
+
             _mirrors.Add(mesh, mirror);
             snapshot.UploadList.Add(new MeshUpload(mesh, copy, First: true));
         }
@@ -76,6 +104,40 @@ internal sealed class MeshMirrors
 
     /// <summary>Forgets every mesh (the window lets go of them too).</summary>
     public void Clear() => _mirrors.Clear();
+
+    /// <summary>
+    /// Each mesh, near and far, that the mesh renderers among <paramref name="renderers"/> hold (skinned ones are
+    /// left to their draws, since reading them skins them): used in <paramref name="uploadInto"/>, or with none only
+    /// kept from release when it is mirrored already.
+    /// </summary>
+    private void VisitHeld(IReadOnlyList<Renderer> renderers, FrameSnapshot? uploadInto)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is MeshRenderer renderer)
+            {
+                Visit(renderer.Mesh, uploadInto);
+                Visit(renderer.FarMesh, uploadInto);
+            }
+        }
+    }
+
+    private void Visit(Mesh? mesh, FrameSnapshot? uploadInto)
+    {
+        if (mesh is not { TriangleCount: > 0 })
+        {
+            return;
+        }
+
+        if (uploadInto is not null)
+        {
+            Use(mesh, uploadInto);
+        }
+        else if (_mirrors.TryGetValue(mesh, out var mirror))
+        {
+            mirror.LastUsedFrame = _frame;
+        }
+    }
 
     private static Mesh CopyOf(Mesh mesh) =>
         new((Vector3[])mesh.Positions.Clone(), (int[])mesh.Indices.Clone(), (Vector3[])mesh.Normals.Clone(), (Color[])mesh.Colors.Clone(), name: mesh.Name);

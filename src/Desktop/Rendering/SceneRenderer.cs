@@ -5,7 +5,8 @@ namespace Wobble.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world part of a frame snapshot: the opaque meshes (batched by mesh and material, nearest batches
-/// first), the sky in the pixels they left open, blob shadows, the see-through meshes, then particles.
+/// first), handed to the driver at once so a software rasteriser shades them while the rest is sent, the sky in
+/// the pixels they left open (so the frame clears only depth), blob shadows, the see-through meshes, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -32,10 +33,20 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        // The sky paints every pixel the solids leave, so only depth needs clearing: a software rasteriser would
+        // fill the whole colour buffer for nothing.
         var view = snapshot.View;
         var glViewProjection = GlSpace.ToGlClip(view.ViewProjection);
-        Raylib.ClearBackground(ColorConvert.ToRaylib(view.Background));
-        Rlgl.DrawRenderBatchActive();
+        if (Matrix4x4.Invert(glViewProjection, out _))
+        {
+            DirectGl.ClearDepth();
+        }
+        else
+        {
+            // No sky can be painted for a degenerate view.
+            Raylib.ClearBackground(ColorConvert.ToRaylib(view.Background));
+            Rlgl.DrawRenderBatchActive();
+        }
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -49,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         _surface.Begin(view, glViewProjection);
         DrawList(snapshot.Opaque, keepOrder: false);
         SurfaceShader.End();
+        DirectGl.Flush();
 
         // The sky tests depth but leaves it alone, so what is drawn after it still sorts against the solids.
         Rlgl.SetMatrixProjection(savedProjection);

@@ -1,4 +1,5 @@
 using Wobble.Desktop.Painting;
+using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
 using Wobble.Engine.Rendering;
 
@@ -13,13 +14,16 @@ internal sealed class SnapshotWriter(FontSet fonts)
 {
     private readonly MeshMirrors _meshes = new();
     private readonly ScreenLayerPainter _screen = new(fonts);
+    private Scene? _scene;
 
     /// <summary>Writes <paramref name="host"/>'s last frame into <paramref name="snapshot"/>.</summary>
     public void Write(GameHost host, FrameSnapshot snapshot)
     {
         var plan = host.FramePlan;
         WriteWishes(host, snapshot);
-        _meshes.NextFrame(snapshot);
+        var scene = Scenes.Active;
+        _meshes.NextFrame(snapshot, host.Rendering.Renderers, sceneLoaded: scene != _scene);
+        _scene = scene;
         snapshot.HasCamera = plan.HasCamera;
         if (plan.HasCamera)
         {
@@ -57,7 +61,11 @@ internal sealed class SnapshotWriter(FontSet fonts)
     }
 
     /// <summary>Forgets the meshes sent up (the window's renderer lets go of them too).</summary>
-    public void Forget() => _meshes.Clear();
+    public void Forget()
+    {
+        _meshes.Clear();
+        _scene = null;
+    }
 
     private void AddDraws(ReadOnlySpan<PlannedDraw> draws, List<SnapshotDraw> into, FrameSnapshot snapshot)
     {
@@ -68,7 +76,7 @@ internal sealed class SnapshotWriter(FontSet fonts)
                 continue;
             }
 
-            _meshes.Use(mesh, snapshot);
+            _meshes.Use(renderer, mesh, snapshot);
             into.Add(new SnapshotDraw(mesh, renderer.LocalToWorld, SurfaceLook.Of(renderer.SharedMaterial)));
         }
     }
