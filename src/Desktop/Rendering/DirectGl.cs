@@ -4,30 +4,16 @@ using Raylib_cs;
 namespace Wobble.Desktop.Rendering;
 
 /// <summary>
-/// The OpenGL calls raylib does not wrap, made through the function table raylib's loader filled in for the
-/// window's context (window thread only). Where the table cannot be found, <see cref="Flush"/> does nothing
-/// and <see cref="ClearDepth"/> clears the colour too.
+/// The OpenGL call raylib does not wrap, made through the function table raylib's loader filled in for the
+/// window's context (window thread only). Where the table cannot be found, <see cref="ClearDepth"/> clears the
+/// colour too.
 /// </summary>
 internal static unsafe class DirectGl
 {
     private const uint DepthBufferBit = 0x100;
 
-    // The loader's slots: each holds the context's function once the window is open.
-    private static readonly nint FlushSlot = Slot("glad_glFlush");
+    // The loader's slot: it holds the context's function once the window is open.
     private static readonly nint ClearSlot = Slot("glad_glClear");
-
-    /// <summary>
-    /// Hands what was sent so far to the driver. A software rasteriser starts shading pixels only when its work is
-    /// flushed, so flushing the solids lets its threads shade them while this thread sends the rest.
-    /// </summary>
-    public static void Flush()
-    {
-        var flush = Function(FlushSlot);
-        if (flush != 0)
-        {
-            ((delegate* unmanaged<void>)flush)();
-        }
-    }
 
     /// <summary>Clears the depth buffer only (raylib's batch is drawn first, so nothing queued lands after it).</summary>
     public static void ClearDepth()

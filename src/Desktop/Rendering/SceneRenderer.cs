@@ -5,8 +5,8 @@ namespace Wobble.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world part of a frame snapshot: the opaque meshes (batched by mesh and material, nearest batches
-/// first), handed to the driver at once so a software rasteriser shades them while the rest is sent, the sky in
-/// the pixels they left open (so the frame clears only depth), blob shadows, the see-through meshes, then particles.
+/// first), the sky in the pixels they left open (so the frame clears only depth), blob shadows, the see-through
+/// meshes, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -60,7 +60,6 @@ internal sealed class SceneRenderer : IDisposable
         _surface.Begin(view, glViewProjection);
         DrawList(snapshot.Opaque, keepOrder: false);
         SurfaceShader.End();
-        DirectGl.Flush();
 
         // The sky tests depth but leaves it alone, so what is drawn after it still sorts against the solids.
         Rlgl.SetMatrixProjection(savedProjection);
