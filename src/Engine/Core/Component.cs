@@ -35,5 +35,14 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
-    internal void MarkDestroyed() => _destroyed = true;
+    internal void MarkDestroyed()
+    {
+        _destroyed = true;
+        GiveBack();
+    }
+
+    /// <summary>Gives back what the component holds from a shared pool, as it is destroyed, whether or not it ever came to life.</summary>
+    internal virtual void GiveBack()
+    {
+    }
 }

@@ -75,9 +75,9 @@ public sealed partial class ParticleEffect
             _count = Math.Min(_count, _maxParticles);
             if (_particles is not null && _particles.Length < _maxParticles)
             {
-                var larger = ArrayPool<Particle>.Shared.Rent(_maxParticles);
+                var larger = Storage.Rent(_maxParticles);
                 _particles.AsSpan(0, _count).CopyTo(larger);
-                ArrayPool<Particle>.Shared.Return(_particles);
+                Storage.Return(_particles);
                 _particles = larger;
             }
         }

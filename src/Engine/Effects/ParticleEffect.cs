@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Wobble.Engine.Core;
 using Wobble.Engine.Hosting;
@@ -93,9 +94,20 @@ public sealed partial class ParticleEffect : Behaviour
         Spawn(simulated, Vector3.Transform(direction, frame.Rotation), rotation);
     }
 
-    // Storage comes from a shared pool, taken as the effect starts (with its level, usually) rather than at its
-    // first birth in play; effects of a reloaded scene take back what the last one gave up.
-    protected override void OnStart() => _particles ??= ArrayPool<Particle>.Shared.Rent(_maxParticles);
+    // Every effect's storage, kept for the program: the shared pool drops what overflows its few arrays per size
+    // and processor and trims after collections, so a reload's burst of effects would find it empty.
+    private static readonly ArrayPool<Particle> Storage = ArrayPool<Particle>.Create(1 << 16, 256);
+
+    /// <summary>
+    /// Takes the effect's storage now, from the effects' pool; an effect under an object shown only in play is
+    /// given its storage with its level this way, so its start rents nothing.
+    /// </summary>
+    [MemberNotNull(nameof(_particles))]
+    public void TakeStorage() => _particles ??= Storage.Rent(_maxParticles);
+
+    // Storage comes from the effects' pool, taken as the effect comes to life (with its level, usually) rather
+    // than at its start or first birth in play; effects of a reloaded scene take back what the last one gave up.
+    protected override void OnCreate() => TakeStorage();
 
     protected override void OnEnable()
     {
@@ -113,11 +125,12 @@ public sealed partial class ParticleEffect : Behaviour
         GameHost.Current.Rendering.Remove(this);
     }
 
-    protected override void OnDestroy()
+    // Also for an effect that never came to life, such as one under a body never shown, which took its storage early.
+    internal override void GiveBack()
     {
         if (_particles is not null)
         {
-            ArrayPool<Particle>.Shared.Return(_particles);
+            Storage.Return(_particles);
             _particles = null;
             _count = 0;
         }
@@ -227,7 +240,7 @@ public sealed partial class ParticleEffect : Behaviour
         }
 
         // An effect emitting before its start takes its storage here.
-        _particles ??= ArrayPool<Particle>.Shared.Rent(_maxParticles);
+        TakeStorage();
         ref var particle = ref _particles[_count++];
         var size = StartSize.Pick();
         particle = new Particle

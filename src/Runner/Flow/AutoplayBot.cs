@@ -85,6 +85,16 @@ public sealed class AutoplayBot : Behaviour
         }
     }
 
+    /// <summary>
+    /// Called as a level is loaded: the bot reads its track then, and makes room for the attempt's record, so
+    /// the run and its panels allocate nothing.
+    /// </summary>
+    public void LevelOpened(LevelProperties level)
+    {
+        _pilot.Read(level);
+        _results.EnsureCapacity(_results.Count + 1);
+    }
+
     private void Press(GameManager game, UIManager ui)
     {
         if (game.gameStatus == GameStatus.MENU && ui.menuPanel.ActiveSelf)

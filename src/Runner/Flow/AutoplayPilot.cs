@@ -43,6 +43,7 @@ internal sealed class AutoplayPilot
     private readonly List<Jump> _jumps = [];
     private readonly List<Pad> _pads = [];
     private LevelProperties? _level;
+    private bool _placed;
     private int _placedFrame = -1;
 
     private enum Kind
@@ -57,6 +58,11 @@ internal sealed class AutoplayPilot
         if (!ReferenceEquals(level, _level))
         {
             Read(level);
+        }
+
+        if (!_placed)
+        {
+            Place();
         }
 
         if (jelly.finalEvent is { final: true })
@@ -273,6 +279,11 @@ internal sealed class AutoplayPilot
             Read(level);
         }
 
+        if (!_placed)
+        {
+            Place();
+        }
+
         var road = whole.follower.Spline ?? level.mainRoad;
         var here = road.Length(0, whole.follower.Percent);
         PlaceRivals();
@@ -385,13 +396,36 @@ internal sealed class AutoplayPilot
         return (place.Distance - here, place.Side, place.Half);
     }
 
-    private void Read(LevelProperties level)
+    /// <summary>
+    /// Finds what stands on the level and makes room for all the bot keeps of it; called as the level is loaded,
+    /// so the run grows nothing. Where things stand is worked out at the first look, as pieces bob until then.
+    /// </summary>
+    public void Read(LevelProperties level)
     {
         _level = level;
+        _placed = false;
+        var root = level.GameObject;
+        root.GetComponentsInChildren(_jumps);
+        root.GetComponentsInChildren(_obstacles);
+        root.GetComponentsInChildren(_pieces);
+        root.GetComponentsInChildren(_rivals);
+        var things = _obstacles.Count + _pieces.Count;
+        _fixed.EnsureCapacity(things);
+        _inReach.EnsureCapacity(things);
+        _pads.EnsureCapacity(_jumps.Count);
+        _rivalPercents.EnsureCapacity(_rivals.Count);
+        _rivalPlaces.EnsureCapacity(_rivals.Count);
+        _rivalRoads.EnsureCapacity(_rivals.Count);
+        _rivalsSeen.EnsureCapacity(_rivals.Count);
+    }
+
+    // Where each thing found stands on its track, at the first look.
+    private void Place()
+    {
+        _placed = true;
         _fixed.Clear();
         _pads.Clear();
-        var main = level.mainRoad;
-        level.GameObject.GetComponentsInChildren(_jumps);
+        var main = _level!.mainRoad;
         foreach (var jump in _jumps)
         {
             var at = main.Project(jump.Transform.Position);
@@ -401,20 +435,17 @@ internal sealed class AutoplayPilot
             _pads.Add(new Pad(jump, main, main.Length(0, at.Percent), Vector3.Dot(jump.Transform.Position - at.Position, at.Right), (box?.Size.X ?? 1f) * 0.5f, backAt, 0f));
         }
 
-        level.GameObject.GetComponentsInChildren(_obstacles);
         foreach (var obstacle in _obstacles)
         {
             var box = obstacle.GameObject.GetComponent<BoxCollider>();
             Add(Kind.Obstacle, obstacle.hit, obstacle.Transform.Position, (box?.Size.X ?? 1f) * 0.5f, box, obstacle);
         }
 
-        level.GameObject.GetComponentsInChildren(_pieces);
         foreach (var piece in _pieces)
         {
             Add(Kind.Piece, 6f * Math.Max(piece.level, 1), piece.Transform.Position, JellyObject.PieceRadius, piece.GameObject.GetComponent<Collider>(), null);
         }
 
-        level.GameObject.GetComponentsInChildren(_rivals);
         _rivalPercents.Clear();
         _rivalPlaces.Clear();
 
@@ -430,9 +461,6 @@ internal sealed class AutoplayPilot
         {
             _rivalRoads.Add(RoadOf(rival.Transform.Position));
         }
-
-        // Grown here, while the level is read, rather than in the middle of the run.
-        _inReach.EnsureCapacity(_fixed.Count);
     }
 
     private void Add(Kind kind, float value, Vector3 position, float half, Collider? volume, Obstacle? obstacle)

@@ -125,6 +125,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
         currentLevelIndex = levelIndex;
         OpenLevel(levelIndex);
+        Scenes.FindFirst<AutoplayBot>()?.LevelOpened(levelObj);
     }
 
     protected override void OnStart()

@@ -1,5 +1,6 @@
 using Wobble.Engine.Animation;
 using Wobble.Engine.Core;
+using Wobble.Engine.Effects;
 using Wobble.Engine.Paths;
 using Wobble.Runner.Flow;
 using Wobble.Runner.Track.Finale;
@@ -82,6 +83,12 @@ public sealed class ParentVaribles : Singleton<ParentVaribles>
     {
         follower = GetComponent<PathFollower>()!;
         splashMarks = hitSplash is { } template ? new SplashMarks(template) : null;
+
+        // A half's body stays hidden until the split: its effects take their storage with the level, not then.
+        foreach (var effect in GetComponentsInChildren<ParticleEffect>(includeInactive: true))
+        {
+            effect.TakeStorage();
+        }
     }
 
     protected override void OnStart()

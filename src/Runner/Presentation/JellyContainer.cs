@@ -17,11 +17,24 @@ public sealed class JellyContainer : Behaviour
     /// <summary>Seconds the slide takes.</summary>
     public const float SlideSeconds = 2f;
 
-    public void StartAnimation(float delay) => StartRoutine(Animate(delay));
+    // The slide's routine is made with the container, so the run's start allocates nothing; a second telling makes another.
+    private IEnumerator? _prepared;
+    private float _delay;
 
-    private IEnumerator Animate(float delay)
+    public void StartAnimation(float delay)
     {
-        yield return Wait.Seconds(delay);
+        _delay = delay;
+        var slide = _prepared ?? Animate();
+        _prepared = null;
+        StartRoutine(slide);
+    }
+
+    protected override void OnCreate() => _prepared = Animate();
+
+    // Reads the delay and the container's place only when run, so a routine made early slides from where it stands.
+    private IEnumerator Animate()
+    {
+        yield return Wait.Seconds(_delay);
         var position = Transform.Position;
         var forward = Transform.Forward;
         var end = new Vector3(position.X + (SlideDistance * forward.X), RestHeight, position.Z + (SlideDistance * forward.Z));

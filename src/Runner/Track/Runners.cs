@@ -30,8 +30,20 @@ public sealed class Runners : Singleton<Runners>
     /// <summary>The half jellies that rivals are compared with while the jelly is split.</summary>
     public List<LevelControl> seperetedControl = [];
 
-    // Filled at each start, so the run's start allocates nothing once it has grown.
+    // Filled at each start; room for the set's rivals is made as they come to life with the level, so the run's
+    // start allocates nothing.
     private readonly List<RunningJelly> _rivals = [];
+
+    /// <summary>A rival built after the set came to life joins it.</summary>
+    internal void Join(RunningJelly rival)
+    {
+        if (!runners.Contains(rival))
+        {
+            runners.Add(rival);
+        }
+
+        _rivals.EnsureCapacity(runners.Count);
+    }
 
     /// <summary>Sets every rival running along its own path with its run animation.</summary>
     public void StartSet()
@@ -64,6 +76,7 @@ public sealed class Runners : Singleton<Runners>
     protected override void OnCreate()
     {
         runners.AddRange(GetComponentsInChildren<RunningJelly>());
+        _rivals.EnsureCapacity(runners.Count);
 
         // A stand-in made by the single-instance lookup for a level without rivals has no jelly to hold.
         if (mainPlayer is { leftControl: { } left, rightControl: { } right })

@@ -151,13 +151,7 @@ public sealed class RunningJelly : Behaviour
     internal Action<PathFollower> Arrived { get; }
 
     // A rival built after its set came to life joins the set here.
-    protected override void OnCreate()
-    {
-        if (GetComponentInParent<Runners>() is { } set && !set.runners.Contains(this))
-        {
-            set.runners.Add(this);
-        }
-    }
+    protected override void OnCreate() => GetComponentInParent<Runners>()?.Join(this);
 
     protected override void OnStart()
     {

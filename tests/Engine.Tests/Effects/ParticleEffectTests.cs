@@ -145,6 +145,31 @@ public sealed class ParticleEffectTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_under_a_hidden_object_given_its_storage_at_the_load_bursts_in_full_when_shown()
+    {
+        ParticleEffect? effect = null;
+        GameObject? hidden = null;
+        _host = TestScenes.Start(() =>
+        {
+            hidden = new GameObject("hidden body");
+            effect = new GameObject("effect", hidden.Transform).AddComponent<ParticleEffect>();
+            effect.MaxParticles = 8;
+            hidden.SetActive(false);
+        });
+        effect!.TakeStorage();
+
+        // Set up after its storage was taken, as a builder or the level might.
+        effect.MaxParticles = 30;
+        effect.BurstCount = 30;
+        effect.Lifetime = ParticleRange.Constant(10f);
+        hidden!.SetActive(true);
+        effect.Play();
+        _host.Step();
+
+        Assert.Equal(30, effect.ParticleCount);
+    }
+
+    [Fact]
     public void Particles_outliving_their_neighbours_keep_ageing_with_the_clock()
     {
         var effect = StartEffect();

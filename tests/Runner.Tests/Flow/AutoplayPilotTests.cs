@@ -119,4 +119,24 @@ public sealed class AutoplayPilotTests
         Assert.True(MathF.Abs(clearOfMiddle) > thing + jelly, $"steered for {clearOfMiddle} with the rival in the middle");
         Assert.True(MathF.Abs(through) < thing && MathF.Abs(through - Aside) > thing + jelly, $"steered for {through} with the rival at {Aside}");
     }
+
+    [Fact]
+    public void A_level_read_at_its_load_is_steered_by_where_things_stand_at_the_first_look()
+    {
+        Obstacle? obstacle = null;
+        using var scene = new RunnerTestScene(s => obstacle = ObstacleBuilder.Build(s.Slot, s.Road, new TrackPlacement(Ahead, 0f), 12, ObstacleKind.Barrier));
+        var steering = scene.Jellies.Main.GetComponent<Movement>()!;
+        var readAtLoad = new AutoplayPilot();
+        readAtLoad.Read(scene.Levels.levelObj);
+
+        // Between the load and the first look things settle (pieces bob, take their worth): here the barrier moves aside.
+        const float Aside = 1.2f;
+        obstacle!.Transform.Position += scene.Road.Evaluate(Ahead).Right * Aside;
+        var chosen = readAtLoad.ChooseSide(scene.Levels.levelObj, scene.Main, steering, lateralSpeed: 5.7f, forwardSpeed: 8.5f);
+        var readLate = new AutoplayPilot().ChooseSide(scene.Levels.levelObj, scene.Main, steering, lateralSpeed: 5.7f, forwardSpeed: 8.5f);
+
+        var reach = (ObstacleEntry.DefaultWidth * 0.5f) + (0.4f * scene.Main.Transform.LocalScale.X);
+        Assert.Equal(readLate, chosen);
+        Assert.True(MathF.Abs(chosen - Aside) > reach && MathF.Abs(chosen) < Aside, $"steered for {chosen}, the barrier stands at {Aside}");
+    }
 }

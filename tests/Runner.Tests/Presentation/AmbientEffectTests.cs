@@ -115,4 +115,20 @@ public sealed class AmbientEffectTests
 
         AssertClose(new Vector3(5f, JellyContainer.RestHeight, 4f), crate.Transform.Position, 1e-3f);
     }
+
+    [Fact]
+    public void A_container_placed_after_it_came_to_life_slides_from_where_it_stands_when_told()
+    {
+        JellyContainer crate = null!;
+        using var host = TestScenes.Start(() => crate = new GameObject("Crate").AddComponent<JellyContainer>());
+        crate.Transform.Position = new Vector3(-2f, 3f, 1f);
+        host.StepSeconds(0.2);
+
+        crate.StartAnimation(0.3f);
+        host.StepSeconds(0.25);
+        Assert.Equal(new Vector3(-2f, 3f, 1f), crate.Transform.Position);
+        host.StepSeconds(0.05 + JellyContainer.SlideSeconds + 0.1);
+
+        AssertClose(new Vector3(-2f, JellyContainer.RestHeight, 3f), crate.Transform.Position, 1e-3f);
+    }
 }
