@@ -69,12 +69,25 @@ public sealed class FramePlanner
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.DrawMesh is not { } mesh)
+            Mesh mesh;
+            Bounds bounds;
+
+            // A far skinned mesh is chosen before skinning, so only the detail drawn is skinned.
+            if (renderer is SkinnedMeshRenderer skinned && skinned.IsFarFrom(view.CameraPosition) && skinned.FarDeformedMesh is { } farSkin)
+            {
+                mesh = farSkin;
+                bounds = Renderer.TransformBounds(farSkin.Bounds, renderer.LocalToWorld);
+            }
+            else if (renderer.DrawMesh is { } drawn)
+            {
+                mesh = drawn;
+                bounds = renderer.Bounds;
+            }
+            else
             {
                 continue;
             }
 
-            var bounds = renderer.Bounds;
             if (!frustum.Intersects(bounds))
             {
                 continue;

@@ -36,12 +36,23 @@ public sealed class JellyCharacterMeshTests
 
         foreach (var skin in moved.Root.GetComponentsInChildren<SkinnedMeshRenderer>())
         {
-            var rest = skin.SharedMesh!.Positions;
-            var drawn = skin.DeformedMesh!.Positions;
-            for (var i = 0; i < rest.Length; i++)
-            {
-                AssertClose(rest[i], drawn[i], 1e-4f);
-            }
+            Assert.Null(skin.FarSharedMesh);
+            AssertInBindPose(skin.SharedMesh!, skin.DeformedMesh!);
+        }
+
+        // A rival's body has a far cut on the same bones, at most half its vertices, fitting the same skin.
+        foreach (var skin in low.Root.GetComponentsInChildren<SkinnedMeshRenderer>())
+        {
+            Assert.InRange(skin.FarSharedMesh!.VertexCount * 2, 1, skin.SharedMesh!.VertexCount);
+            AssertInBindPose(skin.FarSharedMesh, skin.FarDeformedMesh!);
+        }
+    }
+
+    private static void AssertInBindPose(Mesh rest, Mesh drawn)
+    {
+        for (var i = 0; i < rest.VertexCount; i++)
+        {
+            AssertClose(rest.Positions[i], drawn.Positions[i], 1e-4f);
         }
     }
 

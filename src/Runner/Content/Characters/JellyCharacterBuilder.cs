@@ -86,32 +86,49 @@ public static class JellyCharacterBuilder
         var bottom = p.LegLength - 0.1f;
         var bones = new[] { rig.GetBone(HumanBone.Hips), rig.GetBone(HumanBone.Spine), rig.GetBone(HumanBone.Chest) };
         var heights = Array.ConvertAll(bones, bone => root.InverseTransformPoint(bone!.Position).Y);
-        SkinnedBlob("Torso", root, bones, heights, cut, skin, () =>
-            JellyCharacterMeshes.Tinted(JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.14f, cut.Around(32), cut.Up(20)), new Vector3(0f, bottom, 0f)), Shade, Light));
-        SkinnedBlob("TorsoCore", root, bones, heights, cut, core, () =>
-            JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius * 0.76f, 0.52f, 0.14f, cut.Around(24), cut.Up(14)), new Vector3(0f, bottom + 0.08f, 0f)));
+        SkinnedBlob("Torso", root, bones, heights, cut, skin, c =>
+            JellyCharacterMeshes.Tinted(JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.14f, c.Around(32), c.Up(20)), new Vector3(0f, bottom, 0f)), Shade, Light));
+        SkinnedBlob("TorsoCore", root, bones, heights, cut, core, c =>
+            JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius * 0.76f, 0.52f, 0.14f, c.Around(24), c.Up(14)), new Vector3(0f, bottom + 0.08f, 0f)));
         Highlight(rig.GetBone(HumanBone.Chest)!, new Vector3(-0.16f, 0.02f, 0.25f), new Vector3(0.07f, 0.1f, 0.02f), -20f, cut);
     }
 
-    // Every character of a detail stands on the same rig, so the skin the first one captures fits them all.
-    private static void SkinnedBlob(string name, Transform root, Transform?[] bones, float[] heights, Cuts cut, Material material, Func<Mesh> shape)
+    // Every character of a detail stands on the same rig, so the skin the first one captures fits them all. A rival's
+    // body (a Low one) is skinned far down the track in its Far cut, on the same bones and bind poses.
+    private static void SkinnedBlob(string name, Transform root, Transform?[] bones, float[] heights, Cuts cut, Material material, Func<Cuts, Mesh> shape)
     {
         var renderer = new GameObject(name, root).AddComponent<SkinnedMeshRenderer>();
         renderer.Bones = bones;
         renderer.SharedMaterial = material;
-        renderer.SharedMesh = JellyCharacterMeshes.Shared(name, cut.Detail, () =>
+        var near = JellyCharacterMeshes.Shared(name, cut.Detail, () =>
         {
-            var mesh = shape();
-            var weights = new BoneWeight[mesh.VertexCount];
-            for (var i = 0; i < weights.Length; i++)
-            {
-                weights[i] = Weigh(mesh.Positions[i].Y, heights);
-            }
-
+            var mesh = shape(cut);
             renderer.SharedMesh = mesh;
-            renderer.CaptureBindPoses(weights);
+            renderer.CaptureBindPoses(Weights(mesh, heights));
             return mesh;
         });
+        renderer.SharedMesh = near;
+        if (cut.Detail == JellyCharacterDetail.Low)
+        {
+            renderer.FarSharedMesh = JellyCharacterMeshes.Shared(name, cut.Coarser.Detail, () =>
+            {
+                var mesh = shape(cut.Coarser);
+                mesh.SetSkin(Weights(mesh, heights), near.BindPoses!);
+                return mesh;
+            });
+            renderer.FarMeshBeyond = LevelDressing.PropFarBeyond;
+        }
+    }
+
+    private static BoneWeight[] Weights(Mesh mesh, float[] heights)
+    {
+        var weights = new BoneWeight[mesh.VertexCount];
+        for (var i = 0; i < weights.Length; i++)
+        {
+            weights[i] = Weigh(mesh.Positions[i].Y, heights);
+        }
+
+        return weights;
     }
 
     // Each vertex follows the two bones whose heights it lies between.
