@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Physics;
 
 namespace Wobble.Engine.Rendering;
 
@@ -7,7 +8,7 @@ namespace Wobble.Engine.Rendering;
 /// Draws a mesh bent by bones: each vertex follows up to four bone transforms by its weights (CPU
 /// skinning into <see cref="DeformedMesh"/>, in this renderer's local space). Skinning runs when the
 /// deformed mesh is read and only if a bone or the source mesh changed; it allocates nothing per frame.
-/// Far off, an optional coarser <see cref="FarSharedMesh"/> on the same bones is skinned and drawn instead.
+/// Small or far off, an optional coarser <see cref="FarSharedMesh"/> on the same bones is skinned and drawn instead.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
@@ -23,13 +24,16 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     /// <summary>
     /// A coarser mesh of the same shape in the same bind pose, with its own weights on the same bones, skinned and drawn
-    /// instead of <see cref="SharedMesh"/> while the renderer lies beyond <see cref="FarMeshBeyond"/>.
+    /// instead of <see cref="SharedMesh"/> while it looks small or lies far off.
     /// </summary>
     public Mesh? FarSharedMesh
     {
         get => _far.Source;
         set => _far.Source = value;
     }
+
+    /// <summary>The height on screen, as a share of the screen's height, of the bind pose's bounding sphere below which <see cref="FarSharedMesh"/> is drawn.</summary>
+    public float FarMeshBelow { get; set; }
 
     /// <summary>The distance from the camera to the nearest point of the bind pose's bounds beyond which <see cref="FarSharedMesh"/> is drawn.</summary>
     public float FarMeshBeyond { get; set; } = float.PositiveInfinity;
@@ -52,18 +56,8 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Mesh? OtherDetail(Mesh drawn) =>
         _far.Source is null ? null : ReferenceEquals(drawn, _far.Deformed) ? _near.Deformed : _far.Deformed;
 
-    /// <summary>True when the bind pose's bounds lie wholly beyond <see cref="FarMeshBeyond"/> from <paramref name="camera"/> and there is a far mesh.</summary>
-    public bool IsFarFrom(Vector3 camera)
-    {
-        if (_far.Source is null || _near.Source is not { } near)
-        {
-            return false;
-        }
-
-        var bounds = TransformBounds(near.Bounds, LocalToWorld);
-        var nearest = Vector3.Clamp(camera, bounds.Min, bounds.Max);
-        return Vector3.DistanceSquared(nearest, camera) > FarMeshBeyond * FarMeshBeyond;
-    }
+    /// <summary>The world box around the shared mesh in its bind pose, which the planner chooses the detail by before any skinning.</summary>
+    public Bounds RestBounds => _near.Source is { } rest ? TransformBounds(rest.Bounds, LocalToWorld) : new Bounds(Transform.Position, Vector3.Zero);
 
     /// <summary>Takes the bones' current placement, relative to this renderer, as the bind pose of the shared mesh.</summary>
     public void CaptureBindPoses(BoneWeight[] weights)

@@ -35,6 +35,14 @@ public static class JellyCharacterBuilder
     // cut's outline strays under half a pixel from the Full one's: some 8 pixels in radius for the small parts (a
     // hand's Low cut is 9 segments round), some 35 for the head (19 round); the heart, seen through the skin, sooner.
     private const float SmallPartBelow = 0.04f;
+
+    // A limb's bounds are a long box, so its tube is thinner than the bounds suggest: a leg's radius is under a fifth of
+    // its bounding sphere, and the Low cut's eight sides stray half a pixel only at some 6.5 pixels in radius.
+    private const float LimbBelow = 0.05f;
+
+    // The body's Low cut is 19 round: under half a pixel from the Full one up to some 35 pixels in radius (its heart,
+    // seen through the skin, is smaller and softer still).
+    private const float TorsoBelow = 0.1f;
     private const float HeadBelow = 0.15f;
     private const float HeartBelow = 0.1f;
     private static readonly Color Light = new(1f, 1f, 1f);
@@ -93,8 +101,9 @@ public static class JellyCharacterBuilder
         Highlight(rig.GetBone(HumanBone.Chest)!, new Vector3(-0.16f, 0.02f, 0.25f), new Vector3(0.07f, 0.1f, 0.02f), -20f, cut);
     }
 
-    // Every character of a detail stands on the same rig, so the skin the first one captures fits them all. A rival's
-    // body (a Low one) is skinned far down the track in its Far cut, on the same bones and bind poses.
+    // Every character stands on the same rig, so the skin the first one captures fits them all, and a coarser cut takes
+    // the same bind poses: a rival's body (Low) is skinned in its Far cut far down the track, the player's (Full) in
+    // its Low cut while small on screen.
     private static void SkinnedBlob(string name, Transform root, Transform?[] bones, float[] heights, Cuts cut, Material material, Func<Cuts, Mesh> shape)
     {
         var renderer = new GameObject(name, root).AddComponent<SkinnedMeshRenderer>();
@@ -108,15 +117,24 @@ public static class JellyCharacterBuilder
             return mesh;
         });
         renderer.SharedMesh = near;
+        if (cut.Detail == JellyCharacterDetail.Far)
+        {
+            return;
+        }
+
+        renderer.FarSharedMesh = JellyCharacterMeshes.Shared(name, cut.Coarser.Detail, () =>
+        {
+            var mesh = shape(cut.Coarser);
+            mesh.SetSkin(Weights(mesh, heights), near.BindPoses!);
+            return mesh;
+        });
         if (cut.Detail == JellyCharacterDetail.Low)
         {
-            renderer.FarSharedMesh = JellyCharacterMeshes.Shared(name, cut.Coarser.Detail, () =>
-            {
-                var mesh = shape(cut.Coarser);
-                mesh.SetSkin(Weights(mesh, heights), near.BindPoses!);
-                return mesh;
-            });
             renderer.FarMeshBeyond = LevelDressing.PropFarBeyond;
+        }
+        else
+        {
+            renderer.FarMeshBelow = TorsoBelow;
         }
     }
 
@@ -211,8 +229,8 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, "RightArm"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.075f, 0.28f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.07f, 0f), cut);
-            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.07f, 0.24f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.07f, 0f), cut);
+            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.075f, 0.28f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.07f, 0f), cut, LimbBelow);
+            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.07f, 0.24f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.07f, 0f), cut, LimbBelow);
             Part(prefix + "Hand", rig.GetBone(end)!, c => SharedMeshes.Sphere(0.085f, c.Around(16), c.Up(12)), material, new Vector3(0f, -0.02f, 0f), cut);
         }
 
@@ -222,8 +240,8 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, "RightLeg"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.1f, 0.28f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.06f, 0f), cut);
-            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.094f, 0.24f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.06f, 0f), cut);
+            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.1f, 0.28f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.06f, 0f), cut, LimbBelow);
+            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.094f, 0.24f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.06f, 0f), cut, LimbBelow);
             var foot = Part(prefix + "Foot", rig.GetBone(end)!, c => SharedMeshes.Sphere(0.1f, c.Around(16), c.Up(12)), material, new Vector3(0f, 0.05f, 0.035f), cut);
             foot.LocalScale = new Vector3(1.1f, 0.7f, 1.35f);
         }
