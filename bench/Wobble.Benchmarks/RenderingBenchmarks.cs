@@ -8,7 +8,7 @@ using Wobble.Engine.Rendering;
 
 namespace Wobble.Benchmarks;
 
-/// <summary>Per-frame costs of the rendering data: skinning a jelly body, a running shape morph, pool reuse, normals and bounds.</summary>
+/// <summary>Per-frame costs of the rendering data: skinning a jelly body (near and far cut), a running shape morph, pool reuse, normals and bounds.</summary>
 [MemoryDiagnoser]
 public class RenderingBenchmarks
 {
@@ -42,13 +42,18 @@ public class RenderingBenchmarks
             _body = jelly.AddComponent<SkinnedMeshRenderer>();
             _body.SharedMesh = MeshBuilder.JellyBlob();
             _body.Bones = bones;
-            var weights = _body.SharedMesh.Positions.Select(p =>
+            BoneWeight[] Weights(Mesh mesh) => mesh.Positions.Select(p =>
             {
                 var at = Math.Clamp(p.Y / 0.3f, 0f, 2.999f);
                 var low = (int)at;
                 return new BoneWeight(low, 1f - (at - low), low + 1, at - low);
             }).ToArray();
-            _body.CaptureBindPoses(weights);
+            _body.CaptureBindPoses(Weights(_body.SharedMesh));
+
+            // The same body's coarse cut, as a rival's is skinned far down the track.
+            var far = MeshBuilder.JellyBlob(segments: 10, rings: 6);
+            far.SetSkin(Weights(far), _body.SharedMesh.BindPoses!);
+            _body.FarSharedMesh = far;
 
             var coin = new Prefab("coin", () => new GameObject("coin"));
             _pool = new GameObject("pool").AddComponent<ObjectPool>();
@@ -82,6 +87,13 @@ public class RenderingBenchmarks
     {
         _top.LocalRotation = Rotations.FromEuler(new Vector3(0f, 0f, (_frame++ % 20) - 10f));
         return _body.DeformedMesh;
+    }
+
+    [Benchmark]
+    public Mesh? SkinFarWithMovingBones()
+    {
+        _top.LocalRotation = Rotations.FromEuler(new Vector3(0f, 0f, (_frame++ % 20) - 10f));
+        return _body.FarDeformedMesh;
     }
 
     [Benchmark]

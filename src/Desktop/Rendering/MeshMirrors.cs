@@ -60,6 +60,10 @@ internal sealed class MeshMirrors
         {
             Visit(ReferenceEquals(drawn, far) ? near.Mesh : far, snapshot);
         }
+        else if (renderer is SkinnedMeshRenderer skinned)
+        {
+            Visit(skinned.OtherDetail(drawn), snapshot);
+        }
     }
 
     /// <summary>Notes <paramref name="mesh"/> drawn this frame, adding it to <paramref name="snapshot"/>'s uploads when the card's copy is missing or old.</summary>

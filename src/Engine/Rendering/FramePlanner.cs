@@ -69,19 +69,33 @@ public sealed class FramePlanner
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.DrawMesh is not { } mesh)
+            Mesh mesh;
+            Bounds bounds;
+
+            // A far skinned mesh is chosen before skinning, so only the detail drawn is skinned.
+            if (renderer is SkinnedMeshRenderer { FarSharedMesh: not null } skinned && IsFar(skinned.FarMeshBeyond, skinned.FarMeshBelow, skinned.RestBounds, view)
+                && skinned.FarDeformedMesh is { } farSkin)
+            {
+                mesh = farSkin;
+                bounds = Renderer.TransformBounds(farSkin.Bounds, renderer.LocalToWorld);
+            }
+            else if (renderer.DrawMesh is { } drawn)
+            {
+                mesh = drawn;
+                bounds = renderer.Bounds;
+            }
+            else
             {
                 continue;
             }
 
-            var bounds = renderer.Bounds;
             if (!frustum.Intersects(bounds))
             {
                 continue;
             }
 
             var depth = Vector3.Dot(bounds.Center - view.CameraPosition, view.CameraForward);
-            if (renderer is MeshRenderer { FarMesh: { } far } near && IsFar(near, bounds, view))
+            if (renderer is MeshRenderer { FarMesh: { } far } near && IsFar(near.FarMeshBeyond, near.FarMeshBelow, bounds, view))
             {
                 mesh = far;
             }
@@ -100,11 +114,10 @@ public sealed class FramePlanner
         plan.SeeThroughQueue.Sort();
     }
 
-    private static bool IsFar(MeshRenderer renderer, Bounds bounds, in SceneView view)
+    private static bool IsFar(float beyond, float below, Bounds bounds, in SceneView view)
     {
         var nearest = Vector3.Clamp(view.CameraPosition, bounds.Min, bounds.Max);
-        return Vector3.DistanceSquared(nearest, view.CameraPosition) > renderer.FarMeshBeyond * renderer.FarMeshBeyond
-            || ScreenHeight(bounds, view) < renderer.FarMeshBelow;
+        return Vector3.DistanceSquared(nearest, view.CameraPosition) > beyond * beyond || ScreenHeight(bounds, view) < below;
     }
 
     // The height of the bounds' enclosing sphere on screen as a share of the screen's height (1 when the centre

@@ -105,6 +105,49 @@ public sealed class FramePlanTests : IDisposable
         Assert.Equal(far, rod.Mesh == ((MeshRenderer)rod.Renderer).FarMesh);
     }
 
+    // A one-bone body whose near end lies at the distance: beyond 20 its far mesh is skinned and drawn, and the detail
+    // not drawn is left unskinned when the bone moves.
+    [Theory]
+    [InlineData(10f, false)]
+    [InlineData(19.4f, false)]
+    [InlineData(20.6f, true)]
+    [InlineData(80f, true)]
+    public void A_skinned_mesh_beyond_its_distance_skins_and_draws_only_its_far_mesh(float nearEnd, bool far)
+    {
+        SkinnedMeshRenderer body = null!;
+        Transform bone = null!;
+        var plan = Plan(() =>
+        {
+            CameraAtOrigin();
+            var root = new GameObject("body");
+            root.Transform.Position = new Vector3(0f, 0f, nearEnd + 0.5f);
+            bone = new GameObject("bone", root.Transform).Transform;
+            body = root.AddComponent<SkinnedMeshRenderer>();
+            body.SharedMaterial = new Material(ShaderKind.Lit);
+            body.Bones = [bone];
+            var near = MeshBuilder.Sphere(0.5f, 16, 12);
+            near.Name = "near";
+            body.SharedMesh = near;
+            body.CaptureBindPoses(new BoneWeight[near.VertexCount]);
+            var coarse = MeshBuilder.Box(Vector3.One);
+            coarse.Name = "far";
+            coarse.SetSkin(new BoneWeight[coarse.VertexCount], near.BindPoses!);
+            body.FarSharedMesh = coarse;
+            body.FarMeshBeyond = 20f;
+        });
+
+        var drawn = Assert.Single(plan.Opaque.ToArray()).Mesh;
+        Assert.Equal(far ? "far (skinned)" : "near (skinned)", drawn.Name);
+
+        var idle = body.OtherDetail(drawn)!;
+        var (drawnVersion, idleVersion) = (drawn.Version, idle.Version);
+        bone.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        _host!.Step();
+        Assert.Same(drawn, Assert.Single(plan.Opaque.ToArray()).Mesh);
+        Assert.NotEqual(drawnVersion, drawn.Version);
+        Assert.Equal(idleVersion, idle.Version);
+    }
+
     [Fact]
     public void Without_a_camera_no_scene_is_planned_but_the_screen_layer_still_is()
     {

@@ -66,6 +66,26 @@ public sealed class SkinningTests : IDisposable
         Assert.Equal(new Vector3(6.1f, 2f, 2f), _limb.Bounds.Max, new NearVector());
     }
 
+    // Each detail keeps its own skin: skinning the far one must not leave the near one thinking it is up to date.
+    [Fact]
+    public void A_far_mesh_on_the_same_bones_bends_with_them_and_each_detail_skins_on_its_own()
+    {
+        var coarse = new Mesh([new Vector3(0f, 0f, 0f), new Vector3(0f, 2f, 0f), new Vector3(0.2f, 2f, 0f)], [0, 1, 2]);
+        coarse.SetSkin([BoneWeight.Single(0), BoneWeight.Single(1), BoneWeight.Single(1)], _limb.SharedMesh!.BindPoses!);
+        _limb.FarSharedMesh = coarse;
+        var near = _limb.DeformedMesh!;
+
+        _knee.LocalPosition = Knee + new Vector3(1f, 0f, 0f);
+        var far = _limb.FarDeformedMesh!;
+
+        Assert.Equal([new Vector3(0f, 0f, 0f), new Vector3(1f, 2f, 0f), new Vector3(1.2f, 2f, 0f)], far.Positions, new NearVector());
+        Assert.Equal(_bindPositions[1], near.Positions[1]);
+        Assert.Same(near, _limb.DeformedMesh);
+        Assert.Equal(_bindPositions[2] + new Vector3(1f, 0f, 0f), near.Positions[2], new NearVector());
+        Assert.Same(far, _limb.OtherDetail(near));
+        Assert.Same(near, _limb.OtherDetail(far));
+    }
+
     [Fact]
     public void A_bent_knee_turns_the_top_about_the_knee_and_turns_its_normals()
     {

@@ -34,19 +34,25 @@ public sealed class JellyCharacterMeshTests
             Assert.True(MeshOf(low, name).VertexCount < MeshOf(near, name).VertexCount, name);
         }
 
-        foreach (var skin in moved.Root.GetComponentsInChildren<SkinnedMeshRenderer>())
+        // The body's coarser cut, at most half its vertices, is skinned on the same bones and must fit the same skin.
+        foreach (var skin in moved.Root.GetComponentsInChildren<SkinnedMeshRenderer>().Concat(low.Root.GetComponentsInChildren<SkinnedMeshRenderer>()))
         {
-            var rest = skin.SharedMesh!.Positions;
-            var drawn = skin.DeformedMesh!.Positions;
-            for (var i = 0; i < rest.Length; i++)
-            {
-                AssertClose(rest[i], drawn[i], 1e-4f);
-            }
+            AssertInBindPose(skin.SharedMesh!, skin.DeformedMesh!);
+            Assert.InRange(skin.FarSharedMesh!.VertexCount * 2, 1, skin.SharedMesh!.VertexCount);
+            AssertInBindPose(skin.FarSharedMesh, skin.FarDeformedMesh!);
+        }
+    }
+
+    private static void AssertInBindPose(Mesh rest, Mesh drawn)
+    {
+        for (var i = 0; i < rest.VertexCount; i++)
+        {
+            AssertClose(rest.Positions[i], drawn.Positions[i], 1e-4f);
         }
     }
 
     // The player's character is seen from a metre or two (at the chest) to the far end of a finale: its round parts
-    // (head, eyes, hands, limbs) switch to a coarser cut only while they look small.
+    // (head, eyes, hands, limbs) and its skinned body switch to a coarser cut only while they look small.
     [Theory]
     [InlineData(1.5f, false)]
     [InlineData(14f, true)]
@@ -70,6 +76,9 @@ public sealed class JellyCharacterMeshTests
             Assert.InRange(part.FarMesh!.VertexCount, 1, (part.Mesh!.VertexCount / 2) - 1);
             Assert.Same(coarse ? part.FarMesh : part.Mesh, drawn[part]);
         }
+
+        var torso = model.Root.GetComponentsInChildren<SkinnedMeshRenderer>().First(renderer => renderer.GameObject.Name == "Torso");
+        Assert.Same(coarse ? torso.FarDeformedMesh : torso.DeformedMesh, drawn[torso]);
     }
 
     private static Mesh MeshOf(JellyCharacterModel model, string name)

@@ -35,6 +35,14 @@ public static class JellyCharacterBuilder
     // cut's outline strays under half a pixel from the Full one's: some 8 pixels in radius for the small parts (a
     // hand's Low cut is 9 segments round), some 35 for the head (19 round); the heart, seen through the skin, sooner.
     private const float SmallPartBelow = 0.04f;
+
+    // A limb's bounds are a long box, so its tube is thinner than the bounds suggest: a leg's radius is under a fifth of
+    // its bounding sphere, and the Low cut's eight sides stray half a pixel only at some 6.5 pixels in radius.
+    private const float LimbBelow = 0.05f;
+
+    // The body's Low cut is 19 round: under half a pixel from the Full one up to some 35 pixels in radius (its heart,
+    // seen through the skin, is smaller and softer still).
+    private const float TorsoBelow = 0.1f;
     private const float HeadBelow = 0.15f;
     private const float HeartBelow = 0.1f;
     private static readonly Color Light = new(1f, 1f, 1f);
@@ -86,32 +94,59 @@ public static class JellyCharacterBuilder
         var bottom = p.LegLength - 0.1f;
         var bones = new[] { rig.GetBone(HumanBone.Hips), rig.GetBone(HumanBone.Spine), rig.GetBone(HumanBone.Chest) };
         var heights = Array.ConvertAll(bones, bone => root.InverseTransformPoint(bone!.Position).Y);
-        SkinnedBlob("Torso", root, bones, heights, cut, skin, () =>
-            JellyCharacterMeshes.Tinted(JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.14f, cut.Around(32), cut.Up(20)), new Vector3(0f, bottom, 0f)), Shade, Light));
-        SkinnedBlob("TorsoCore", root, bones, heights, cut, core, () =>
-            JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius * 0.76f, 0.52f, 0.14f, cut.Around(24), cut.Up(14)), new Vector3(0f, bottom + 0.08f, 0f)));
+        SkinnedBlob("Torso", root, bones, heights, cut, skin, c =>
+            JellyCharacterMeshes.Tinted(JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius, 0.68f, 0.14f, c.Around(32), c.Up(20)), new Vector3(0f, bottom, 0f)), Shade, Light));
+        SkinnedBlob("TorsoCore", root, bones, heights, cut, core, c =>
+            JellyCharacterMeshes.Shifted(MeshBuilder.JellyBlob(p.BodyRadius * 0.76f, 0.52f, 0.14f, c.Around(24), c.Up(14)), new Vector3(0f, bottom + 0.08f, 0f)));
         Highlight(rig.GetBone(HumanBone.Chest)!, new Vector3(-0.16f, 0.02f, 0.25f), new Vector3(0.07f, 0.1f, 0.02f), -20f, cut);
     }
 
-    // Every character of a detail stands on the same rig, so the skin the first one captures fits them all.
-    private static void SkinnedBlob(string name, Transform root, Transform?[] bones, float[] heights, Cuts cut, Material material, Func<Mesh> shape)
+    // Every character stands on the same rig, so the skin the first one captures fits them all, and a coarser cut takes
+    // the same bind poses: a rival's body (Low) is skinned in its Far cut far down the track, the player's (Full) in
+    // its Low cut while small on screen.
+    private static void SkinnedBlob(string name, Transform root, Transform?[] bones, float[] heights, Cuts cut, Material material, Func<Cuts, Mesh> shape)
     {
         var renderer = new GameObject(name, root).AddComponent<SkinnedMeshRenderer>();
         renderer.Bones = bones;
         renderer.SharedMaterial = material;
-        renderer.SharedMesh = JellyCharacterMeshes.Shared(name, cut.Detail, () =>
+        var near = JellyCharacterMeshes.Shared(name, cut.Detail, () =>
         {
-            var mesh = shape();
-            var weights = new BoneWeight[mesh.VertexCount];
-            for (var i = 0; i < weights.Length; i++)
-            {
-                weights[i] = Weigh(mesh.Positions[i].Y, heights);
-            }
-
+            var mesh = shape(cut);
             renderer.SharedMesh = mesh;
-            renderer.CaptureBindPoses(weights);
+            renderer.CaptureBindPoses(Weights(mesh, heights));
             return mesh;
         });
+        renderer.SharedMesh = near;
+        if (cut.Detail == JellyCharacterDetail.Far)
+        {
+            return;
+        }
+
+        renderer.FarSharedMesh = JellyCharacterMeshes.Shared(name, cut.Coarser.Detail, () =>
+        {
+            var mesh = shape(cut.Coarser);
+            mesh.SetSkin(Weights(mesh, heights), near.BindPoses!);
+            return mesh;
+        });
+        if (cut.Detail == JellyCharacterDetail.Low)
+        {
+            renderer.FarMeshBeyond = LevelDressing.PropFarBeyond;
+        }
+        else
+        {
+            renderer.FarMeshBelow = TorsoBelow;
+        }
+    }
+
+    private static BoneWeight[] Weights(Mesh mesh, float[] heights)
+    {
+        var weights = new BoneWeight[mesh.VertexCount];
+        for (var i = 0; i < weights.Length; i++)
+        {
+            weights[i] = Weigh(mesh.Positions[i].Y, heights);
+        }
+
+        return weights;
     }
 
     // Each vertex follows the two bones whose heights it lies between.
@@ -194,8 +229,8 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, "RightArm"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.075f, 0.28f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.07f, 0f), cut);
-            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.07f, 0.24f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.07f, 0f), cut);
+            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.075f, 0.28f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.07f, 0f), cut, LimbBelow);
+            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.07f, 0.24f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.07f, 0f), cut, LimbBelow);
             Part(prefix + "Hand", rig.GetBone(end)!, c => SharedMeshes.Sphere(0.085f, c.Around(16), c.Up(12)), material, new Vector3(0f, -0.02f, 0f), cut);
         }
 
@@ -205,8 +240,8 @@ public static class JellyCharacterBuilder
             (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, "RightLeg"),
         })
         {
-            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.1f, 0.28f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.06f, 0f), cut);
-            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.094f, 0.24f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.06f, 0f), cut);
+            Part(prefix + "Upper", rig.GetBone(upper)!, c => SharedMeshes.Capsule(0.1f, 0.28f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.06f, 0f), cut, LimbBelow);
+            Part(prefix + "Lower", rig.GetBone(lower)!, c => SharedMeshes.Capsule(0.094f, 0.24f, c.Around(14), c.Cap(5)), material, new Vector3(0f, -0.06f, 0f), cut, LimbBelow);
             var foot = Part(prefix + "Foot", rig.GetBone(end)!, c => SharedMeshes.Sphere(0.1f, c.Around(16), c.Up(12)), material, new Vector3(0f, 0.05f, 0.035f), cut);
             foot.LocalScale = new Vector3(1.1f, 0.7f, 1.35f);
         }
