@@ -75,7 +75,7 @@ public abstract class UpgradeButton : Behaviour
     // A button shows the same few prices and levels every level: each text is written once a program.
     private const int KeptLevels = 256;
     private static readonly ConcurrentDictionary<float, string> PriceTexts = new();
-    private static readonly string[] LevelTexts = WriteLevelTexts();
+    private static readonly string[] LevelTexts = [.. Enumerable.Range(0, KeptLevels).Select(WriteLevelText)];
 
     /// <summary>
     /// The current cost, stored under the index followed by "cost"; the scene's value is stored on first read.
@@ -248,17 +248,6 @@ public abstract class UpgradeButton : Behaviour
     private static string ConvertMoney(float value) => PriceTexts.GetOrAdd(value, static price => WritePrice(price));
 
     private static string WriteLevelText(int level) => "LV " + level.ToString(CultureInfo.InvariantCulture);
-
-    private static string[] WriteLevelTexts()
-    {
-        var texts = new string[KeptLevels];
-        for (var i = 0; i < texts.Length; i++)
-        {
-            texts[i] = WriteLevelText(i);
-        }
-
-        return texts;
-    }
 
     private static string WritePrice(float value) => value switch
     {

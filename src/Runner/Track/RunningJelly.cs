@@ -67,7 +67,7 @@ public sealed class RunningJelly : Behaviour
     // Filled at the start, so hiding the rival later refills them without growing.
     // Labels of the usual levels and room for a rival's parts, made with the first rival, so a level's first frame builds none.
     private const int KeptLabels = 1024;
-    private static readonly string[] LevelLabels = WriteLevelLabels();
+    private static readonly string[] LevelLabels = [.. Enumerable.Range(0, KeptLabels).Select(WriteLevelLabel)];
 
     private readonly List<Renderer> _renderers = new(48);
     private readonly List<BlobShadow> _shadows = new(4);
@@ -164,17 +164,6 @@ public sealed class RunningJelly : Behaviour
     }
 
     private static string WriteLevelLabel(int level) => "L." + level.ToString(CultureInfo.InvariantCulture);
-
-    private static string[] WriteLevelLabels()
-    {
-        var labels = new string[KeptLabels];
-        for (var i = 0; i < labels.Length; i++)
-        {
-            labels[i] = WriteLevelLabel(i);
-        }
-
-        return labels;
-    }
 
     private void GatherParts()
     {
