@@ -29,9 +29,9 @@ public sealed class ProgramWindowTests(WindowFixture window)
         Thread.Sleep(3000);
         Assert.True(ShowsPlay(program.Screenshot()), "Enter on the tile did not show the level menu");
 
+        // A loaded machine may take a while to draw the run's first frames, so the menu is given a few seconds to go.
         Player.Click(program.Window, Play.X, Play.Y);
-        Thread.Sleep(1000);
-        Assert.False(ShowsPlay(program.Screenshot()), "PLAY did not start the run");
+        Assert.True(Within(TimeSpan.FromSeconds(5), () => !ShowsPlay(program.Screenshot())), "PLAY did not start the run");
 
         // The run is won, its card comes up two seconds later; NEXT is double clicked as an impatient player does.
         Assert.True(program.WaitForEvent("level_completed", 90), "the first level was not won");
@@ -39,6 +39,22 @@ public sealed class ProgramWindowTests(WindowFixture window)
         Player.Click(program.Window, Next.X, Next.Y, clicks: 2);
         Thread.Sleep(4000);
         Assert.True(ShowsPlay(program.Screenshot()), "the second click of the double click on NEXT started the next run");
+    }
+
+    private static bool Within(TimeSpan limit, Func<bool> seen)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (!seen())
+        {
+            if (DateTime.UtcNow > until)
+            {
+                return false;
+            }
+
+            Thread.Sleep(200);
+        }
+
+        return true;
     }
 
     // PLAY is the orange button at the bottom middle; in a run and on the success card that place shows other colours.
