@@ -23,13 +23,14 @@ public sealed class ProgramWindowTests(WindowFixture window)
         Player.MoveTo(2, 2);
         using var program = new PlayedProgram(ReturningRunner);
 
-        // Past the tiles' arming time, then Enter on the tile the launcher chose: the menu, not a run.
+        // Past the tiles' arming time, then Enter on the tile the launcher chose: the menu, not a run. A loaded
+        // machine may take seconds to build the run's scene; PLAY is pressed a second after it shows, past its
+        // arming time, as a person would.
         Thread.Sleep(1500);
         Player.Tap(program.Window, "Return");
-        Thread.Sleep(3000);
-        Assert.True(ShowsPlay(program.Screenshot()), "Enter on the tile did not show the level menu");
+        Assert.True(Within(TimeSpan.FromSeconds(15), () => ShowsPlay(program.Screenshot())), "Enter on the tile did not show the level menu");
+        Thread.Sleep(1000);
 
-        // A loaded machine may take a while to draw the run's first frames, so the menu is given a few seconds to go.
         Player.Click(program.Window, Play.X, Play.Y);
         Assert.True(Within(TimeSpan.FromSeconds(5), () => !ShowsPlay(program.Screenshot())), "PLAY did not start the run");
 
