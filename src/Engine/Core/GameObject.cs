@@ -55,7 +55,6 @@ public sealed class GameObject : EngineObject
     /// <summary>Counts the changes to which components are live here (one added, removed, or the object destroyed).</summary>
     internal int ComponentChanges { get; private set; }
 
-
     internal override GameObject? Owner => this;
 
     public bool CompareTag(string tag) => Tag == tag;
