@@ -9,7 +9,11 @@ namespace Wobble.Engine.Animation;
 /// </summary>
 internal sealed class AnimationSystem
 {
-    private readonly List<Animator?> _animators = [];
+    // Made with the type, not at the first removal in play.
+    private static readonly Predicate<Animator?> Gone = static animator => animator is null;
+
+    // Room for a level's animators (rivals, jellies and their halves, the chest) from the start.
+    private readonly List<Animator?> _animators = new(256);
     private bool _hasHoles;
 
     public void Add(Animator animator)
@@ -44,7 +48,7 @@ internal sealed class AnimationSystem
 
         if (_hasHoles)
         {
-            _animators.RemoveAll(animator => animator is null);
+            _animators.RemoveAll(Gone);
             for (var i = 0; i < _animators.Count; i++)
             {
                 _animators[i]!.SystemSlot = i;

@@ -1,3 +1,5 @@
+using Wobble.Engine.Core;
+
 namespace Wobble.Engine.Cameras;
 
 /// <summary>The host's enabled cameras and virtual cameras, in the order they were enabled.</summary>
@@ -34,7 +36,7 @@ internal sealed class CameraRegistry
 
     public void Add(Camera camera) => _cameras.Add(camera);
 
-    public void Remove(Camera camera) => _cameras.Remove(camera);
+    public void Remove(Camera camera) => _cameras.RemoveSame(camera);
 
     public void Add(VirtualCamera camera)
     {
@@ -42,7 +44,7 @@ internal sealed class CameraRegistry
         _virtualCameras.Add(camera);
     }
 
-    public void Remove(VirtualCamera camera) => _virtualCameras.Remove(camera);
+    public void Remove(VirtualCamera camera) => _virtualCameras.RemoveSame(camera);
 
     /// <summary>The enabled virtual camera of highest priority; of equals, the one enabled last.</summary>
     public VirtualCamera? Highest()

@@ -12,6 +12,9 @@ internal sealed class DispatchList(Callbacks callback)
         return byDeclared != 0 ? byDeclared : a.SceneOrder.CompareTo(b.SceneOrder);
     };
 
+    // Made with the type, not at the first removal in play.
+    private static readonly Predicate<Behaviour?> Gone = static item => item is null;
+
     // Room for a scene's behaviours from the start, so one joining mid-play (an orb fired) grows nothing.
     private const int RoomForAScene = 256;
 
@@ -50,7 +53,7 @@ internal sealed class DispatchList(Callbacks callback)
 
         if (_hasHoles)
         {
-            _items.RemoveAll(item => item is null);
+            _items.RemoveAll(Gone);
             _hasHoles = false;
         }
 

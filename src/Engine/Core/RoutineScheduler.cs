@@ -8,10 +8,11 @@ internal sealed class RoutineScheduler(World world)
     // A wait that should end exactly at a frame's time must not slip a frame on rounding.
     private const double TimeTolerance = 1e-7;
 
-    private readonly List<RoutineRun> _running = [];
+    // Room for a level's routines from the start, so the first crate's slide grows neither list.
+    private readonly List<RoutineRun> _running = new(64);
 
     // Records of ended routines, reused so starting a routine allocates nothing of the scheduler's.
-    private readonly Stack<RoutineRun> _free = new();
+    private readonly Stack<RoutineRun> _free = new(64);
 
     public int Count => _running.Count;
 

@@ -62,8 +62,13 @@ public sealed class MeshShapeConverter : Behaviour
         }
     }
 
-    // Sampling costs a little and allocates: done with the scene's load rather than in its first frame or in play.
-    protected override void OnCreate() => SampleModels();
+    // Sampling costs a little and allocates: done with the scene's load rather than in its first frame or in play,
+    // where a model sampled again (a jelly missing a part) is kept in a record made now.
+    protected override void OnCreate()
+    {
+        SampleModels();
+        ShapeSampleCache.Reserve(_directions.Length);
+    }
 
     protected override void OnStart()
     {

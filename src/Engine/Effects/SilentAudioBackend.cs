@@ -3,7 +3,8 @@ namespace Wobble.Engine.Effects;
 /// <summary>The default backend: plays nothing, and counts the voices it was told to play, for headless runs and tests.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    private readonly HashSet<int> _playing = [];
+    // Room for as many voices as the audio system starts with, so the first sound of a run grows nothing.
+    private readonly HashSet<int> _playing = new(32);
     private int _lastId;
 
     /// <summary>Voices started and not yet stopped.</summary>

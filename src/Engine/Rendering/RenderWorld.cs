@@ -31,19 +31,19 @@ public sealed class RenderWorld
 
     internal void Add(Renderer renderer) => _renderers.Add(renderer);
 
-    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(Renderer renderer) => _renderers.RemoveSame(renderer);
 
     internal void Add(BlobShadow shadow) => _shadows.Add(shadow);
 
-    internal void Remove(BlobShadow shadow) => _shadows.Remove(shadow);
+    internal void Remove(BlobShadow shadow) => _shadows.RemoveSame(shadow);
 
     internal void Add(DirectionalLight light) => _lights.Add(light);
 
-    internal void Remove(DirectionalLight light) => _lights.Remove(light);
+    internal void Remove(DirectionalLight light) => _lights.RemoveSame(light);
 
     internal void Add(ParticleEffect effect) => _particleEffects.Add(effect);
 
-    internal void Remove(ParticleEffect effect) => _particleEffects.Remove(effect);
+    internal void Remove(ParticleEffect effect) => _particleEffects.RemoveSame(effect);
 
     internal void SceneUnloading() => Lighting.Reset();
 }

@@ -11,7 +11,7 @@ internal sealed class DrawOrder
     private static readonly Comparison<WorldEntry> FarToNear = static (a, b) =>
         a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Sequence.CompareTo(b.Sequence);
 
-    private readonly List<ScreenCanvas> _sorted = [];
+    private readonly List<ScreenCanvas> _sorted = new(64);
     private readonly List<WorldEntry> _world = [];
     private readonly List<UIElement> _drawList = [];
     private readonly List<Component> _hitTargets = [];

@@ -11,7 +11,8 @@ namespace Wobble.Engine.UI;
 /// </summary>
 public sealed class UISystem
 {
-    private readonly List<ScreenCanvas> _canvases = [];
+    // Room for a level's canvases from the start (a runner level shows up to 17 at once), so one enabled in play grows nothing.
+    private readonly List<ScreenCanvas> _canvases = new(64);
     private readonly List<UIElement> _elements = [];
     private readonly DrawOrder _order = new();
     private int _nextRegistration;
@@ -46,7 +47,7 @@ public sealed class UISystem
         DrawOrder.SyncLayout(canvas);
     }
 
-    internal void RemoveCanvas(ScreenCanvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(ScreenCanvas canvas) => _canvases.RemoveSame(canvas);
 
     internal void AddElement(UIElement element)
     {

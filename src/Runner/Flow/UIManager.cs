@@ -55,8 +55,12 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Canvas units NEXT sinks by once taken.</summary>
     public const float NextSink = 8f;
 
+    private readonly Action _hideTutorial;
     private float _nextTakenAt = float.NaN;
     private float _shownEarned = float.NaN;
+
+    // Bound when made, so the first START of a fresh player allocates nothing.
+    public UIManager() => _hideTutorial = () => tutorial.SetActive(false);
 
     public void StartGameButton()
     {
@@ -70,7 +74,7 @@ public sealed class UIManager : Singleton<UIManager>
 
         StoredSettings.SetInt(FirstTimeKey, 1);
         tutorial.SetActive(true);
-        Tweens.DelayedCall(TutorialSeconds, () => tutorial.SetActive(false), ignoreTimeScale: true).SetTarget(this);
+        Tweens.DelayedCall(TutorialSeconds, _hideTutorial, ignoreTimeScale: true).SetTarget(this);
     }
 
     public void RestartLevelButton()

@@ -67,11 +67,15 @@ public sealed class RunningJelly : Behaviour
     // Filled at the start, so hiding the rival later refills them without growing.
     // Labels of the usual levels and room for a rival's parts, made with the first rival, so a level's first frame builds none.
     private const int KeptLabels = 1024;
-    private static readonly string[] LevelLabels = [.. Enumerable.Range(0, KeptLabels).Select(WriteLevelLabel)];
+    private static readonly string[] LevelLabels;
 
     private readonly List<Renderer> _renderers = new(48);
     private readonly List<BlobShadow> _shadows = new(4);
     private readonly List<Collider> _volumes = new(4);
+
+    // Written when the first rival of the program is made, with its level's load: a field initialiser alone would
+    // leave them to the first rival's start, in play.
+    static RunningJelly() => LevelLabels = [.. Enumerable.Range(0, KeptLabels).Select(WriteLevelLabel)];
 
     // Bound when made, so setting the rivals running allocates nothing.
     public RunningJelly() => Arrived = _ => anim?.SetTrigger(IdleTrigger);
