@@ -11,13 +11,14 @@ namespace Wobble.Engine.Rendering;
 /// </summary>
 internal sealed class SeeThroughGrouping
 {
-    // How many groups back a draw looks for one of its kind; past that it starts a group of its own.
+    // How many groups back a draw looks for one of its kind; past that it starts a group of its own. The arrays have
+    // room for a crowded level from the start, so play does not grow them.
     private const int Reach = 48;
 
-    private Group[] _groups = new Group[64];
-    private ScreenArea[] _areas = new ScreenArea[64];
-    private int[] _next = new int[64];
-    private PlannedDraw[] _arranged = new PlannedDraw[64];
+    private Group[] _groups = new Group[256];
+    private ScreenArea[] _areas = new ScreenArea[256];
+    private int[] _next = new int[256];
+    private PlannedDraw[] _arranged = new PlannedDraw[256];
 
     /// <summary>Rearranges <paramref name="draws"/> (farthest first) in place.</summary>
     public void Arrange(Span<PlannedDraw> draws, in Matrix4x4 viewProjection)
