@@ -20,7 +20,10 @@ public sealed class FramePlan
     /// <summary>Opaque meshes in view, nearest first (so hidden pixels are rejected early).</summary>
     public ReadOnlySpan<PlannedDraw> Opaque => OpaqueQueue.Items;
 
-    /// <summary>See-through meshes in view, farthest first (so each blends over what lies behind it).</summary>
+    /// <summary>
+    /// See-through meshes in view, farthest first (so each blends over what lies behind it), except that draws of one
+    /// mesh and material are brought together where no draw between them meets them on screen.
+    /// </summary>
     public ReadOnlySpan<PlannedDraw> SeeThrough => SeeThroughQueue.Items;
 
     /// <summary>Blob shadows that found ground within reach and are dark enough to show.</summary>

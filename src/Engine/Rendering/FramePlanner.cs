@@ -23,6 +23,7 @@ public sealed class FramePlanner
     private readonly UISystem _ui;
     private readonly GroundProbe _ground;
     private readonly LabelOcclusion _occlusion = new();
+    private readonly SeeThroughGrouping _seeThroughGrouping = new();
 
     public FramePlanner(GameHost host)
     {
@@ -112,6 +113,7 @@ public sealed class FramePlanner
 
         plan.OpaqueQueue.Sort();
         plan.SeeThroughQueue.Sort();
+        _seeThroughGrouping.Arrange(plan.SeeThroughQueue.Items, view.ViewProjection);
     }
 
     private static bool IsFar(float beyond, float below, Bounds bounds, in SceneView view)

@@ -7,7 +7,7 @@ internal sealed class RenderQueue(int capacity)
     private float[] _keys = new float[capacity];
     private int _count;
 
-    public ReadOnlySpan<PlannedDraw> Items => _items.AsSpan(0, _count);
+    public Span<PlannedDraw> Items => _items.AsSpan(0, _count);
 
     public void Add(Renderer renderer, Mesh mesh, float key)
     {

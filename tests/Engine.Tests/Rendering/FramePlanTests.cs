@@ -53,6 +53,74 @@ public sealed class FramePlanTests : IDisposable
         Assert.Equal(["jelly 12", "faded 8", "jelly 4"], Names(plan.SeeThrough));
     }
 
+    // Two jellies of a ball and a rod each, the left one a little farther: back to front the parts alternate.
+    // Apart on screen, the right ball may be drawn with the left one and the rods together; overlapping, nothing moves.
+    [Theory]
+    [InlineData(3f, new[] { "left ball", "right ball", "left rod", "right rod" })]
+    [InlineData(-2.8f, new[] { "left ball", "left rod", "right ball", "right rod" })]
+    public void See_through_draws_of_one_kind_come_together_only_past_draws_they_do_not_meet(float rightX, string[] expected)
+    {
+        var plan = Plan(() =>
+        {
+            CameraAtOrigin();
+            var ball = MeshBuilder.Box(new Vector3(0.5f));
+            var rod = MeshBuilder.Box(new Vector3(0.2f, 1f, 0.2f));
+            var jelly = new Material(ShaderKind.Jelly);
+            Part("left ball", ball, jelly, new Vector3(-3f, 0f, 12f));
+            Part("left rod", rod, jelly, new Vector3(-3f, 0.3f, 11.8f));
+            Part("right ball", ball, jelly, new Vector3(rightX, 0f, 11.6f));
+            Part("right rod", rod, jelly, new Vector3(rightX, 0.3f, 11.4f));
+        });
+
+        Assert.Equal(expected, Names(plan.SeeThrough));
+    }
+
+    // A crowd of see-through parts of three kinds: whatever the grouping does, two draws that meet on screen keep
+    // their back-to-front order, and every draw is still there once.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Grouping_see_through_draws_never_turns_over_two_that_meet_on_screen(int seed)
+    {
+        var random = new Random(seed);
+        var plan = Plan(() =>
+        {
+            CameraAtOrigin();
+            Mesh[] meshes = [MeshBuilder.Box(new Vector3(0.6f)), MeshBuilder.Box(new Vector3(0.3f, 1.2f, 0.3f)), MeshBuilder.Box(new Vector3(1f, 0.4f, 0.4f))];
+            var jelly = new Material(ShaderKind.Jelly);
+            for (var i = 0; i < 60; i++)
+            {
+                var position = new Vector3((random.NextSingle() * 10f) - 5f, (random.NextSingle() * 5f) - 2.5f, 8f + (random.NextSingle() * 20f));
+                Part($"part {i}", meshes[random.Next(3)], jelly, position);
+            }
+        });
+
+        var view = plan.View;
+        var draws = plan.SeeThrough.ToArray();
+        var backToFront = draws.OrderByDescending(Depth).ToArray();
+        Assert.Equal((60, 60), (draws.Length, draws.Select(draw => draw.Renderer).Distinct().Count()));
+        var place = draws.Select((draw, index) => (draw.Renderer, index)).ToDictionary(pair => pair.Renderer, pair => pair.index);
+        for (var a = 0; a < backToFront.Length; a++)
+        {
+            for (var b = a + 1; b < backToFront.Length; b++)
+            {
+                if (Area(backToFront[a]).Meets(Area(backToFront[b])))
+                {
+                    Assert.True(place[backToFront[a].Renderer] < place[backToFront[b].Renderer], $"{backToFront[a].Renderer.GameObject.Name} turned over {backToFront[b].Renderer.GameObject.Name}");
+                }
+            }
+        }
+
+        // The crowd is spread wide enough that some draws do come together.
+        var kindChanges = draws.Zip(draws.Skip(1)).Count(pair => pair.First.Mesh != pair.Second.Mesh);
+        var kindChangesBefore = backToFront.Zip(backToFront.Skip(1)).Count(pair => pair.First.Mesh != pair.Second.Mesh);
+        Assert.True(kindChanges < kindChangesBefore, $"{kindChanges} changes of mesh against {kindChangesBefore} back to front");
+
+        float Depth(PlannedDraw draw) => Vector3.Dot(draw.Renderer.Bounds.Center - view.CameraPosition, view.CameraForward);
+        ScreenArea Area(PlannedDraw draw) => ScreenArea.Of(draw.Renderer.Bounds, view.ViewProjection);
+    }
+
     // A unit cube's bounding sphere is about 1.73 across and the camera sees 1.15 units up and down per unit ahead,
     // so the sphere stands 1.5 / distance of the screen's height: the far mesh takes over beyond 60.
     [Theory]
@@ -244,6 +312,13 @@ public sealed class FramePlanTests : IDisposable
         renderer.Mesh = MeshBuilder.Box(new Vector3(size));
         renderer.SharedMaterial = new Material(ShaderKind.Lit);
         return renderer;
+    }
+
+    private static void Part(string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var part = Cube(name, position);
+        part.Mesh = mesh;
+        part.SharedMaterial = material;
     }
 
     internal static MeshRenderer Ground(string name, Mesh mesh, Vector3 position)
