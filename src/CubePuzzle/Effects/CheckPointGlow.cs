@@ -13,6 +13,16 @@ public sealed class CheckPointGlow : Behaviour
 
     public bool IsLit { get; private set; }
 
+    // The pad's own material and its pop's tweener are taken with the level, not when a cube first lands on it.
+    protected override void OnStart()
+    {
+        if (m_Pad is not null)
+        {
+            _ = m_Pad.Material;
+            Tweener.Prepare(m_Pad.GameObject);
+        }
+    }
+
     public void Show(bool solved)
     {
         if (m_Pad is null || solved == IsLit)
