@@ -49,19 +49,23 @@ public sealed class Enemy : Behaviour
         }
     }
 
-    protected override void OnCreate() => ownChain = [Transform];
-
-    protected override void OnStart()
+    // The node chain is made with the enemy too, so the arena's first frame makes none.
+    protected override void OnCreate()
     {
-        orbManager = OrbManager.instance;
-        spawnOrbCountdown = timeBetweenOrbs = GameRandom.Range(8f, 20f);
-        player = GameObject.Find("Main Camera")?.Transform;
+        ownChain = [Transform];
         if (targetNodesPrefab is not null)
         {
             var nodes = Instantiate(targetNodesPrefab, Transform.Position, Transform.Rotation, Transform);
             nodes.Transform.SetAsLastSibling();
             targetsScript = nodes.GetComponent<PatternTarget>();
         }
+    }
+
+    protected override void OnStart()
+    {
+        orbManager = OrbManager.instance;
+        spawnOrbCountdown = timeBetweenOrbs = GameRandom.Range(8f, 20f);
+        player = GameObject.Find("Main Camera")?.Transform;
     }
 
     protected override void OnUpdate()
