@@ -57,7 +57,13 @@ public sealed class HandPresence : Behaviour
 
     // The models are made with the scene's load when the devices are known by then (every load but a program's
     // first), so the first frame of a scene builds none.
-    protected override void OnCreate() => TryInitialize();
+    protected override void OnCreate()
+    {
+        if (Enabled)
+        {
+            TryInitialize();
+        }
+    }
 
     protected override void OnStart()
     {

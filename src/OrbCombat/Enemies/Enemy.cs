@@ -49,16 +49,12 @@ public sealed class Enemy : Behaviour
         }
     }
 
-    // The node chain is made with the enemy too, so the arena's first frame makes none.
+    // The node chain is made with the enemy too, so the arena's first frame makes none (at the start only for an
+    // enemy given its nodes after it was created).
     protected override void OnCreate()
     {
         ownChain = [Transform];
-        if (targetNodesPrefab is not null)
-        {
-            var nodes = Instantiate(targetNodesPrefab, Transform.Position, Transform.Rotation, Transform);
-            nodes.Transform.SetAsLastSibling();
-            targetsScript = nodes.GetComponent<PatternTarget>();
-        }
+        MakeChain();
     }
 
     protected override void OnStart()
@@ -66,6 +62,7 @@ public sealed class Enemy : Behaviour
         orbManager = OrbManager.instance;
         spawnOrbCountdown = timeBetweenOrbs = GameRandom.Range(8f, 20f);
         player = GameObject.Find("Main Camera")?.Transform;
+        MakeChain();
     }
 
     protected override void OnUpdate()
@@ -99,6 +96,16 @@ public sealed class Enemy : Behaviour
         {
             ShootOrb();
             spawnOrbCountdown = timeBetweenOrbs = GameRandom.Range(10f, 20f);
+        }
+    }
+
+    private void MakeChain()
+    {
+        if (targetNodesPrefab is not null && targetsScript is null)
+        {
+            var nodes = Instantiate(targetNodesPrefab, Transform.Position, Transform.Rotation, Transform);
+            nodes.Transform.SetAsLastSibling();
+            targetsScript = nodes.GetComponent<PatternTarget>();
         }
     }
 
