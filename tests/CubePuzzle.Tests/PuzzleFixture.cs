@@ -83,5 +83,6 @@ internal sealed class PuzzleFixture : IDisposable
     public void Dispose() => Host.Dispose();
 
     private static bool HasRunningTweener() =>
-        Cubes.Any(cube => cube.GetComponentInChildren<Tweener>() is not null || cube.Transform.Parent?.GetComponent<Tweener>() is not null);
+        Cubes.Any(cube => cube.GetComponentsInChildren<Tweener>().Any(tweener => tweener.IsRunning)
+            || cube.Transform.Parent?.GameObject.GetComponents<Tweener>().Any(tweener => tweener.IsRunning) == true);
 }

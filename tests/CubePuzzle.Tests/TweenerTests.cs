@@ -17,7 +17,7 @@ public sealed class TweenerTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void A_move_shows_nothing_in_its_first_step_lands_once_calls_back_once_and_removes_itself()
+    public void A_move_shows_nothing_in_its_first_step_lands_once_calls_back_once_and_rests()
     {
         var element = new GameObject("moved");
         element.Transform.Position = new Vector3(-5f, 0f, 0f);
@@ -34,7 +34,7 @@ public sealed class TweenerTests : IDisposable
         Assert.Equal(2.8f, seen[7], 4);
         Assert.Equal(3f, seen[8]);
         Assert.Equal([8], callbackSteps);
-        Assert.Null(element.GetComponent<Tweener>());
+        Assert.False(element.GetComponent<Tweener>()!.IsRunning);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class TweenerTests : IDisposable
 
         Assert.Equal(new Vector3(2f), element.Transform.LocalScale);
         Assert.Equal(1, callbacks);
-        Assert.Null(element.GetComponent<Tweener>());
+        Assert.False(element.GetComponent<Tweener>()!.IsRunning);
     }
 
     [Fact]
@@ -62,11 +62,56 @@ public sealed class TweenerTests : IDisposable
         Tweener.ScaleTo(element, new Vector3(1.2f), Vector3.One, 0.3f, 0f, TweenerEaseType.EaseOutExpo, null);
         _host.StepSeconds(0.2);
         Assert.Equal(Vector3.UnitX, element.Transform.Position);
-        Assert.NotNull(element.GetComponent<Tweener>());
+        Assert.Equal([false, true], element.GetComponents<Tweener>().Select(tweener => tweener.IsRunning));
 
         _host.StepSeconds(0.3);
         Assert.Equal(Vector3.One, element.Transform.LocalScale);
-        Assert.Null(element.GetComponent<Tweener>());
+        Assert.DoesNotContain(element.GetComponents<Tweener>(), tweener => tweener.IsRunning);
+    }
+
+    [Fact]
+    public void A_resting_tweener_taken_up_from_its_own_callback_moves_as_a_fresh_one_started_with_it()
+    {
+        var reused = new GameObject("reused");
+        var fresh = new GameObject("fresh");
+        fresh.Transform.Position = Vector3.UnitX;
+        Tweener.Prepare(reused);
+        var prepared = reused.GetComponent<Tweener>();
+        var recorder = new GameObject("recorder").AddComponent<PairRecorder>();
+        recorder.First = reused.Transform;
+        recorder.Second = fresh.Transform;
+        Tweener.MoveTo(reused, Vector3.Zero, Vector3.UnitX, 0.1f, 0f, TweenerEaseType.Linear, () =>
+        {
+            recorder.Seen.Clear();
+            Tweener.MoveTo(reused, Vector3.Zero, new Vector3(4f, 0f, 0f), 0.15f, 0f, TweenerEaseType.EaseOutSine, null);
+            Tweener.MoveTo(fresh, Vector3.Zero, new Vector3(4f, 0f, 0f), 0.15f, 0f, TweenerEaseType.EaseOutSine, null);
+        });
+
+        _host.StepSeconds(0.6);
+
+        Assert.Same(prepared, Assert.Single(reused.GetComponents<Tweener>()));
+        Assert.Contains(recorder.Seen, pair => pair.First is > 0f and < 4f);
+        Assert.Equal(recorder.Seen.Select(pair => pair.Second), recorder.Seen.Select(pair => pair.First));
+    }
+
+    [Fact]
+    public void A_new_animation_steps_after_the_running_ones_on_its_object_as_a_fresh_component_would()
+    {
+        // The move rests first, but it stands before the running pop, so the second pop takes a new tweener
+        // rather than the resting one, and wins over the first pop as the newest does.
+        var element = new GameObject("popped");
+        var reference = new GameObject("reference");
+        Tweener.MoveTo(element, Vector3.Zero, Vector3.UnitX, 0.1f, 0f, TweenerEaseType.Linear, null);
+        Tweener.ScaleTo(element, new Vector3(1.2f), Vector3.One, 0.6f, 0f, TweenerEaseType.EaseOutExpo, null);
+        _host.StepSeconds(0.2);
+
+        Tweener.ScaleTo(element, new Vector3(2f), Vector3.One, 0.3f, 0f, TweenerEaseType.Linear, null);
+        Tweener.ScaleTo(reference, new Vector3(2f), Vector3.One, 0.3f, 0f, TweenerEaseType.Linear, null);
+        _host.StepSeconds(0.1);
+
+        Assert.NotEqual(Vector3.One, reference.Transform.LocalScale);
+        Assert.Equal(reference.Transform.LocalScale, element.Transform.LocalScale);
+        Assert.Equal(3, element.GetComponents<Tweener>().Length);
     }
 
     public static TheoryData<TweenerEaseType, float, float> EaseSpotValues => new()
@@ -110,6 +155,18 @@ public sealed class TweenerTests : IDisposable
         var value = Tweener.ChangeVector(0.5f, new Vector3(0f, 10f, -4f), new Vector3(2f, 10f, 4f), 1f, TweenerEaseType.Linear);
 
         Assert.Equal(new Vector3(1f, 10f, 0f), value);
+    }
+
+    /// <summary>Writes down the x of two objects in each physics step, after the tweeners of objects made before it.</summary>
+    private sealed class PairRecorder : Behaviour
+    {
+        public Transform? First { get; set; }
+
+        public Transform? Second { get; set; }
+
+        public List<(float First, float Second)> Seen { get; } = [];
+
+        protected override void OnPhysicsStep() => Seen.Add((First!.Position.X, Second!.Position.X));
     }
 
     /// <summary>Writes down its object's x in each physics step, after the tweener added before it.</summary>

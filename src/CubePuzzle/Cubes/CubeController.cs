@@ -192,6 +192,8 @@ public sealed class CubeController : Behaviour
         m_Contents.LocalPosition = Vector3.Zero;
         m_CubeSize = Transform.LossyScale.X;
         m_Collider = GetComponent<Collider>();
+        Tweener.Prepare(GameObject);
+        Tweener.Prepare(m_Pivot.GameObject);
         Manager.RegisterCube(this);
         SetRootToPivot(Vector3.Zero);
         ResetPosition();

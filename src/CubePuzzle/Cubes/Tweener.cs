@@ -5,8 +5,9 @@ using Wobble.Engine.Mathematics;
 namespace JellyCube;
 
 /// <summary>
-/// Animates one property of one placement from a start to an end value in physics steps, then removes
-/// itself. Every cube motion runs on one of these; a new one is added for every animation.
+/// Animates one property of one placement from a start to an end value in physics steps, then rests,
+/// disabled, until the next animation of its object takes it up again. Every cube motion runs on one of
+/// these; an object gets a new one only while all it has are running.
 /// </summary>
 public sealed partial class Tweener : Behaviour
 {
@@ -20,7 +21,14 @@ public sealed partial class Tweener : Behaviour
     private bool m_Init;
     private Vector3 m_TweenValue;
 
+    // The next tweener on the same object, in the order they were added, so a new animation finds a resting
+    // one without a search of the object's components.
+    private Tweener? m_Next;
+
     private Action? m_OnTweenCompleteCallback { get; set; }
+
+    /// <summary>True from the start of an animation (its delay included) until it completes.</summary>
+    public bool IsRunning => m_Init;
 
     /// <summary>Animates the world position of <paramref name="element"/>.</summary>
     public static Tweener MoveTo(GameObject element, Vector3 from, Vector3 to, float duration, float delay, TweenerEaseType easeType, Action? onTweenCompleteCallback) =>
@@ -38,14 +46,24 @@ public sealed partial class Tweener : Behaviour
     public static void Stop(GameObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        foreach (var tweener in obj.GetComponents<Tweener>())
+        for (var tweener = obj.GetComponent<Tweener>(); tweener is not null; tweener = tweener.m_Next)
         {
-            if (tweener.m_Init)
+            if (tweener.m_Init && !tweener.IsDestroyed)
             {
                 tweener.m_TweenValue = tweener.m_To;
                 tweener.Complete();
                 return;
             }
+        }
+    }
+
+    /// <summary>Gives <paramref name="element"/> a resting tweener with the level, so its first animation adds no component.</summary>
+    public static void Prepare(GameObject element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        if (element.GetComponent<Tweener>() is null)
+        {
+            element.AddComponent<Tweener>().Enabled = false;
         }
     }
 
@@ -91,7 +109,10 @@ public sealed partial class Tweener : Behaviour
         if (t > 0f && t >= m_Duration)
         {
             m_TweenValue = m_To;
+
+            // The callback may start the object's next animation on this very tweener.
             Complete();
+            return;
         }
 
         m_Timer += Time.DeltaTime;
@@ -100,9 +121,40 @@ public sealed partial class Tweener : Behaviour
     private static Tweener Start(GameObject element, TransformProperty property, Vector3 from, Vector3 to, float duration, float delay, TweenerEaseType easeType, Action? callback)
     {
         ArgumentNullException.ThrowIfNull(element);
-        var tweener = element.AddComponent<Tweener>();
+        var tweener = TakeResting(element);
         tweener.Tween(element.Transform, property, from, to, duration, delay, easeType, callback);
         return tweener;
+    }
+
+    // A resting tweener behind every running one, so tweeners on one object still step in the order their
+    // animations started (the newest last, as a fresh component would); else a fresh one at the end.
+    private static Tweener TakeResting(GameObject element)
+    {
+        Tweener? resting = null;
+        Tweener? last = null;
+        for (var tweener = element.GetComponent<Tweener>(); tweener is not null; tweener = tweener.m_Next)
+        {
+            if (tweener.IsDestroyed)
+            {
+                continue;
+            }
+
+            resting = tweener.m_Init ? null : resting ?? tweener;
+            last = tweener;
+        }
+
+        if (resting is null)
+        {
+            resting = element.AddComponent<Tweener>();
+            if (last is not null)
+            {
+                last.m_Next = resting;
+            }
+        }
+
+        resting.m_Timer = 0f;
+        resting.Enabled = true;
+        return resting;
     }
 
     private void UpdateTweener()
@@ -130,7 +182,7 @@ public sealed partial class Tweener : Behaviour
         UpdateTweener();
         var callback = m_OnTweenCompleteCallback;
         m_OnTweenCompleteCallback = null;
+        Enabled = false;
         callback?.Invoke();
-        Destroy(this);
     }
 }

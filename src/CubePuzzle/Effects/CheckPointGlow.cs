@@ -13,6 +13,18 @@ public sealed class CheckPointGlow : Behaviour
 
     public bool IsLit { get; private set; }
 
+    // The pad's own material, its glow's entry (black, as an unset one reads) and its pop's tweener are taken
+    // with the level, not when a cube first lands on it.
+    protected override void OnStart()
+    {
+        if (m_Pad is not null)
+        {
+            var material = m_Pad.Material;
+            material.EmissionColor = material.EmissionColor;
+            Tweener.Prepare(m_Pad.GameObject);
+        }
+    }
+
     public void Show(bool solved)
     {
         if (m_Pad is null || solved == IsLit)

@@ -46,6 +46,7 @@ public sealed class CubeManager : Behaviour
     public void RegisterCube(CubeController controller)
     {
         m_CubeControllers.Add(controller);
+        m_CubeMoving.EnsureCapacity(m_CubeControllers.Count);
         m_History.EnsureCapacity(m_CubeControllers.Count * HistoryMovesReserved);
     }
 

@@ -64,6 +64,7 @@ public sealed class SolutionGuide : Behaviour
         if (m_Levels is not null && m_LevelIndex >= 0 && m_LevelIndex < m_Levels.Count)
         {
             m_Analysis = m_Levels.AnalysisOf(m_LevelIndex);
+            m_Cells = new int[m_Levels.Levels[m_LevelIndex].Cubes.Count];
         }
 
         CubeManager.Instance?.m_OnPositionChanged.Subscribe(OnPositionChanged);

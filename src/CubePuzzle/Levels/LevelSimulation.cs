@@ -22,8 +22,8 @@ public sealed class LevelSimulation
     private readonly int[] _cell;
     private readonly int[] _target;
     private readonly bool[] _moving;
-    private readonly List<int> _started = [];
-    private readonly List<int> _arriving = [];
+    private readonly List<int> _started;
+    private readonly List<int> _arriving;
     private int _movingCount;
     private int _dx;
     private int _dz;
@@ -41,6 +41,10 @@ public sealed class LevelSimulation
         _cell = new int[level.Cubes.Count];
         _target = new int[level.Cubes.Count];
         _moving = new bool[level.Cubes.Count];
+
+        // Every cube may start in one input, so no input grows these.
+        _started = new List<int>(level.Cubes.Count);
+        _arriving = new List<int>(level.Cubes.Count);
     }
 
     /// <summary>The cell index of each cube as the level starts, in cube order.</summary>

@@ -33,7 +33,10 @@ public sealed class CombatBot : Behaviour
     // Frames a grip is squeezed, then let go, when stepping through the patterns.
     private const int GripFrames = 5;
 
-    private readonly Dictionary<string, int> _performed = [];
+    // The shipped patterns and a few recordings, so the first fight does not grow the table.
+    private const int RoomForPatterns = 16;
+
+    private readonly Dictionary<string, int> _performed = new(RoomForPatterns);
     private readonly List<OrbMovement> _incoming = new(OrbManager.RoomForOrbs);
     private readonly Func<Pattern, int> _timesPlayed;
     private BotHands? _hands;
@@ -48,7 +51,9 @@ public sealed class CombatBot : Behaviour
 
     public CombatBot() => _timesPlayed = TimesPlayed;
 
-    protected override void OnStart() => _hands = new BotHands(GameHost.Current.Input.BotDevices);
+    // Connected with the scene's load, so the hands find the bot's devices in the first frame and are not made
+    // again for them a frame later.
+    protected override void OnCreate() => _hands = new BotHands(GameHost.Current.Input.BotDevices);
 
     protected override void OnDestroy() => _hands?.Disconnect();
 

@@ -42,7 +42,7 @@ public sealed class Controller : Behaviour
     public Transform? nextRelativeTransform;
     public bool isSendingHapticFeedback;
 
-    private readonly List<MotionDevice> _found = [];
+    private readonly List<MotionDevice> _found = new(4);
 
     // When each pulse still running ends (game seconds) and the frame it began in; ended as a one-wait routine
     // would end, the frame after it began at the earliest, without a routine's allocations per pulse.

@@ -58,7 +58,8 @@ public sealed class HandModel : Behaviour
         }
     }
 
-    protected override void OnStart()
+    // With the hand, so a hand made with a scene's load adds nothing to the scene's first frame.
+    protected override void OnCreate()
     {
         foreach (var joint in Fingers.SelectMany(joints => joints).Concat(Thumb))
         {

@@ -18,7 +18,7 @@ public sealed class HandPresence : Behaviour
     public GameObject? spawnedHandModel;
     public HandModel? handAnimator;
 
-    private readonly List<MotionDevice> _found = [];
+    private readonly List<MotionDevice> _found = new(4);
 
     public void TryInitialize()
     {
@@ -55,7 +55,23 @@ public sealed class HandPresence : Behaviour
         handAnimator.Glow = targetDevice?.HapticAmplitude ?? 0f;
     }
 
-    protected override void OnStart() => TryInitialize();
+    // The models are made with the scene's load when the devices are known by then (every load but a program's
+    // first), so the first frame of a scene builds none.
+    protected override void OnCreate()
+    {
+        if (Enabled)
+        {
+            TryInitialize();
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (targetDevice is null)
+        {
+            TryInitialize();
+        }
+    }
 
     protected override void OnUpdate()
     {

@@ -8,7 +8,8 @@ public sealed class TrackedDevicePose : Behaviour
 {
     public DeviceCharacteristics Characteristics { get; set; }
 
-    private readonly List<MotionDevice> _found = [];
+    // Room for a device of every kind, so the first look does not grow it.
+    private readonly List<MotionDevice> _found = new(4);
     private MotionDevice? _device;
 
     protected override void OnUpdate()

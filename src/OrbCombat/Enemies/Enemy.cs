@@ -49,19 +49,20 @@ public sealed class Enemy : Behaviour
         }
     }
 
-    protected override void OnCreate() => ownChain = [Transform];
+    // The node chain is made with the enemy too, so the arena's first frame makes none (at the start only for an
+    // enemy given its nodes after it was created).
+    protected override void OnCreate()
+    {
+        ownChain = [Transform];
+        MakeChain();
+    }
 
     protected override void OnStart()
     {
         orbManager = OrbManager.instance;
         spawnOrbCountdown = timeBetweenOrbs = GameRandom.Range(8f, 20f);
         player = GameObject.Find("Main Camera")?.Transform;
-        if (targetNodesPrefab is not null)
-        {
-            var nodes = Instantiate(targetNodesPrefab, Transform.Position, Transform.Rotation, Transform);
-            nodes.Transform.SetAsLastSibling();
-            targetsScript = nodes.GetComponent<PatternTarget>();
-        }
+        MakeChain();
     }
 
     protected override void OnUpdate()
@@ -95,6 +96,16 @@ public sealed class Enemy : Behaviour
         {
             ShootOrb();
             spawnOrbCountdown = timeBetweenOrbs = GameRandom.Range(10f, 20f);
+        }
+    }
+
+    private void MakeChain()
+    {
+        if (targetNodesPrefab is not null && targetsScript is null)
+        {
+            var nodes = Instantiate(targetNodesPrefab, Transform.Position, Transform.Rotation, Transform);
+            nodes.Transform.SetAsLastSibling();
+            targetsScript = nodes.GetComponent<PatternTarget>();
         }
     }
 

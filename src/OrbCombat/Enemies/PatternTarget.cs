@@ -12,6 +12,11 @@ public sealed class PatternTarget : Behaviour
 
     private Transform? enemyTransform;
 
+    // The nodes' array is made with the chain and handed out, filled, at the start (a new one if nodes came since).
+    private Transform[] made = [];
+
+    protected override void OnCreate() => made = new Transform[Transform.ChildCount];
+
     protected override void OnStart()
     {
         if (isEnemyPattern)
@@ -20,7 +25,18 @@ public sealed class PatternTarget : Behaviour
             Follow();
         }
 
-        targets = [.. Transform.Children];
+        var children = Transform.Children;
+        if (made.Length != children.Count)
+        {
+            made = new Transform[children.Count];
+        }
+
+        for (var i = 0; i < made.Length; i++)
+        {
+            made[i] = children[i];
+        }
+
+        targets = made;
         isInitialized = true;
     }
 

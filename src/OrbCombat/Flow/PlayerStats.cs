@@ -63,6 +63,9 @@ public sealed class PlayerStats : Behaviour
         }
     }
 
+    // The counters' texts are made with the arena, not in its first frame.
+    protected override void OnCreate() => _ = NumberText.Of(0);
+
     protected override void OnStart() => life = startLife;
 
     protected override void OnUpdate()

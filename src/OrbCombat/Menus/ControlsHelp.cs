@@ -36,8 +36,13 @@ public sealed class ControlsHelp : Behaviour
         if (statusText is not null && MotionDevices.Simulator is { } simulator && _told != (simulator.ActiveHand, simulator.IsMirrored))
         {
             _told = (simulator.ActiveHand, simulator.IsMirrored);
-            var hand = simulator.ActiveHand == DeviceCharacteristics.Left ? "left" : "right";
-            statusText.Text = simulator.IsMirrored ? $"The mouse moves the {hand} hand, mirrored" : $"The mouse moves the {hand} hand";
+            statusText.Text = (simulator.ActiveHand == DeviceCharacteristics.Left, simulator.IsMirrored) switch
+            {
+                (true, true) => "The mouse moves the left hand, mirrored",
+                (true, false) => "The mouse moves the left hand",
+                (false, true) => "The mouse moves the right hand, mirrored",
+                (false, false) => "The mouse moves the right hand",
+            };
         }
     }
 }

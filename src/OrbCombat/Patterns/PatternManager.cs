@@ -20,13 +20,25 @@ public sealed class PatternManager : Behaviour
     public bool isLeftGripReady = true;
     public bool isRightGripReady = true;
 
-    protected override void OnCreate() => SceneInstance.Register(ref instance, this, nameof(PatternManager));
+    // The patterns' array is made with the arena and handed out, filled, at the start (a new one if patterns came since).
+    private Pattern[] made = [];
+
+    protected override void OnCreate()
+    {
+        SceneInstance.Register(ref instance, this, nameof(PatternManager));
+        made = new Pattern[Transform.ChildCount];
+    }
 
     protected override void OnDestroy() => SceneInstance.Release(ref instance, this);
 
     protected override void OnStart()
     {
-        patterns = new Pattern[Transform.ChildCount];
+        if (made.Length != Transform.ChildCount)
+        {
+            made = new Pattern[Transform.ChildCount];
+        }
+
+        patterns = made;
         for (var i = 0; i < patterns.Length; i++)
         {
             patterns[i] = Transform.GetChild(i).GameObject.GetComponent<Pattern>()!;

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Wobble.Engine.Core;
+using Wobble.Engine.Hosting;
 using Wobble.Engine.Input;
 using Wobble.Engine.Mathematics;
 using Wobble.Engine.Rendering;
+using Wobble.OrbCombat.Content;
 using Wobble.OrbCombat.Controllers;
+using Wobble.OrbCombat.Menus;
 
 namespace Wobble.OrbCombat.Tests.Controllers;
 
@@ -23,6 +26,35 @@ public sealed class HandPresenceTests
         Assert.Single(GameObject.Find("Right Hand")!.GetComponentsInChildren<HandModel>(includeInactive: true));
         Assert.NotSame(first, Presence().spawnedHandModel);
         Assert.True(first!.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_scene_loaded_while_the_hands_are_tracked_has_their_models_before_its_first_frame_and_keeps_them()
+    {
+        using var combat = new CombatHost(calibrated: true);
+        Scenes.Load(Arena);
+        combat.Host.Step();
+
+        var made = Presence().spawnedHandModel;
+        Assert.NotNull(made);
+        Assert.False(made.IsDestroyed);
+        combat.Host.Step(3);
+        Assert.Same(made, Presence().spawnedHandModel);
+    }
+
+    [Fact]
+    public void The_bot_s_hands_are_found_in_the_first_frame_so_the_models_made_then_stay()
+    {
+        using var host = new GameHost(OrbCombatScenes.CreateCatalog(playerBot: true), new GameHostOptions { Input = new ScriptedInput(), Seed = 1 });
+        host.Start(Menu.SceneName);
+        host.Step();
+        var made = Presence().spawnedHandModel;
+
+        host.Step(3);
+
+        Assert.Equal("Bot Right Hand", Presence().targetDevice?.Name);
+        Assert.NotNull(made);
+        Assert.Same(made, Presence().spawnedHandModel);
     }
 
     [Fact]
