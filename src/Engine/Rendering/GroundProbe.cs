@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Wobble.Engine.Core;
 using Wobble.Engine.Physics;
 
@@ -7,7 +8,8 @@ namespace Wobble.Engine.Rendering;
 /// <summary>
 /// Finds the ground straight below a blob shadow's object: the nearer of the first solid collider that is not
 /// the object's own and the first triangle of a ground-shaded mesh (so tracks and floors without colliders
-/// still catch shadows). The triangle hit last time, and its neighbours, are tried first.
+/// still catch shadows). A mesh placed upright is searched through its <see cref="TriangleColumns"/>, made the first
+/// time a shadow stands over it; in a tilted one the triangle hit last time, and its neighbours, are tried first.
 /// </summary>
 internal sealed class GroundProbe
 {
@@ -18,6 +20,7 @@ internal sealed class GroundProbe
     private readonly PhysicsWorld _physics;
     private readonly List<Renderer> _grounds = [];
     private readonly Dictionary<BlobShadow, (Renderer Ground, int Triangle)> _lastHits = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<Mesh, TriangleColumns> _columns = [];
 
     public GroundProbe(PhysicsWorld physics) => _physics = physics;
 
@@ -117,7 +120,7 @@ internal sealed class GroundProbe
             var localOrigin = Vector3.Transform(origin, toLocal);
             var localDirection = Vector3.TransformNormal(-Vector3.UnitY, toLocal);
             var hint = last.Ground == ground ? last.Triangle : -1;
-            if (!MeshRay.Nearest(mesh, localOrigin, localDirection, hint, NeighbourWindow, out var triangle, out var t))
+            if (!Nearest(mesh, localOrigin, localDirection, hint, out var triangle, out var t))
             {
                 continue;
             }
@@ -136,5 +139,21 @@ internal sealed class GroundProbe
         }
 
         return found;
+    }
+
+    private bool Nearest(Mesh mesh, Vector3 origin, Vector3 direction, int hint, out int triangle, out float t)
+    {
+        if (!TriangleColumns.Answers(direction))
+        {
+            return MeshRay.Nearest(mesh, origin, direction, hint, NeighbourWindow, out triangle, out t);
+        }
+
+        if (!_columns.TryGetValue(mesh, out var columns) || columns.Version != mesh.Version)
+        {
+            columns = new TriangleColumns(mesh);
+            _columns.AddOrUpdate(mesh, columns);
+        }
+
+        return columns.Nearest(mesh, origin, direction, out triangle, out t);
     }
 }

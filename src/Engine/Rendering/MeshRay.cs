@@ -63,7 +63,7 @@ internal static class MeshRay
     }
 
     // Möller and Trumbore, without culling.
-    private static bool Intersect(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float t)
+    internal static bool Intersect(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float t)
     {
         t = 0f;
         var edge1 = b - a;
