@@ -68,6 +68,8 @@ internal sealed class BroadPhase
     private int _largeCount;
     private bool _membersLeft;
     private bool _regrid = true;
+    private bool _placeAll = true;
+    private bool[] _moved = new bool[InitialMembers];
 
     /// <summary>Compare every pair instead; the baseline that the grid is measured and checked against.</summary>
     public bool AllPairs { get; set; }
@@ -82,9 +84,11 @@ internal sealed class BroadPhase
 
     public void Join(Collider collider)
     {
+        _placeAll = true;
         if (!collider.InBroadPhase)
         {
             collider.InBroadPhase = true;
+            collider.Member = _members.Count;
             _members.Add(collider);
             _regrid = true;
         }
@@ -93,8 +97,40 @@ internal sealed class BroadPhase
     public void Leave()
     {
         _membersLeft = true;
+        _placeAll = true;
         _regrid = true;
     }
+
+    /// <summary>Every member is to be placed in the next step, since something a member's pairs depend on may have changed without a signal of its own.</summary>
+    public void PlaceAll() => _placeAll = true;
+
+    /// <summary>Marks a member whose placement changed, so a step that places only those places it.</summary>
+    public void Moved(int member)
+    {
+        if ((uint)member < (uint)_moved.Length)
+        {
+            _moved[member] = true;
+        }
+    }
+
+    /// <summary>
+    /// Whether this step must place every member (colliders came or went, or a role changed), and if so the
+    /// marks of moved members are cleared, since their numbers may have changed; else <see cref="MovedMembers"/> tells which to place.
+    /// </summary>
+    public bool TakePlaceAll()
+    {
+        if (!_placeAll)
+        {
+            return false;
+        }
+
+        _placeAll = false;
+        Array.Clear(_moved);
+        return true;
+    }
+
+    /// <summary>Marks of the members placed since they last moved, by member number; the caller clears each mark it acts on.</summary>
+    public Span<bool> MovedMembers => _moved.AsSpan(0, _members.Count);
 
     /// <summary>Drops colliders that left and makes room for every member's placement.</summary>
     public void Prepare()
@@ -116,7 +152,9 @@ internal sealed class BroadPhase
             _previousInCell = new int[size];
             _left = new bool[size];
             _leavers = new int[size];
+            _moved = new bool[size];
             _leaverCount = 0;
+            _placeAll = true;
         }
     }
 
@@ -135,22 +173,32 @@ internal sealed class BroadPhase
             | (shape.Kind == ShapeKind.Sphere ? Role.Sphere : Role.None);
         var bodyId = body is null ? 0 : body.Slot + 1;
         ref var entry = ref _entries[index];
-        if (!_regrid)
+        if (!_regrid && (entry.Role != role || entry.Body != bodyId || entry.Ticket != collider.Ticket))
         {
-            if (entry.Role != role || entry.Body != bodyId || entry.Ticket != collider.Ticket)
-            {
-                _regrid = true;
-            }
-            else if (!_left[index] && !_fat[index].Holds(box))
-            {
-                _left[index] = true;
-                _leavers[_leaverCount++] = index;
-            }
+            _regrid = true;
+        }
+
+        entry = new Entry(bodyId, collider.Ticket, role);
+        PlaceShape(index, box, shape);
+    }
+
+    /// <summary>Records member <paramref name="index"/>'s new box and sphere, when nothing else about it changed (see <see cref="TakePlaceAll"/>).</summary>
+    public void PlaceMoved(int index, Collider collider)
+    {
+        ref readonly var bounds = ref collider.CachedBounds;
+        PlaceShape(index, new Box(bounds.Min, bounds.Max), collider.Shape);
+    }
+
+    private void PlaceShape(int index, in Box box, in WorldShape shape)
+    {
+        if (!_regrid && !_left[index] && !_fat[index].Holds(box))
+        {
+            _left[index] = true;
+            _leavers[_leaverCount++] = index;
         }
 
         _boxes[index] = box;
         _spheres[index] = new Vector4(shape.Center, shape.Radius);
-        entry = new Entry(bodyId, collider.Ticket, role);
     }
 
     /// <summary>Every pair of members whose boxes overlap and whose pair matters: solid pairs into the list in member order, trigger pairs into <see cref="TriggerPairs"/>.</summary>
@@ -496,6 +544,7 @@ internal sealed class BroadPhase
             var collider = _members[i];
             if (collider.IsRegistered)
             {
+                collider.Member = kept;
                 _members[kept++] = collider;
             }
             else

@@ -101,12 +101,14 @@ public sealed class TriggerContactTests : IDisposable
         MovedUnderBody,
         BodyAddedToParent,
         ParentMoved,
+        TurnedTrigger,
     }
 
     [Theory]
     [InlineData(Change.MovedUnderBody)]
     [InlineData(Change.BodyAddedToParent)]
     [InlineData(Change.ParentMoved)]
+    [InlineData(Change.TurnedTrigger)]
     public void A_collider_that_stands_still_sees_changes_made_to_its_parents_and_bodies(Change change)
     {
         // The trigger itself is never moved; whatever changes is above it, so a step that only looks at colliders it was told about would miss it.
@@ -124,7 +126,7 @@ public sealed class TriggerContactTests : IDisposable
             sensor.Transform.SetParent(holder.Transform);
         }
 
-        PhysicsScene.Add<SphereCollider>(sensor, trigger: true);
+        var collider = PhysicsScene.Add<SphereCollider>(sensor, trigger: change != Change.TurnedTrigger);
         _scene.Steps(2);
         Assert.Empty(_scene.Journal);
 
@@ -138,6 +140,9 @@ public sealed class TriggerContactTests : IDisposable
                 break;
             case Change.ParentMoved:
                 holder.Transform.Position = Vector3.Zero;
+                break;
+            case Change.TurnedTrigger:
+                collider.IsTrigger = true;
                 break;
         }
 
