@@ -43,7 +43,7 @@ internal sealed class BroadPhase
     private readonly PairBuffer _solid = new(InitialMembers);
     private readonly PairBuffer _solidCandidates = new(InitialMembers);
     private TriggerCandidate[] _triggerCandidates = new TriggerCandidate[InitialMembers];
-    private TriggerCandidate[] _trigger = new TriggerCandidate[InitialMembers];
+    private int[] _trigger = new int[InitialMembers];
     private Vector4[] _spheres = new Vector4[InitialMembers];
     private int _triggerCandidateCount;
     private int _triggerCount;
@@ -79,8 +79,11 @@ internal sealed class BroadPhase
     /// <summary>The members in the order pairs refer to them; valid from <see cref="Prepare"/> to the next.</summary>
     public ReadOnlySpan<Collider> Members => CollectionsMarshal.AsSpan(_members);
 
-    /// <summary>Trigger pairs of the last <see cref="FindPairs"/>, the lower ticket first.</summary>
-    public ReadOnlySpan<TriggerCandidate> TriggerPairs => _trigger.AsSpan(0, _triggerCount);
+    /// <summary>The trigger candidates, which the contacts may link to the contacts they stand for.</summary>
+    public Span<TriggerCandidate> TriggerCandidates => _triggerCandidates.AsSpan(0, _triggerCandidateCount);
+
+    /// <summary>Which of <see cref="TriggerCandidates"/> overlapped in the last <see cref="FindPairs"/>, in candidate order.</summary>
+    public ReadOnlySpan<int> TriggerPairs => _trigger.AsSpan(0, _triggerCount);
 
     public void Join(Collider collider)
     {
@@ -182,11 +185,15 @@ internal sealed class BroadPhase
         PlaceShape(index, box, shape);
     }
 
-    /// <summary>Records member <paramref name="index"/>'s new box and sphere, when nothing else about it changed (see <see cref="TakePlaceAll"/>).</summary>
-    public void PlaceMoved(int index, Collider collider)
+    /// <summary>
+    /// Records member <paramref name="index"/>'s new box and sphere, when nothing else about it changed (see
+    /// <see cref="TakePlaceAll"/>); true when it is on a dynamic body.
+    /// </summary>
+    public bool PlaceMoved(int index, Collider collider)
     {
         ref readonly var bounds = ref collider.CachedBounds;
         PlaceShape(index, new Box(bounds.Min, bounds.Max), collider.Shape);
+        return (_entries[index].Role & Role.Dynamic) != 0;
     }
 
     private void PlaceShape(int index, in Box box, in WorldShape shape)
@@ -469,14 +476,15 @@ internal sealed class BroadPhase
         var candidates = _triggerCandidates.AsSpan(0, _triggerCandidateCount);
         if (_trigger.Length < candidates.Length)
         {
-            _trigger = new TriggerCandidate[candidates.Length * 2];
+            _trigger = new int[candidates.Length * 2];
         }
 
         var kept = _trigger;
         var spheres = _spheres;
         var count = 0;
-        foreach (ref readonly var candidate in candidates)
+        for (var slot = 0; slot < candidates.Length; slot++)
         {
+            ref readonly var candidate = ref candidates[slot];
             bool overlaps;
             if (candidate.Overlapping)
             {
@@ -491,7 +499,7 @@ internal sealed class BroadPhase
                 overlaps = boxes[candidate.A].Overlaps(boxes[candidate.B]);
             }
 
-            kept[count] = candidate;
+            kept[count] = slot;
             count += overlaps ? 1 : 0;
         }
 

@@ -59,7 +59,7 @@ public sealed class PhysicsWorld
             SyncDynamicColliders();
         }
 
-        _triggers.Update(_broadPhase.TriggerPairs, _broadPhase.Members);
+        _triggers.Update(_broadPhase.TriggerCandidates, _broadPhase.TriggerPairs, _broadPhase.Members);
     }
 
     /// <summary>
@@ -239,7 +239,7 @@ public sealed class PhysicsWorld
             marks[i] = false;
             var collider = members[i];
             var moved = collider.Sync();
-            _broadPhase.PlaceMoved(i, collider);
+            var onDynamicBody = _broadPhase.PlaceMoved(i, collider);
             var body = collider.StepBody;
             if (body is null)
             {
@@ -247,7 +247,9 @@ public sealed class PhysicsWorld
             }
 
             resized |= collider.Shape.MinimumRadius != collider.PlacedMinimumRadius;
-            if (moved && body.IsSleeping)
+
+            // Only dynamic bodies sleep, so a kinematic one is not read.
+            if (moved && onDynamicBody && body.IsSleeping)
             {
                 body.WakeUp();
             }
