@@ -271,6 +271,12 @@ public sealed class PhysicsWorld
 
     private static int NextMark(Span<bool> marks, int after)
     {
+        // When most moved the next one usually did too, and a search for it costs more than a look.
+        if (after + 1 < marks.Length && marks[after + 1])
+        {
+            return after + 1;
+        }
+
         var next = marks[(after + 1)..].IndexOf(true);
         return next < 0 ? -1 : after + 1 + next;
     }
