@@ -132,7 +132,7 @@ internal sealed class BroadPhase
         return true;
     }
 
-    /// <summary>Marks of the members placed since they last moved, by member number; the caller clears each mark it acts on.</summary>
+    /// <summary>Marks of the members that moved since they were last placed, by member number; the caller clears each mark it acts on.</summary>
     public Span<bool> MovedMembers => _moved.AsSpan(0, _members.Count);
 
     /// <summary>Drops colliders that left and makes room for every member's placement.</summary>
