@@ -109,9 +109,9 @@ public sealed class TriggerContactTests : IDisposable
     [InlineData(Change.BodyAddedToParent)]
     [InlineData(Change.ParentMoved)]
     [InlineData(Change.TurnedTrigger)]
-    public void A_collider_that_stands_still_sees_changes_made_to_its_parents_and_bodies(Change change)
+    public void A_collider_that_stands_still_sees_changes_made_to_its_role_its_parents_and_bodies(Change change)
     {
-        // The trigger itself is never moved; whatever changes is above it, so a step that only looks at colliders it was told about would miss it.
+        // The sensor itself is never moved; what changes is above it or its role, so a step that only looks at colliders that moved would miss it.
         var zone = _scene.Logged("zone", Vector3.Zero);
         PhysicsScene.Add<BoxCollider>(zone);
         var holder = _scene.Place("holder", change == Change.ParentMoved ? new Vector3(5f, 0f, 0f) : Vector3.Zero);
