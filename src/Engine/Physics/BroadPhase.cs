@@ -53,6 +53,7 @@ internal sealed class BroadPhase
     private int[] _cellOf = new int[InitialMembers];
     private Placed[] _sorted = new Placed[InitialMembers];
     private int[] _sortedCells = new int[InitialMembers];
+    private int[] _hits = new int[InitialMembers];
     private int[] _large = new int[64];
     private int[] _cellStarts = new int[(InitialMembers * CellsPerMember) + 65];
 
@@ -151,6 +152,7 @@ internal sealed class BroadPhase
             _cellOf = new int[size];
             _sorted = new Placed[size];
             _sortedCells = new int[size];
+            _hits = new int[size];
             _nextInCell = new int[size];
             _previousInCell = new int[size];
             _left = new bool[size];
@@ -664,6 +666,9 @@ internal sealed class BroadPhase
         var starts = _cellStarts.AsSpan(0, grid.Cells + 1);
         var sorted = _sorted.AsSpan(0, starts[grid.Cells]);
         var cells = _sortedCells;
+
+        // The runs a member is compared with cover distinct cells, so its hits are never more than the members.
+        var hits = _hits;
         var up = grid.X;
         var next = grid.X * grid.Y;
         var start = 0;
@@ -683,27 +688,37 @@ internal sealed class BroadPhase
             for (var i = start; i < end; i++)
             {
                 ref readonly var entry = ref sorted[i];
-                Sweep(entry, sorted[(i + 1)..sameRowEnd]);
-                Sweep(entry, sorted[upStart..upEnd]);
-                Sweep(entry, sorted[downNextStart..downNextEnd]);
-                Sweep(entry, sorted[nextStart..nextEnd]);
-                Sweep(entry, sorted[upNextStart..upNextEnd]);
+                var found = Sweep(entry.Fat, sorted, i + 1, sameRowEnd, hits, 0);
+                found = Sweep(entry.Fat, sorted, upStart, upEnd, hits, found);
+                found = Sweep(entry.Fat, sorted, downNextStart, downNextEnd, hits, found);
+                found = Sweep(entry.Fat, sorted, nextStart, nextEnd, hits, found);
+                found = Sweep(entry.Fat, sorted, upNextStart, upNextEnd, hits, found);
+                foreach (var hit in hits.AsSpan(0, found))
+                {
+                    ref readonly var other = ref sorted[hit];
+                    AddCandidate(entry.Member, entry.Entry, other.Member, other.Entry);
+                }
             }
 
             start = end;
         }
     }
 
+    /// <summary>
+    /// Adds to <paramref name="hits"/> the places from <paramref name="from"/> to <paramref name="to"/> whose
+    /// boxes overlap <paramref name="fat"/>. Each place is written and the count moves on only if it overlaps,
+    /// since about one neighbour in five does and a branch on it would be guessed wrong often.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Sweep(in Placed entry, ReadOnlySpan<Placed> others)
+    private static int Sweep(in Box fat, ReadOnlySpan<Placed> sorted, int from, int to, int[] hits, int found)
     {
-        foreach (ref readonly var other in others)
+        for (var j = from; j < to; j++)
         {
-            if (entry.Fat.Overlaps(other.Fat))
-            {
-                AddCandidate(entry.Member, entry.Entry, other.Member, other.Entry);
-            }
+            hits[found] = j;
+            found += fat.Overlaps(sorted[j].Fat) ? 1 : 0;
         }
+
+        return found;
     }
 
     private void CompareLarge()
