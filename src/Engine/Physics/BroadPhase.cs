@@ -43,7 +43,7 @@ internal sealed class BroadPhase
     private readonly PairBuffer _solid = new(InitialMembers);
     private readonly PairBuffer _solidCandidates = new(InitialMembers);
     private TriggerCandidate[] _triggerCandidates = new TriggerCandidate[InitialMembers];
-    private TriggerCandidate[] _trigger = new TriggerCandidate[InitialMembers];
+    private int[] _trigger = new int[InitialMembers];
     private Vector4[] _spheres = new Vector4[InitialMembers];
     private int _triggerCandidateCount;
     private int _triggerCount;
@@ -53,6 +53,7 @@ internal sealed class BroadPhase
     private int[] _cellOf = new int[InitialMembers];
     private Placed[] _sorted = new Placed[InitialMembers];
     private int[] _sortedCells = new int[InitialMembers];
+    private int[] _hits = new int[InitialMembers];
     private int[] _large = new int[64];
     private int[] _cellStarts = new int[(InitialMembers * CellsPerMember) + 65];
 
@@ -68,6 +69,8 @@ internal sealed class BroadPhase
     private int _largeCount;
     private bool _membersLeft;
     private bool _regrid = true;
+    private bool _placeAll = true;
+    private bool[] _moved = new bool[InitialMembers];
 
     /// <summary>Compare every pair instead; the baseline that the grid is measured and checked against.</summary>
     public bool AllPairs { get; set; }
@@ -77,14 +80,19 @@ internal sealed class BroadPhase
     /// <summary>The members in the order pairs refer to them; valid from <see cref="Prepare"/> to the next.</summary>
     public ReadOnlySpan<Collider> Members => CollectionsMarshal.AsSpan(_members);
 
-    /// <summary>Trigger pairs of the last <see cref="FindPairs"/>, the lower ticket first.</summary>
-    public ReadOnlySpan<TriggerCandidate> TriggerPairs => _trigger.AsSpan(0, _triggerCount);
+    /// <summary>The trigger candidates, which the contacts may link to the contacts they stand for.</summary>
+    public Span<TriggerCandidate> TriggerCandidates => _triggerCandidates.AsSpan(0, _triggerCandidateCount);
+
+    /// <summary>Which of <see cref="TriggerCandidates"/> overlapped in the last <see cref="FindPairs"/>, in candidate order.</summary>
+    public ReadOnlySpan<int> TriggerPairs => _trigger.AsSpan(0, _triggerCount);
 
     public void Join(Collider collider)
     {
+        _placeAll = true;
         if (!collider.InBroadPhase)
         {
             collider.InBroadPhase = true;
+            collider.Member = _members.Count;
             _members.Add(collider);
             _regrid = true;
         }
@@ -93,8 +101,40 @@ internal sealed class BroadPhase
     public void Leave()
     {
         _membersLeft = true;
+        _placeAll = true;
         _regrid = true;
     }
+
+    /// <summary>Every member is to be placed in the next step, since something a member's pairs depend on may have changed without a signal of its own.</summary>
+    public void PlaceAll() => _placeAll = true;
+
+    /// <summary>Marks a member whose placement changed, so a step that places only those places it.</summary>
+    public void Moved(int member)
+    {
+        if ((uint)member < (uint)_moved.Length)
+        {
+            _moved[member] = true;
+        }
+    }
+
+    /// <summary>
+    /// Whether this step must place every member (colliders came or went, or a role changed), and if so the
+    /// marks of moved members are cleared, since their numbers may have changed; else <see cref="MovedMembers"/> tells which to place.
+    /// </summary>
+    public bool TakePlaceAll()
+    {
+        if (!_placeAll)
+        {
+            return false;
+        }
+
+        _placeAll = false;
+        Array.Clear(_moved);
+        return true;
+    }
+
+    /// <summary>Marks of the members that moved since they were last placed, by member number; the caller clears each mark it acts on.</summary>
+    public Span<bool> MovedMembers => _moved.AsSpan(0, _members.Count);
 
     /// <summary>Drops colliders that left and makes room for every member's placement.</summary>
     public void Prepare()
@@ -112,11 +152,14 @@ internal sealed class BroadPhase
             _cellOf = new int[size];
             _sorted = new Placed[size];
             _sortedCells = new int[size];
+            _hits = new int[size];
             _nextInCell = new int[size];
             _previousInCell = new int[size];
             _left = new bool[size];
             _leavers = new int[size];
+            _moved = new bool[size];
             _leaverCount = 0;
+            _placeAll = true;
         }
     }
 
@@ -135,22 +178,36 @@ internal sealed class BroadPhase
             | (shape.Kind == ShapeKind.Sphere ? Role.Sphere : Role.None);
         var bodyId = body is null ? 0 : body.Slot + 1;
         ref var entry = ref _entries[index];
-        if (!_regrid)
+        if (!_regrid && (entry.Role != role || entry.Body != bodyId || entry.Ticket != collider.Ticket))
         {
-            if (entry.Role != role || entry.Body != bodyId || entry.Ticket != collider.Ticket)
-            {
-                _regrid = true;
-            }
-            else if (!_left[index] && !_fat[index].Holds(box))
-            {
-                _left[index] = true;
-                _leavers[_leaverCount++] = index;
-            }
+            _regrid = true;
+        }
+
+        entry = new Entry(bodyId, collider.Ticket, role);
+        PlaceShape(index, box, shape);
+    }
+
+    /// <summary>
+    /// Records member <paramref name="index"/>'s new box and sphere, when nothing else about it changed (see
+    /// <see cref="TakePlaceAll"/>); true when it is on a dynamic body.
+    /// </summary>
+    public bool PlaceMoved(int index, Collider collider)
+    {
+        ref readonly var bounds = ref collider.CachedBounds;
+        PlaceShape(index, new Box(bounds.Min, bounds.Max), collider.Shape);
+        return (_entries[index].Role & Role.Dynamic) != 0;
+    }
+
+    private void PlaceShape(int index, in Box box, in WorldShape shape)
+    {
+        if (!_regrid && !_left[index] && !_fat[index].Holds(box))
+        {
+            _left[index] = true;
+            _leavers[_leaverCount++] = index;
         }
 
         _boxes[index] = box;
         _spheres[index] = new Vector4(shape.Center, shape.Radius);
-        entry = new Entry(bodyId, collider.Ticket, role);
     }
 
     /// <summary>Every pair of members whose boxes overlap and whose pair matters: solid pairs into the list in member order, trigger pairs into <see cref="TriggerPairs"/>.</summary>
@@ -421,14 +478,15 @@ internal sealed class BroadPhase
         var candidates = _triggerCandidates.AsSpan(0, _triggerCandidateCount);
         if (_trigger.Length < candidates.Length)
         {
-            _trigger = new TriggerCandidate[candidates.Length * 2];
+            _trigger = new int[candidates.Length * 2];
         }
 
         var kept = _trigger;
         var spheres = _spheres;
         var count = 0;
-        foreach (ref readonly var candidate in candidates)
+        for (var slot = 0; slot < candidates.Length; slot++)
         {
+            ref readonly var candidate = ref candidates[slot];
             bool overlaps;
             if (candidate.Overlapping)
             {
@@ -443,7 +501,7 @@ internal sealed class BroadPhase
                 overlaps = boxes[candidate.A].Overlaps(boxes[candidate.B]);
             }
 
-            kept[count] = candidate;
+            kept[count] = slot;
             count += overlaps ? 1 : 0;
         }
 
@@ -496,6 +554,7 @@ internal sealed class BroadPhase
             var collider = _members[i];
             if (collider.IsRegistered)
             {
+                collider.Member = kept;
                 _members[kept++] = collider;
             }
             else
@@ -607,6 +666,9 @@ internal sealed class BroadPhase
         var starts = _cellStarts.AsSpan(0, grid.Cells + 1);
         var sorted = _sorted.AsSpan(0, starts[grid.Cells]);
         var cells = _sortedCells;
+
+        // The runs a member is compared with cover distinct cells, so its hits are never more than the members.
+        var hits = _hits;
         var up = grid.X;
         var next = grid.X * grid.Y;
         var start = 0;
@@ -626,27 +688,37 @@ internal sealed class BroadPhase
             for (var i = start; i < end; i++)
             {
                 ref readonly var entry = ref sorted[i];
-                Sweep(entry, sorted[(i + 1)..sameRowEnd]);
-                Sweep(entry, sorted[upStart..upEnd]);
-                Sweep(entry, sorted[downNextStart..downNextEnd]);
-                Sweep(entry, sorted[nextStart..nextEnd]);
-                Sweep(entry, sorted[upNextStart..upNextEnd]);
+                var found = Sweep(entry.Fat, sorted, i + 1, sameRowEnd, hits, 0);
+                found = Sweep(entry.Fat, sorted, upStart, upEnd, hits, found);
+                found = Sweep(entry.Fat, sorted, downNextStart, downNextEnd, hits, found);
+                found = Sweep(entry.Fat, sorted, nextStart, nextEnd, hits, found);
+                found = Sweep(entry.Fat, sorted, upNextStart, upNextEnd, hits, found);
+                foreach (var hit in hits.AsSpan(0, found))
+                {
+                    ref readonly var other = ref sorted[hit];
+                    AddCandidate(entry.Member, entry.Entry, other.Member, other.Entry);
+                }
             }
 
             start = end;
         }
     }
 
+    /// <summary>
+    /// Adds to <paramref name="hits"/> the places from <paramref name="from"/> to <paramref name="to"/> whose
+    /// boxes overlap <paramref name="fat"/>. Each place is written and the count moves on only if it overlaps,
+    /// since about one neighbour in five does and a branch on it would be guessed wrong often.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Sweep(in Placed entry, ReadOnlySpan<Placed> others)
+    private static int Sweep(in Box fat, ReadOnlySpan<Placed> sorted, int from, int to, int[] hits, int found)
     {
-        foreach (ref readonly var other in others)
+        for (var j = from; j < to; j++)
         {
-            if (entry.Fat.Overlaps(other.Fat))
-            {
-                AddCandidate(entry.Member, entry.Entry, other.Member, other.Entry);
-            }
+            hits[found] = j;
+            found += fat.Overlaps(sorted[j].Fat) ? 1 : 0;
         }
+
+        return found;
     }
 
     private void CompareLarge()

@@ -14,6 +14,7 @@ public abstract class Collider : Behaviour
     private PhysicsWorld? _world;
     private readonly Action _onPlacementChanged;
     private bool _shapeChanged = true;
+    private bool _isTrigger;
 
     // Set by the transform's change signal, so a step reads only the placements that may have moved.
     private bool _placementStale = true;
@@ -44,7 +45,20 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>A trigger blocks nothing and raises OnTriggerEnter and OnTriggerExit on overlaps.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+
+                // What its pairs mean changed, which the step reads only when it places every collider.
+                _world?.BroadPhase.PlaceAll();
+            }
+        }
+    }
 
     /// <summary>The object's layer, which casts filter with their layer mask.</summary>
     public int Layer => GameObject.Layer;
@@ -87,6 +101,12 @@ public abstract class Collider : Behaviour
 
     /// <summary>The collider has an entry in the broad phase's sorted list.</summary>
     internal bool InBroadPhase { get; set; }
+
+    /// <summary>Where the broad phase lists this collider while <see cref="InBroadPhase"/>.</summary>
+    internal int Member { get; set; }
+
+    /// <summary>The thinnest half size its body was last given, so a step knows when the bodies must be given theirs again.</summary>
+    internal float PlacedMinimumRadius { get; set; }
 
     /// <summary>Where the cast tree lists this collider: an item index, or -1 while it waits in the tree's loose list (or is not registered).</summary>
     internal int CastItem { get; set; } = -1;
@@ -168,7 +188,11 @@ public abstract class Collider : Behaviour
     private void PlacementChanged()
     {
         _placementStale = true;
-        _world?.CastTree.Moved(this);
+        if (_world is { } world)
+        {
+            world.CastTree.Moved(this);
+            world.BroadPhase.Moved(Member);
+        }
     }
 
     private protected static Vector3 PlaceCenter(Vector3 center, Vector3 position, Quaternion rotation, Vector3 scale) =>

@@ -28,8 +28,12 @@ public sealed class PhysicsWorld
     // Counts bodies coming and going, so colliders know when the body they belong to may have changed.
     private int _bodyEpoch;
 
-    // Counts placements, so a body's thinnest collider is known to be of the last one without resetting every body first.
+    // Counts the placements that gave bodies their thinnest colliders, so each is known to be of the last one without resetting every body first.
     private int _placement;
+
+    // What the colliders' bodies were last looked up with; when either moves on, every collider is placed again.
+    private int _placedBodyEpoch = -1;
+    private int _placedParentChanges = -1;
 
     /// <summary>Acceleration of every dynamic body that uses gravity, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -55,7 +59,7 @@ public sealed class PhysicsWorld
             SyncDynamicColliders();
         }
 
-        _triggers.Update(_broadPhase.TriggerPairs, _broadPhase.Members);
+        _triggers.Update(_broadPhase.TriggerCandidates, _broadPhase.TriggerPairs, _broadPhase.Members);
     }
 
     /// <summary>
@@ -109,11 +113,13 @@ public sealed class PhysicsWorld
         {
             body.DynamicSlot = _dynamicBodies.Count;
             _dynamicBodies.Add(body);
+            _broadPhase.PlaceAll();
         }
         else if (!moves && body.DynamicSlot >= 0)
         {
             RemoveAt(_dynamicBodies, body.DynamicSlot, static (moved, slot) => moved.DynamicSlot = slot);
             body.DynamicSlot = -1;
+            _broadPhase.PlaceAll();
         }
     }
 
@@ -174,11 +180,31 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    /// <summary>Fresh shapes for every collider, placed in the broad phase with the body each belongs to, and each body's thinnest collider.</summary>
+    /// <summary>
+    /// Fresh shapes for the colliders, placed in the broad phase with the body each belongs to, and each
+    /// body's thinnest collider. Every collider is placed when colliders came or went, a body came, went or
+    /// turned kinematic or dynamic, an object changed parent or a collider turned trigger or solid; else only
+    /// those whose transforms signalled a change are, so the colliders that stand are not read at all.
+    /// </summary>
     internal void PlaceColliders()
     {
-        _placement++;
         _broadPhase.Prepare();
+        var parentChanges = Transform.ParentChanges;
+        if (_broadPhase.TakePlaceAll() || _placedBodyEpoch != _bodyEpoch || _placedParentChanges != parentChanges)
+        {
+            _placedBodyEpoch = _bodyEpoch;
+            _placedParentChanges = parentChanges;
+            PlaceEveryCollider();
+        }
+        else
+        {
+            PlaceMovedColliders();
+        }
+    }
+
+    private void PlaceEveryCollider()
+    {
+        _placement++;
         var members = _broadPhase.Members;
         for (var i = 0; i < members.Length; i++)
         {
@@ -192,7 +218,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            body.FitMinimumRadius(collider.Shape.MinimumRadius, _placement);
+            FitMinimumRadius(collider, body);
 
             // Something other than physics moved or resized a sleeping body: it must look at its surroundings again.
             if (moved && body.IsSleeping)
@@ -200,6 +226,66 @@ public sealed class PhysicsWorld
                 body.WakeUp();
             }
         }
+    }
+
+    /// <summary>The colliders marked moved, in member order; their bodies are as when every collider was last placed.</summary>
+    private void PlaceMovedColliders()
+    {
+        var members = _broadPhase.Members;
+        var marks = _broadPhase.MovedMembers;
+        var resized = false;
+        for (var i = marks.IndexOf(true); i >= 0; i = NextMark(marks, i))
+        {
+            marks[i] = false;
+            var collider = members[i];
+            var moved = collider.Sync();
+            var onDynamicBody = _broadPhase.PlaceMoved(i, collider);
+            var body = collider.StepBody;
+            if (body is null)
+            {
+                continue;
+            }
+
+            resized |= collider.Shape.MinimumRadius != collider.PlacedMinimumRadius;
+
+            // Only dynamic bodies sleep, so a kinematic one is not read.
+            if (moved && onDynamicBody && body.IsSleeping)
+            {
+                body.WakeUp();
+            }
+        }
+
+        // A resized collider may change its body's thinnest, which is the least over all of the body's colliders.
+        if (resized)
+        {
+            _placement++;
+            foreach (var collider in members)
+            {
+                if (collider.StepBody is { } body)
+                {
+                    FitMinimumRadius(collider, body);
+                }
+            }
+        }
+    }
+
+    private static int NextMark(Span<bool> marks, int after)
+    {
+        // When most moved the next one usually did too, and a search for it costs more than a look.
+        if (after + 1 < marks.Length && marks[after + 1])
+        {
+            return after + 1;
+        }
+
+        var next = marks[(after + 1)..].IndexOf(true);
+        return next < 0 ? -1 : after + 1 + next;
+    }
+
+    private void FitMinimumRadius(Collider collider, Body body)
+    {
+        var radius = collider.Shape.MinimumRadius;
+        collider.PlacedMinimumRadius = radius;
+        body.FitMinimumRadius(radius, _placement);
     }
 
     private void SyncDynamicColliders()

@@ -23,17 +23,30 @@ internal sealed class TriggerContacts
     /// <summary>Pairs overlapping as of the last step.</summary>
     public int Count => _count;
 
-    /// <summary>Keeps the candidates that truly overlap, then raises exits for pairs that ended and enters for pairs that began.</summary>
-    public void Update(ReadOnlySpan<TriggerCandidate> candidates, ReadOnlySpan<Collider> members)
+    /// <summary>
+    /// Keeps the <paramref name="overlapping"/> candidates whose shapes truly overlap, then raises exits for
+    /// pairs that ended and enters for pairs that began. A candidate is linked to its pair's contact, so
+    /// the key is looked up only for a candidate new since the contact was made or moved.
+    /// </summary>
+    public void Update(Span<TriggerCandidate> candidates, ReadOnlySpan<int> overlapping, ReadOnlySpan<Collider> members)
     {
         _step++;
-        foreach (var candidate in candidates)
+        foreach (var slot in overlapping)
         {
-            if (_index.TryGet(candidate.Key, out var place))
+            ref var candidate = ref candidates[slot];
+            var place = candidate.Contact;
+            if ((uint)place >= (uint)_count || _contacts[place].Key != candidate.Key)
             {
-                if (candidate.Overlapping || ShapeContact.Overlaps(_contacts[place].A.Shape, _contacts[place].B.Shape))
+                place = _index.TryGet(candidate.Key, out var found) ? found : -1;
+                candidate.Contact = place;
+            }
+
+            if (place >= 0)
+            {
+                ref var contact = ref _contacts[place];
+                if (candidate.Overlapping || ShapeContact.Overlaps(contact.A.Shape, contact.B.Shape))
                 {
-                    _contacts[place].Seen = _step;
+                    contact.Seen = _step;
                 }
 
                 continue;
@@ -44,6 +57,7 @@ internal sealed class TriggerContacts
             if (candidate.Overlapping || ShapeContact.Overlaps(a.Shape, b.Shape))
             {
                 var contact = new Contact(candidate.Key, a, b) { Seen = _step };
+                candidate.Contact = _count;
                 Append(contact);
                 _began.Add(contact);
             }

@@ -142,8 +142,9 @@ public sealed class BroadPhaseTests : IDisposable
         broadPhase.AllPairs = false;
         var members = broadPhase.Members;
         var trigger = new List<ColliderPair>();
-        foreach (var candidate in broadPhase.TriggerPairs)
+        foreach (var slot in broadPhase.TriggerPairs)
         {
+            var candidate = broadPhase.TriggerCandidates[slot];
             trigger.Add(new ColliderPair(members[candidate.A], members[candidate.B]));
         }
 

@@ -154,6 +154,26 @@ public sealed class CollisionTests : IDisposable
     }
 
     [Fact]
+    public void A_body_shrunk_while_it_stands_still_is_stopped_by_a_thin_wall_at_its_new_size()
+    {
+        // A step no longer than the body's old thinnest half size would skip the look-ahead and pass through the wall.
+        PhysicsScene.Add<BoxCollider>(_scene.Place("wall", Vector3.Zero), box => box.Size = new Vector3(0.1f, 4f, 4f));
+        var ball = _scene.Place("ball", new Vector3(-3f, 0f, 0f));
+        ball.Transform.LocalScale = new Vector3(4f);
+        PhysicsScene.Add<SphereCollider>(ball);
+        var body = PhysicsScene.AddBody(ball, gravity: false);
+        _scene.Steps(2);
+
+        ball.Transform.LocalScale = Vector3.One;
+        _scene.Steps(1);
+        ball.Transform.Position = new Vector3(-1f, 0f, 0f);
+        body.Velocity = new Vector3(1.9f / Time.FixedDeltaTime, 0f, 0f);
+        _scene.Steps(5);
+
+        Assert.True(ball.Transform.Position.X < 0f, $"the ball went through to x = {ball.Transform.Position.X}");
+    }
+
+    [Fact]
     public void A_dynamic_body_does_not_collide_with_triggers()
     {
         var zone = _scene.Place("zone", new Vector3(0f, 1f, 0f));

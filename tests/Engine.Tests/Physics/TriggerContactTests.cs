@@ -101,15 +101,17 @@ public sealed class TriggerContactTests : IDisposable
         MovedUnderBody,
         BodyAddedToParent,
         ParentMoved,
+        TurnedTrigger,
     }
 
     [Theory]
     [InlineData(Change.MovedUnderBody)]
     [InlineData(Change.BodyAddedToParent)]
     [InlineData(Change.ParentMoved)]
-    public void A_collider_that_stands_still_sees_changes_made_to_its_parents_and_bodies(Change change)
+    [InlineData(Change.TurnedTrigger)]
+    public void A_collider_that_stands_still_sees_changes_made_to_its_role_its_parents_and_bodies(Change change)
     {
-        // The trigger itself is never moved; whatever changes is above it, so a step that only looks at colliders it was told about would miss it.
+        // The sensor itself is never moved; what changes is above it or its role, so a step that only looks at colliders that moved would miss it.
         var zone = _scene.Logged("zone", Vector3.Zero);
         PhysicsScene.Add<BoxCollider>(zone);
         var holder = _scene.Place("holder", change == Change.ParentMoved ? new Vector3(5f, 0f, 0f) : Vector3.Zero);
@@ -124,7 +126,7 @@ public sealed class TriggerContactTests : IDisposable
             sensor.Transform.SetParent(holder.Transform);
         }
 
-        PhysicsScene.Add<SphereCollider>(sensor, trigger: true);
+        var collider = PhysicsScene.Add<SphereCollider>(sensor, trigger: change != Change.TurnedTrigger);
         _scene.Steps(2);
         Assert.Empty(_scene.Journal);
 
@@ -138,6 +140,9 @@ public sealed class TriggerContactTests : IDisposable
                 break;
             case Change.ParentMoved:
                 holder.Transform.Position = Vector3.Zero;
+                break;
+            case Change.TurnedTrigger:
+                collider.IsTrigger = true;
                 break;
         }
 
