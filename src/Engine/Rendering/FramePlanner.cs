@@ -17,6 +17,9 @@ public sealed class FramePlanner
     // Shadows this faint are not worth a draw.
     private const float FaintestShadow = 0.004f;
 
+    // Pixels across the smallest renderer drawn (its bounds' enclosing sphere, on screen).
+    private const float SmallestAcross = 1f;
+
     private readonly GameHost _host;
     private readonly RenderWorld _world;
     private readonly CameraRegistry _cameras;
@@ -91,6 +94,12 @@ public sealed class FramePlanner
             }
 
             if (!frustum.Intersects(bounds))
+            {
+                continue;
+            }
+
+            // Less than a pixel across it would show at most a speck, and a software rasteriser pays a whole draw for it.
+            if (ScreenHeight(bounds, view) * view.Viewport.Y < SmallestAcross)
             {
                 continue;
             }

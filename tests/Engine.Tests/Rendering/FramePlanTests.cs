@@ -121,6 +121,26 @@ public sealed class FramePlanTests : IDisposable
         ScreenArea Area(PlannedDraw draw) => ScreenArea.Of(draw.Renderer.Bounds, view.ViewProjection);
     }
 
+    // A ball 2 cm across, on a 720-pixel-high screen that sees 1.15 units from bottom to top per unit ahead: a pixel
+    // across at about 12.5 units.
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(11f, true)]
+    [InlineData(14f, false)]
+    [InlineData(300f, false)]
+    public void A_renderer_less_than_a_pixel_across_on_screen_is_not_drawn(float distance, bool drawn)
+    {
+        var plan = Plan(() =>
+        {
+            CameraAtOrigin();
+            Cube("speck", new Vector3(0f, 0f, distance), size: 0.02f / MathF.Sqrt(3f));
+            Cube("glassy speck", new Vector3(0f, 0.5f, distance), size: 0.02f / MathF.Sqrt(3f)).SharedMaterial = new Material(ShaderKind.Jelly);
+        });
+
+        Assert.Equal(drawn ? ["speck"] : [], Names(plan.Opaque));
+        Assert.Equal(drawn ? ["glassy speck"] : [], Names(plan.SeeThrough));
+    }
+
     // A unit cube's bounding sphere is about 1.73 across and the camera sees 1.15 units up and down per unit ahead,
     // so the sphere stands 1.5 / distance of the screen's height: the far mesh takes over beyond 60.
     [Theory]
@@ -196,10 +216,10 @@ public sealed class FramePlanTests : IDisposable
             var near = MeshBuilder.Sphere(0.5f, 16, 12);
             near.Name = "near";
             body.SharedMesh = near;
-            body.CaptureBindPoses(new BoneWeight[near.VertexCount]);
+            body.CaptureBindPoses([.. Enumerable.Repeat(BoneWeight.Single(0), near.VertexCount)]);
             var coarse = MeshBuilder.Box(Vector3.One);
             coarse.Name = "far";
-            coarse.SetSkin(new BoneWeight[coarse.VertexCount], near.BindPoses!);
+            coarse.SetSkin([.. Enumerable.Repeat(BoneWeight.Single(0), coarse.VertexCount)], near.BindPoses!);
             body.FarSharedMesh = coarse;
             body.FarMeshBeyond = 20f;
         });
