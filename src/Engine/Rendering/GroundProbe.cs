@@ -8,8 +8,8 @@ namespace Wobble.Engine.Rendering;
 /// <summary>
 /// Finds the ground straight below a blob shadow's object: the nearer of the first solid collider that is not
 /// the object's own and the first triangle of a ground-shaded mesh (so tracks and floors without colliders
-/// still catch shadows). A mesh placed upright is searched through its <see cref="TriangleColumns"/>, made the first
-/// time a shadow stands over it; in a tilted one the triangle hit last time, and its neighbours, are tried first.
+/// still catch shadows). A mesh placed upright is searched through its <see cref="TriangleColumns"/>, made in the
+/// frame it comes; in a tilted one the triangle hit last time, and its neighbours, are tried first.
 /// </summary>
 internal sealed class GroundProbe
 {
@@ -30,9 +30,16 @@ internal sealed class GroundProbe
         _grounds.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i].SharedMaterial is { Shader: ShaderKind.Ground })
+            if (renderers[i].SharedMaterial is { Shader: ShaderKind.Ground } && renderers[i].DrawMesh is { } mesh)
             {
                 _grounds.Add(renderers[i]);
+
+                // Filed in the frame the ground comes, with the rest that is new, rather than when a shadow first
+                // reaches it in play.
+                if (!_columns.TryGetValue(mesh, out var columns) || columns.Version != mesh.Version)
+                {
+                    _columns.AddOrUpdate(mesh, new TriangleColumns(mesh));
+                }
             }
         }
 
@@ -143,15 +150,9 @@ internal sealed class GroundProbe
 
     private bool Nearest(Mesh mesh, Vector3 origin, Vector3 direction, int hint, out int triangle, out float t)
     {
-        if (!TriangleColumns.Answers(direction))
+        if (!TriangleColumns.Answers(direction) || !_columns.TryGetValue(mesh, out var columns) || columns.Version != mesh.Version)
         {
             return MeshRay.Nearest(mesh, origin, direction, hint, NeighbourWindow, out triangle, out t);
-        }
-
-        if (!_columns.TryGetValue(mesh, out var columns) || columns.Version != mesh.Version)
-        {
-            columns = new TriangleColumns(mesh);
-            _columns.AddOrUpdate(mesh, columns);
         }
 
         return columns.Nearest(mesh, origin, direction, out triangle, out t);
