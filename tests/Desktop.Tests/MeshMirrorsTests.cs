@@ -127,6 +127,60 @@ public sealed class MeshMirrorsTests
         Assert.True(snapshot.Uploads.IsEmpty);
     }
 
+    // A pooled print or a hidden jelly half shown in play would otherwise have its copies made in that frame.
+    [Fact]
+    public void Hidden_renderers_meshes_go_up_with_the_scene_so_showing_them_sends_nothing_and_are_let_go_of_once_destroyed()
+    {
+        using var host = Wobble.TestKit.TestScenes.Empty();
+        var hidden = Detailed("hidden");
+        hidden.GameObject.SetActive(false);
+        var off = Detailed("off");
+        off.Enabled = false;
+        var bone = new GameObject("bone").Transform;
+        var skinned = new GameObject("skinned").AddComponent<SkinnedMeshRenderer>();
+        skinned.Bones = [bone];
+        var shared = Triangle();
+        shared.Name = "skin";
+        skinned.SharedMesh = shared;
+        skinned.CaptureBindPoses([BoneWeight.Single(0), BoneWeight.Single(0), BoneWeight.Single(0)]);
+        skinned.GameObject.SetActive(false);
+        var mirrors = new MeshMirrors();
+        var snapshots = new[] { new FrameSnapshot(0), new FrameSnapshot(1) };
+
+        mirrors.NextFrame(snapshots[0], host.Rendering.Renderers, sceneLoaded: true);
+        mirrors.UseHidden(Scenes.Active, snapshots[0]);
+        var skin = skinned.HeldMeshes.Near!;
+        Assert.Equal(
+            [hidden.FarMesh, hidden.Mesh, off.FarMesh, off.Mesh, skin],
+            snapshots[0].Uploads.ToArray().Select(upload => upload.Source).OrderBy(mesh => mesh!.Name, StringComparer.Ordinal));
+
+        // Shown and skinned in play, each buffer refills a copy it already has: nothing is first met there.
+        hidden.GameObject.SetActive(true);
+        skinned.GameObject.SetActive(true);
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            var snapshot = snapshots[frame % 2];
+            snapshot.Clear();
+            bone.Position = new Vector3(frame, 0f, 0f);
+            mirrors.Use(hidden, hidden.Mesh!, snapshot);
+            mirrors.Use(skinned, skinned.DeformedMesh!, snapshot);
+            Assert.All(snapshot.UploadList, upload => Assert.False(upload.First));
+            Assert.Equal(frame, snapshot.Uploads.ToArray().Single().Copy.Positions[0].X, 4);
+        }
+
+        EngineObject.Destroy(off.GameObject);
+        host.Step();
+        var released = new List<Mesh>();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            snapshots[0].Clear();
+            mirrors.NextFrame(snapshots[0], host.Rendering.Renderers, sceneLoaded: false);
+            released.AddRange(snapshots[0].Releases);
+        }
+
+        Assert.Equal([off.FarMesh, off.Mesh], released.OrderBy(mesh => mesh.Name, StringComparer.Ordinal));
+    }
+
     private static MeshRenderer Detailed(string name)
     {
         var renderer = new GameObject(name).AddComponent<MeshRenderer>();

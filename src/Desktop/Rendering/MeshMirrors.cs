@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wobble.Engine.Core;
 using Wobble.Engine.Rendering;
 
 namespace Wobble.Desktop.Rendering;
@@ -17,6 +18,11 @@ internal sealed class MeshMirrors
     private const int UnusedFramesBeforeDrop = 300;
 
     private readonly Dictionary<Mesh, Mirror> _mirrors = new(1024, ReferenceEqualityComparer.Instance);
+
+    // The scene's mesh renderers under hidden objects at its load (pooled prints, shown later): sent up with the
+    // scene, and kept from release while they live.
+    private readonly List<Renderer> _hidden = new(1024);
+    private readonly List<Renderer> _found = new(1024);
     private long _frame;
 
     /// <summary>
@@ -37,6 +43,14 @@ internal sealed class MeshMirrors
         }
 
         VisitHeld(renderers, uploadInto: null);
+        foreach (var renderer in _hidden)
+        {
+            if (!renderer.IsDestroyed)
+            {
+                VisitHidden(renderer, uploadInto: null);
+            }
+        }
+
         var releases = snapshot.ReleaseList;
         foreach (var (mesh, mirror) in _mirrors)
         {
@@ -50,6 +64,29 @@ internal sealed class MeshMirrors
         {
             _mirrors.Remove(mesh);
         }
+    }
+
+    /// <summary>
+    /// At a scene's first frame: the meshes of its mesh renderers that are not switched on (under hidden objects, or
+    /// off themselves) go into <paramref name="snapshot"/>'s uploads too, so showing them in play sends nothing new.
+    /// </summary>
+    public void UseHidden(Scene scene, FrameSnapshot snapshot)
+    {
+        _hidden.Clear();
+        foreach (var root in scene.GetRootObjects())
+        {
+            root.GetComponentsInChildren(_found, includeInactive: true);
+            foreach (var renderer in _found)
+            {
+                if (!renderer.IsActiveAndEnabled && renderer is MeshRenderer or SkinnedMeshRenderer)
+                {
+                    _hidden.Add(renderer);
+                    VisitHidden(renderer, snapshot);
+                }
+            }
+        }
+
+        _found.Clear();
     }
 
     /// <summary>Notes <paramref name="drawn"/> drawn by <paramref name="renderer"/> this frame, and its other detail with it.</summary>
@@ -67,7 +104,9 @@ internal sealed class MeshMirrors
     }
 
     /// <summary>Notes <paramref name="mesh"/> drawn this frame, adding it to <paramref name="snapshot"/>'s uploads when the card's copy is missing or old.</summary>
-    public void Use(Mesh mesh, FrameSnapshot snapshot)
+    public void Use(Mesh mesh, FrameSnapshot snapshot) => Use(mesh, snapshot, changing: false);
+
+    private void Use(Mesh mesh, FrameSnapshot snapshot, bool changing)
     {
         if (!_mirrors.TryGetValue(mesh, out var mirror))
         {
@@ -76,7 +115,7 @@ internal sealed class MeshMirrors
             mirror.Copies[snapshot.Slot] = copy;
             // A mesh changed since it was made (skinned, morphed) is likely to change again: the other buffer's
             // copy is made now rather than in the next frame.
-            if (mesh.Version != 0)
+            if (changing || mesh.Version != 0)
             {
                 mirror.Copies[1 - snapshot.Slot] = CopyOf(mesh);
             }
@@ -107,7 +146,11 @@ internal sealed class MeshMirrors
     }
 
     /// <summary>Forgets every mesh (the window lets go of them too).</summary>
-    public void Clear() => _mirrors.Clear();
+    public void Clear()
+    {
+        _mirrors.Clear();
+        _hidden.Clear();
+    }
 
     /// <summary>
     /// Each mesh, near and far, that the mesh renderers among <paramref name="renderers"/> hold (skinned ones are
@@ -126,7 +169,24 @@ internal sealed class MeshMirrors
         }
     }
 
-    private void Visit(Mesh? mesh, FrameSnapshot? uploadInto)
+    // A hidden skinned renderer's meshes are sent as they were last skinned, with both buffers' copies, since they
+    // change from their first frame on.
+    private void VisitHidden(Renderer renderer, FrameSnapshot? uploadInto)
+    {
+        if (renderer is MeshRenderer plain)
+        {
+            Visit(plain.Mesh, uploadInto);
+            Visit(plain.FarMesh, uploadInto);
+        }
+        else if (renderer is SkinnedMeshRenderer skinned)
+        {
+            var (near, far) = skinned.HeldMeshes;
+            Visit(near, uploadInto, changing: true);
+            Visit(far, uploadInto, changing: true);
+        }
+    }
+
+    private void Visit(Mesh? mesh, FrameSnapshot? uploadInto, bool changing = false)
     {
         if (mesh is not { TriangleCount: > 0 })
         {
@@ -135,7 +195,7 @@ internal sealed class MeshMirrors
 
         if (uploadInto is not null)
         {
-            Use(mesh, uploadInto);
+            Use(mesh, uploadInto, changing);
         }
         else if (_mirrors.TryGetValue(mesh, out var mirror))
         {

@@ -22,7 +22,13 @@ internal sealed class SnapshotWriter(FontSet fonts)
         var plan = host.FramePlan;
         WriteWishes(host, snapshot);
         var scene = Scenes.Active;
-        _meshes.NextFrame(snapshot, host.Rendering.Renderers, sceneLoaded: scene != _scene);
+        var sceneLoaded = scene != _scene;
+        _meshes.NextFrame(snapshot, host.Rendering.Renderers, sceneLoaded);
+        if (sceneLoaded)
+        {
+            _meshes.UseHidden(scene, snapshot);
+        }
+
         _scene = scene;
         snapshot.HasCamera = plan.HasCamera;
         if (plan.HasCamera)

@@ -40,13 +40,19 @@ public static class Log
         }
     }
 
-    /// <summary>Starts writing to a log file, replacing the previous run's. A file that cannot be opened is skipped with one line.</summary>
+    /// <summary>
+    /// Starts writing to a log file, replacing the previous run's, and readies standard error, so the first line
+    /// in play makes neither. A file that cannot be opened is skipped with one line.
+    /// </summary>
     public static void AttachFile(string path)
     {
+        ReadyConsole();
         StreamWriter? writer = null;
         try
         {
-            writer = new StreamWriter(path, append: false) { AutoFlush = true };
+            // Unbuffered underneath: the writer flushes every line anyway, and the stream's own buffer would be made by the first line.
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            writer = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -67,6 +73,15 @@ public static class Log
             _file?.Dispose();
             _file = null;
         }
+    }
+
+    // The console's writers and its setup for the first write are made by their first use; an empty write does it.
+    private static void ReadyConsole()
+    {
+        _ = Console.Out;
+        Console.Error.Flush();
+        using var error = Console.OpenStandardError();
+        error.Write(ReadOnlySpan<byte>.Empty);
     }
 
     private static void Write(LogLevel level, string text)

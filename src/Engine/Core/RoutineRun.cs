@@ -5,7 +5,8 @@ namespace Wobble.Engine.Core;
 /// <summary>The scheduler's record of one routine; reused for a later routine once this one has ended.</summary>
 internal sealed class RoutineRun
 {
-    public Stack<IEnumerator> Frames { get; } = new();
+    // Room for a routine inside a routine inside a routine, so a run's first start grows nothing.
+    public Stack<IEnumerator> Frames { get; } = new(4);
 
     /// <summary>Counts the routines this record has carried, so an old handle tells its routine from the next.</summary>
     public int Generation { get; private set; }

@@ -11,8 +11,9 @@ internal sealed class RoutineScheduler(World world)
     // Room for a level's routines from the start, so the first crate's slide grows neither list.
     private readonly List<RoutineRun> _running = new(64);
 
-    // Records of ended routines, reused so starting a routine allocates nothing of the scheduler's.
-    private readonly Stack<RoutineRun> _free = new(64);
+    // Records of ended routines, reused so starting a routine allocates nothing of the scheduler's; a level's
+    // first routines find some made with the world.
+    private readonly Stack<RoutineRun> _free = Spares(16, 64);
 
     public int Count => _running.Count;
 
@@ -127,6 +128,17 @@ internal sealed class RoutineScheduler(World world)
         }
 
         _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private static Stack<RoutineRun> Spares(int count, int room)
+    {
+        var spares = new Stack<RoutineRun>(room);
+        for (var i = 0; i < count; i++)
+        {
+            spares.Push(new RoutineRun());
+        }
+
+        return spares;
     }
 
     private void Recycle(RoutineRun run)

@@ -155,7 +155,7 @@ public sealed class GameHost : IDisposable
         BecomeCurrent();
         ApplyVolumes();
         Scenes.Load(buildIndex);
-        World.Scenes.RunPendingLoad(UnloadingScene);
+        LoadPendingScene();
     }
 
     public void Start(string sceneName)
@@ -163,7 +163,7 @@ public sealed class GameHost : IDisposable
         BecomeCurrent();
         ApplyVolumes();
         Scenes.Load(sceneName);
-        World.Scenes.RunPendingLoad(UnloadingScene);
+        LoadPendingScene();
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>
@@ -199,7 +199,7 @@ public sealed class GameHost : IDisposable
         if (World.Scenes.HasPendingLoad)
         {
             Settings.Save();
-            World.Scenes.RunPendingLoad(UnloadingScene);
+            LoadPendingScene();
         }
 
         Settings.Tick(Clock.UnscaledTime);
@@ -247,6 +247,12 @@ public sealed class GameHost : IDisposable
 
     // Before the first scene is built, so a sound started there already plays at the player's volumes.
     private void ApplyVolumes() => Audio.SetLevels(Preferences.MusicLevel, Preferences.SoundLevel);
+
+    private void LoadPendingScene()
+    {
+        World.Scenes.RunPendingLoad(UnloadingScene);
+        Physics.SceneLoaded();
+    }
 
     private void UnloadingScene()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wobble.Engine.Core;
 
 namespace Wobble.Engine.Physics;
 
@@ -44,11 +45,24 @@ internal sealed class CastTree
         }
         else
         {
-            _loose.Remove(collider);
+            _loose.RemoveSame(collider);
         }
 
         collider.CastItem = -1;
         collider.CastMoved = false;
+    }
+
+    /// <summary>Room for <paramref name="colliders"/> colliders, taken with a level's load so that its first cast does not take it.</summary>
+    public void Reserve(int colliders)
+    {
+        if (_items.Length < colliders)
+        {
+            var size = colliders * 2;
+            _items = new Collider?[size];
+            _leafOfItem = new int[size];
+            _keys = new float[size];
+            _nodes = new Node[size];
+        }
     }
 
     public void Moved(Collider collider)
@@ -231,14 +245,7 @@ internal sealed class CastTree
 
         _moved.Clear();
         _loose.Clear();
-        if (_items.Length < colliders.Count)
-        {
-            var size = colliders.Count * 2;
-            _items = new Collider?[size];
-            _leafOfItem = new int[size];
-            _keys = new float[size];
-            _nodes = new Node[size];
-        }
+        Reserve(colliders.Count);
 
         _itemCount = 0;
         foreach (var collider in colliders)

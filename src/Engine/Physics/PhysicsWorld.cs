@@ -13,6 +13,10 @@ public sealed class PhysicsWorld
     // Room for a level's colliders and bodies from the start, so switching them on does not grow the lists one by one.
     private const int InitialColliders = 1024;
 
+    // Made with the world, so the first removal in play makes no delegate.
+    private readonly Action<Collider, int> _colliderMoved = static (moved, slot) => moved.Slot = slot;
+    private readonly Action<Body, int> _bodyMoved = static (moved, slot) => moved.Slot = slot;
+
     private readonly List<Collider> _colliders = new(InitialColliders);
     private readonly List<Body> _bodies = new(InitialColliders);
 
@@ -72,6 +76,9 @@ public sealed class PhysicsWorld
         return CastAgainstEveryCollider ? CastEach(query, out hit) : _castTree.Cast(_colliders, query, out hit);
     }
 
+    /// <summary>A level was loaded: the cast tree takes its room for the level's colliders now rather than at its first cast.</summary>
+    internal void SceneLoaded() => _castTree.Reserve(_colliders.Count);
+
     internal void Add(Collider collider)
     {
         collider.Register(++_lastTicket == 0 ? ++_lastTicket : _lastTicket);
@@ -88,7 +95,7 @@ public sealed class PhysicsWorld
             return;
         }
 
-        RemoveAt(_colliders, collider.Slot, static (moved, slot) => moved.Slot = slot);
+        RemoveAt(_colliders, collider.Slot, _colliderMoved);
         collider.Unregister();
         collider.StepBody = null;
         _castTree.Leave(collider);
@@ -130,7 +137,7 @@ public sealed class PhysicsWorld
             return;
         }
 
-        RemoveAt(_bodies, body.Slot, static (moved, slot) => moved.Slot = slot);
+        RemoveAt(_bodies, body.Slot, _bodyMoved);
         body.MarkRegistered(false);
         _bodyEpoch++;
         KinematicChanged(body);

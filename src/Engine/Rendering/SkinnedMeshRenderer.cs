@@ -56,6 +56,12 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Mesh? OtherDetail(Mesh drawn) =>
         _far.Source is null ? null : ReferenceEquals(drawn, _far.Deformed) ? _near.Deformed : _far.Deformed;
 
+    /// <summary>
+    /// What each detail draws as it was last skinned, not skinned by this read (the skinned copies are made with the
+    /// shared meshes): the near one first, either null when missing.
+    /// </summary>
+    public (Mesh? Near, Mesh? Far) HeldMeshes => (_near.Held, _far.Held);
+
     /// <summary>The world box around the shared mesh in its bind pose, which the planner chooses the detail by before any skinning.</summary>
     public Bounds RestBounds => _near.Source is { } rest ? TransformBounds(rest.Bounds, LocalToWorld) : new Bounds(Transform.Position, Vector3.Zero);
 
@@ -105,6 +111,8 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
 
         public Mesh? Deformed { get; private set; }
+
+        public Mesh? Held => _source?.BoneWeights is null ? _source : Deformed;
 
         public Mesh? Read(SkinnedMeshRenderer renderer)
         {

@@ -10,4 +10,9 @@ internal readonly record struct SettingValue(SettingKind Kind, int Bits, string?
     public static SettingValue FromString(string value) => new(SettingKind.String, 0, value);
 
     public float FloatValue => BitConverter.Int32BitsToSingle(Bits);
+
+    // Written out: the generated equality asks for the kind's default comparer, made at the first set in play.
+    public bool Equals(SettingValue other) => Kind == other.Kind && Bits == other.Bits && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
+    public override int GetHashCode() => HashCode.Combine((int)Kind, Bits, Text);
 }

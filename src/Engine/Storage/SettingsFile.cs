@@ -129,7 +129,7 @@ internal static class SettingsFile
             throw new InvalidDataException($"version {version.GetRawText()} is not one this game reads");
         }
 
-        var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        var values = new Dictionary<string, SettingValue>(SettingsSnapshot.RoomForKeys, StringComparer.Ordinal);
         foreach (var (name, kind) in Sections)
         {
             if (!root.TryGetProperty(name, out var section))

@@ -18,7 +18,7 @@ internal static class SettingsLoader
     /// </summary>
     public static bool TryLoad(string path, bool mayChangeFolder, out Dictionary<string, SettingValue> values, out bool repaired)
     {
-        values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        values = new Dictionary<string, SettingValue>(SettingsSnapshot.RoomForKeys, StringComparer.Ordinal);
         repaired = false;
         if (!File.Exists(path))
         {

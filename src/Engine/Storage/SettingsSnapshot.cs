@@ -6,8 +6,8 @@ namespace Wobble.Engine.Storage;
 /// </summary>
 internal sealed class SettingsSnapshot
 {
-    // Room for a mode's keys from the start: a run's first saves add keys one by one and would grow it each time.
-    private const int RoomForKeys = 32;
+    /// <summary>Room for a mode's keys from the start: a run's first saves add keys one by one and would grow it each time.</summary>
+    internal const int RoomForKeys = 32;
 
     private KeyValuePair<string, SettingValue>[] _entries;
     private int _count;

@@ -38,7 +38,7 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>A store that never touches the disk.</summary>
-    public static SettingsStore InMemory() => new(new Dictionary<string, SettingValue>(StringComparer.Ordinal), null);
+    public static SettingsStore InMemory() => new(new Dictionary<string, SettingValue>(SettingsSnapshot.RoomForKeys, StringComparer.Ordinal), null);
 
     /// <summary>
     /// Loads the settings file from the data folder. Never throws for IO problems: a folder that cannot be

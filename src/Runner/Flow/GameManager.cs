@@ -30,8 +30,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Money the opened chest pays.</summary>
     public const float ChestReward = 100f;
 
-    // The start line of every slot, written with the first level, so a level's start builds no string.
-    private static readonly string[] LevelStartedTexts = [.. Enumerable.Range(1, LevelLibrary.SlotCount).Select(WriteLevelStarted)];
+    // The start line of every slot, written when the first manager is made (with its level's load), so a level's
+    // start builds no string.
+    private static readonly string[] LevelStartedTexts;
 
     public GameStatus gameStatus;
 
@@ -68,6 +69,8 @@ public sealed class GameManager : Singleton<GameManager>
     private readonly WaitThenCall _showSuccess;
     private readonly WaitThenCall _loadNext;
     private bool _leaving;
+
+    static GameManager() => LevelStartedTexts = [.. Enumerable.Range(1, LevelLibrary.SlotCount).Select(WriteLevelStarted)];
 
     public GameManager()
     {

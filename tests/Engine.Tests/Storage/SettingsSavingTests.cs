@@ -153,6 +153,33 @@ public class SettingsSavingTests
         Assert.Single(Log.Recent);
     }
 
+    public static TheoryData<string, Action<SettingsStore>, Action<SettingsStore>, bool> SecondSets => new()
+    {
+        { "the same int", static s => s.SetInt("k", 0), static s => s.SetInt("k", 0), false },
+        { "the same string", static s => s.SetString("k", "a"), static s => s.SetString("k", "a"), false },
+        { "the same NaN", static s => s.SetFloat("k", float.NaN), static s => s.SetFloat("k", float.NaN), false },
+        { "zero bits of another kind", static s => s.SetInt("k", 0), static s => s.SetFloat("k", 0f), true },
+        { "minus zero after zero", static s => s.SetFloat("k", 0f), static s => s.SetFloat("k", -0f), true },
+        { "a text in another case", static s => s.SetString("k", "a"), static s => s.SetString("k", "A"), true },
+        { "an int after a string", static s => s.SetString("k", ""), static s => s.SetInt("k", 0), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecondSets))]
+    public void A_set_is_a_change_unless_kind_bits_and_text_are_all_the_same(string what, Action<SettingsStore> first, Action<SettingsStore> second, bool changes)
+    {
+        using var folder = new TemporaryFolder();
+        using var store = SettingsStore.Open(folder.Path);
+        var path = store.FilePath!;
+        first(store);
+        store.Save();
+        File.Delete(path);
+
+        second(store);
+        store.Save();
+        Assert.True(File.Exists(path) == changes, what);
+    }
+
     private static void TickAndSettle(SettingsStore store, double time)
     {
         store.Tick(time);
