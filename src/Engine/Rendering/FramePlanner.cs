@@ -99,13 +99,14 @@ public sealed class FramePlanner
             }
 
             // Less than a pixel across it would show at most a speck, and a software rasteriser pays a whole draw for it.
-            if (ScreenHeight(bounds, view) * view.Viewport.Y < SmallestAcross)
+            var height = ScreenHeight(bounds, view);
+            if (height * view.Viewport.Y < SmallestAcross)
             {
                 continue;
             }
 
             var depth = Vector3.Dot(bounds.Center - view.CameraPosition, view.CameraForward);
-            if (renderer is MeshRenderer { FarMesh: { } far } near && IsFar(near.FarMeshBeyond, near.FarMeshBelow, bounds, view))
+            if (renderer is MeshRenderer { FarMesh: { } far } near && IsFar(near.FarMeshBeyond, near.FarMeshBelow, bounds, height, view))
             {
                 mesh = far;
             }
@@ -125,10 +126,13 @@ public sealed class FramePlanner
         _seeThroughGrouping.Arrange(plan.SeeThroughQueue.Items, view.ViewProjection);
     }
 
-    private static bool IsFar(float beyond, float below, Bounds bounds, in SceneView view)
+    private static bool IsFar(float beyond, float below, Bounds bounds, in SceneView view) =>
+        IsFar(beyond, below, bounds, ScreenHeight(bounds, view), view);
+
+    private static bool IsFar(float beyond, float below, Bounds bounds, float height, in SceneView view)
     {
         var nearest = Vector3.Clamp(view.CameraPosition, bounds.Min, bounds.Max);
-        return Vector3.DistanceSquared(nearest, view.CameraPosition) > beyond * beyond || ScreenHeight(bounds, view) < below;
+        return Vector3.DistanceSquared(nearest, view.CameraPosition) > beyond * beyond || height < below;
     }
 
     // The height of the bounds' enclosing sphere on screen as a share of the screen's height (1 when the centre
