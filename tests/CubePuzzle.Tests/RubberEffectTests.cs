@@ -56,6 +56,34 @@ public sealed class RubberEffectTests : IDisposable
         Assert.True(overshoot > 1e-3f, "the top swings past its rest position");
     }
 
+    // Prepared before its first frame, as a level's load does, and moved before it starts: it wobbles exactly as
+    // one that did everything at its start.
+    [Fact]
+    public void An_effect_prepared_with_the_load_wobbles_as_one_made_at_its_start()
+    {
+        var (prepared, _) = AddJelly("prepared", new Vector3(-5f, 2f, 0f), RubberType.Jelly);
+        prepared.Prepare();
+        prepared.Transform.Position = new Vector3(3f, 0f, 0f);
+        var (fresh, original) = AddJelly("fresh", new Vector3(3f, 0f, 0f), RubberType.Jelly);
+
+        _host.StepPhysics(2);
+        var wobbled = false;
+        for (var step = 0; step < 40; step++)
+        {
+            if (step < 6)
+            {
+                prepared.Transform.Position += new Vector3(0.2f, 0f, 0f);
+                fresh.Transform.Position += new Vector3(0.2f, 0f, 0f);
+            }
+
+            _host.StepPhysics(1);
+            Assert.Equal(fresh.DisplayedMesh!.Positions, prepared.DisplayedMesh!.Positions);
+            wobbled |= !original.SequenceEqual(fresh.DisplayedMesh.Positions);
+        }
+
+        Assert.True(wobbled, "the slide made them wobble");
+    }
+
     [Fact]
     public void Hard_rubber_shows_half_the_displacement_of_the_same_spring_at_full_intensity()
     {

@@ -92,7 +92,9 @@ internal static class LevelSceneBuilder
             renderer.Mesh = mesh;
             renderer.SharedMaterial = PuzzleLook.CubeMaterial(placed);
             cube.AddComponent<BlobShadow>().Darkness = 0.35f;
-            cube.AddComponent<RubberEffect>().m_Presets = PuzzleLook.Wobble(placed);
+            var wobble = cube.AddComponent<RubberEffect>();
+            wobble.m_Presets = PuzzleLook.Wobble(placed);
+            wobble.Prepare();
 
             var controller = cube.AddComponent<CubeController>();
             controller.m_CanControl = placed.CanControl;

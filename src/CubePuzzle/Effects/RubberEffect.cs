@@ -33,13 +33,23 @@ public sealed class RubberEffect : Behaviour
     private SkinnedMeshRenderer? skiRenderer;
     private Vector3 last_world_position;
     private Quaternion last_world_rotation = new(0f, 0f, 0f, 0f);
+    private bool _prepared;
 
     /// <summary>The deformed copy of the mesh that the renderer shows.</summary>
     public Mesh? DisplayedMesh => WorkingMesh;
 
-    protected override void OnStart()
+    /// <summary>
+    /// Makes the mesh's working copy and the springs, so a level's load does it rather than its first frame; the
+    /// springs are placed when the effect starts. Starting without it prepares first.
+    /// </summary>
+    public void Prepare()
     {
-        checkPreset();
+        if (_prepared)
+        {
+            return;
+        }
+
+        _prepared = true;
         Renderer = GetComponent<MeshRenderer>();
         skiRenderer = GetComponent<SkinnedMeshRenderer>();
         if (skinnid && skiRenderer?.SharedMesh is { } skinned)
@@ -56,7 +66,6 @@ public sealed class RubberEffect : Behaviour
         }
 
         var rest = WorkingMesh?.Positions ?? [];
-        var toWorld = Transform.LocalToWorld;
         var owners = new Dictionary<(int, int, int), int>(rest.Length);
         var springs = new List<VertexRubber>(rest.Length);
         var samePlace = new List<(int, int)>();
@@ -72,11 +81,23 @@ public sealed class RubberEffect : Behaviour
             }
 
             owners.Add(place, i);
-            springs.Add(new VertexRubber(Vector3.Transform(rest[i], toWorld), m_Mass, m_Stiffness, m_Damping) { indexId = i });
+            springs.Add(new VertexRubber(Vector3.Zero, m_Mass, m_Stiffness, m_Damping) { indexId = i });
         }
 
         vr = [.. springs];
         _samePlace = [.. samePlace];
+    }
+
+    protected override void OnStart()
+    {
+        checkPreset();
+        Prepare();
+        var rest = WorkingMesh?.Positions ?? [];
+        var toWorld = Transform.LocalToWorld;
+        foreach (var spring in vr)
+        {
+            spring.Rest(Vector3.Transform(rest[spring.indexId], toWorld), m_Mass, m_Stiffness, m_Damping);
+        }
 
         WakeUp();
     }
@@ -191,13 +212,21 @@ public sealed class RubberEffect : Behaviour
         private Vector3 vel;
 
         /// <summary>A spring at rest at <paramref name="v_target"/>.</summary>
-        public VertexRubber(Vector3 v_target, float m, float s, float d)
+        public VertexRubber(Vector3 v_target, float m, float s, float d) => Rest(v_target, m, s, d);
+
+        /// <summary>Puts the spring at rest at <paramref name="v_target"/>, as a new one.</summary>
+        public void Rest(Vector3 v_target, float m, float s, float d)
         {
             pos = v_target;
             target = v_target;
             mass = m;
             stiffness = s;
             damping = d;
+            intensity = 1f;
+            force = Vector3.Zero;
+            acc = Vector3.Zero;
+            vel = Vector3.Zero;
+            v_sleeping = false;
         }
 
         public bool sleeping
